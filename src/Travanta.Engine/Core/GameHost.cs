@@ -1,0 +1,352 @@
+using Travanta.Engine.Audio;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Input;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Rendering;
+using Travanta.Engine.Scenes;
+using Travanta.Engine.Storage;
+using Travanta.Engine.Timing;
+using Travanta.Engine.Tweens;
+using Travanta.Engine.UI;
+
+namespace Travanta.Engine.Core;
+
+/// <summary>
+/// Owns one running game: its scenes, clocks and subsystems, and the order in which a frame runs them.
+/// The desktop program and the headless test host drive it the same way: fill input, call <see cref="Frame"/>, draw.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<(GameObject Target, double Due)> delayedDestroys = new();
+    private readonly List<GameObject> pendingDestroys = new();
+    private readonly List<Component> pendingComponentDestroys = new();
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Random = new Random(Options.Seed);
+        Registry = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Clock = new GameClock();
+        Scheduler = new Scheduler(this);
+        Coroutines = new CoroutineRunner(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Data = DataFolder.Resolve(Options.DataFolder);
+        Device = new Device.DeviceInfo(Options.MemoryOverrideMb);
+        Preferences = Options.PersistentPreferences ? PreferenceStore.Open(Data) : PreferenceStore.InMemory();
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Tweens = new TweenRunner(this);
+        UI = new UISystem(this);
+        Audio = new AudioSystem(this);
+        Render = new RenderSystem(this);
+    }
+
+    public HostOptions Options { get; }
+
+    public Random Random { get; }
+
+    public GameClock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public CoroutineRunner Coroutines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public DataFolder Data { get; }
+
+    public Device.DeviceInfo Device { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationSystem Navigation { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderSystem Render { get; }
+
+    internal ObjectRegistry Registry { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Exceptions that component hooks threw and the host logged, newest last.</summary>
+    public List<Exception> Errors { get; } = new();
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Set by <see cref="Quit"/>; the program loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised at the end of every frame, after destroys; scripts and tools hook in here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Scenes.ProcessLoads();
+        Lifecycle.RunStarts();
+
+        int steps = Clock.TakeFixedSteps();
+        for (int i = 0; i < steps; i++) FixedStep();
+
+        UI.ProcessInput();
+        RunHooks(Registry.UpdateList, ComponentHooks.Update);
+        Scheduler.RunDue();
+        Coroutines.ResumeFrame();
+        Tweens.Update();
+        RunHooks(Registry.LateUpdateList, ComponentHooks.LateUpdate);
+        Audio.Update();
+        Render.Prepare();
+        Coroutines.ResumeEndOfFrame();
+
+        RunDelayedDestroys();
+        FlushDestroys();
+        Input.EndFrame();
+        Clock.EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            RunHooks(Registry.FixedUpdateList, ComponentHooks.FixedUpdate);
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.AdvanceFixedTime();
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+        Coroutines.ResumeFixed();
+    }
+
+    private void RunHooks(HookList list, ComponentHooks hook)
+    {
+        foreach (var c in list.Snapshot())
+        {
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            switch (hook)
+            {
+                case ComponentHooks.Update: Lifecycle.Guard(c, "Update", c.Update); break;
+                case ComponentHooks.LateUpdate: Lifecycle.Guard(c, "LateUpdate", c.LateUpdate); break;
+                case ComponentHooks.FixedUpdate: Lifecycle.Guard(c, "FixedUpdate", c.FixedUpdate); break;
+            }
+        }
+    }
+
+    /// <summary>Components whose type overrides the visibility hooks, for the renderer's culling pass.</summary>
+    internal Component[] VisibilityListeners => Registry.VisibilityList.Snapshot();
+
+    // Objects.
+
+    /// <summary>Creates a root object in the active scene.</summary>
+    public GameObject CreateObject(string name) => CreateObjectIn(Scenes.Active, name, null);
+
+    internal GameObject CreateObjectIn(Scene scene, string name, Transform? parent) => new(this, scene, name, parent);
+
+    /// <summary>Destroys an object and everything under it at the end of this frame, or after a game-time delay.</summary>
+    public void Destroy(GameObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed || target.DestroyPending) return;
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Clock.Time + delay));
+            return;
+        }
+        target.DestroyPending = true;
+        pendingDestroys.Add(target);
+    }
+
+    public void Destroy(Component? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        pendingComponentDestroys.Add(target);
+    }
+
+    /// <summary>Destroys at once; used when a scene is replaced.</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        foreach (var child in target.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        foreach (var c in target.Components.ToArray()) Lifecycle.Destroy(c);
+        target.Transform.Parent?.DetachChild(target.Transform);
+        target.Scene.RemoveRoot(target);
+        Registry.OnObjectDestroyed(target);
+        target.MarkDestroyed();
+    }
+
+    /// <summary>Keeps an object (its whole root) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject target) => Scenes.DontDestroyOnLoad(target);
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        double now = Clock.Time;
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            if (delayedDestroys[i].Due > now) continue;
+            Destroy(delayedDestroys[i].Target);
+            delayedDestroys.RemoveAt(i--);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        while (pendingComponentDestroys.Count > 0 || pendingDestroys.Count > 0)
+        {
+            var comps = pendingComponentDestroys.ToArray();
+            pendingComponentDestroys.Clear();
+            foreach (var c in comps)
+            {
+                Lifecycle.Destroy(c);
+                c.GameObject.RemoveComponent(c);
+            }
+            var objs = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var go in objs) DestroyImmediate(go);
+        }
+    }
+
+    internal void NotifyComponentDestroyed(Component c)
+    {
+        Physics.OnComponentDestroyed(c);
+    }
+
+    internal void ReportException(Exception ex)
+    {
+        Errors.Add(ex);
+        if (Errors.Count > 100) Errors.RemoveAt(0);
+    }
+
+    // Look-ups.
+
+    /// <summary>First active object with this name in the loaded scenes.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActive(root, name);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>First object with this name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.Name == name) return root;
+                var t = root.Transform.FindDeep(name);
+                if (t != null) return t.GameObject;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindActive(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>First active object with the tag.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in Registry.Tagged(tag))
+        {
+            if (go.ActiveInHierarchy) return go;
+        }
+        return null;
+    }
+
+    /// <summary>All active objects with the tag.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag) =>
+        Registry.Tagged(tag).Where(g => g.ActiveInHierarchy).ToList();
+
+    /// <summary>First active component of the type in the loaded scenes.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        }
+        return list;
+    }
+
+    // Application events.
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+        Broadcast(c => c.OnApplicationPause(!focused), "OnApplicationPause");
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Broadcast(c => c.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    private void Broadcast(Action<Component> call, string hook)
+    {
+        foreach (var scene in Scenes.Loaded.ToArray())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                foreach (var c in root.GetComponentsInChildren<Component>())
+                {
+                    if (c.IsActiveAndEnabled) Lifecycle.Guard(c, hook, () => call(c));
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Preferences.Dispose();
+    }
+}

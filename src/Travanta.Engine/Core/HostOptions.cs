@@ -1,0 +1,23 @@
+namespace Travanta.Engine.Core;
+
+/// <summary>How a <see cref="GameHost"/> is set up: headless tests and the desktop program differ only here.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder for saves, preferences, logs and screenshots. Null means the platform default.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Seed of <see cref="GameHost.Random"/>; the same seed replays the same run.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Tests set this so a failing component hook fails the test instead of being logged.</summary>
+    public bool ThrowOnComponentException { get; init; }
+
+    /// <summary>True when no window, no drawing and no audio device exist.</summary>
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Open the preference store on disk (false keeps it in memory, for tests that need no files).</summary>
+    public bool PersistentPreferences { get; init; } = true;
+
+    /// <summary>Overrides the total system memory in MB that <see cref="Device.DeviceInfo"/> reports.</summary>
+    public int? MemoryOverrideMb { get; init; }
+}

@@ -1,0 +1,50 @@
+namespace Travanta.Engine.Core;
+
+/// <summary>
+/// Indexes the host keeps so that per-frame hooks and tag look-ups do not walk the whole scene.
+/// Lists are snapshotted per phase, so hooks may add or remove components while they run.
+/// </summary>
+internal sealed class ObjectRegistry
+{
+    private readonly Dictionary<string, List<GameObject>> byTag = new();
+
+    public HookList UpdateList { get; } = new();
+
+    public HookList LateUpdateList { get; } = new();
+
+    public HookList FixedUpdateList { get; } = new();
+
+    public HookList VisibilityList { get; } = new();
+
+    public void OnTagChanged(GameObject go, string? oldTag, string newTag)
+    {
+        if (oldTag != null && byTag.TryGetValue(oldTag, out var oldList)) oldList.Remove(go);
+        if (!byTag.TryGetValue(newTag, out var list)) byTag[newTag] = list = new List<GameObject>();
+        list.Add(go);
+    }
+
+    public void OnObjectDestroyed(GameObject go)
+    {
+        if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
+    }
+
+    public IReadOnlyList<GameObject> Tagged(string tag) =>
+        byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
+
+    public void OnComponentAdded(Component c)
+    {
+        var hooks = ComponentHookCache.For(c.GetType());
+        if ((hooks & ComponentHooks.Update) != 0) UpdateList.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdateList.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdateList.Add(c);
+        if ((hooks & ComponentHooks.Visibility) != 0) VisibilityList.Add(c);
+    }
+
+    public void OnComponentDestroyed(Component c)
+    {
+        UpdateList.Remove(c);
+        LateUpdateList.Remove(c);
+        FixedUpdateList.Remove(c);
+        VisibilityList.Remove(c);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Travanta.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+
+namespace Travanta.Engine.Timing;
+
+/// <summary>
+/// Timed calls of a component's parameterless method by name, in game time. One queue ordered by due time and then
+/// by the order of scheduling; scheduling a name again adds a second call rather than replacing the first.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    private readonly GameHost host;
+    private readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
+    private readonly Dictionary<Component, List<ScheduledCall>> byOwner = new();
+    private long sequence;
+
+    public Scheduler(GameHost host) => this.host = host;
+
+    public int PendingCount => byOwner.Values.Sum(l => l.Count);
+
+    public void Schedule(Component owner, string methodName, float delay, float repeat)
+    {
+        if (owner.IsDestroyed) return;
+        var method = methods.GetOrAdd((owner.GetType(), methodName), key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method == null)
+        {
+            Log.Warning($"Invoke: {owner.GetType().Name} has no parameterless method '{methodName}'.");
+            return;
+        }
+        var call = new ScheduledCall
+        {
+            Owner = owner,
+            MethodName = methodName,
+            Action = () => method.Invoke(owner, null),
+            Due = host.Clock.Time + MathF.Max(0f, delay),
+            Repeat = repeat,
+            Sequence = ++sequence,
+        };
+        Enqueue(call);
+    }
+
+    public void Cancel(Component owner, string? methodName)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return;
+        foreach (var call in list)
+        {
+            if (methodName == null || call.MethodName == methodName) call.Cancelled = true;
+        }
+        list.RemoveAll(c => c.Cancelled);
+        if (list.Count == 0) byOwner.Remove(owner);
+    }
+
+    public bool IsScheduled(Component owner, string? methodName)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return false;
+        return methodName == null ? list.Count > 0 : list.Exists(c => c.MethodName == methodName);
+    }
+
+    /// <summary>Runs every call that is due, in order; calls scheduled by a call run in a later frame if not yet due.</summary>
+    public void RunDue()
+    {
+        double now = host.Clock.Time;
+        while (queue.TryPeek(out var call, out var key) && key.Item1 <= now)
+        {
+            queue.Dequeue();
+            if (call.Cancelled || call.Owner.IsDestroyed) continue;
+            if (call.Repeat > 0f)
+            {
+                call.Due += call.Repeat;
+                call.Sequence = ++sequence;
+                queue.Enqueue(call, (call.Due, call.Sequence));
+            }
+            else
+            {
+                Forget(call);
+            }
+            host.Lifecycle.Guard(call.Owner, $"Invoke({call.MethodName})", () =>
+            {
+                try { call.Action(); }
+                catch (TargetInvocationException ex) when (ex.InnerException != null)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                }
+            });
+        }
+    }
+
+    private void Enqueue(ScheduledCall call)
+    {
+        queue.Enqueue(call, (call.Due, call.Sequence));
+        if (!byOwner.TryGetValue(call.Owner, out var list)) byOwner[call.Owner] = list = new List<ScheduledCall>();
+        list.Add(call);
+    }
+
+    private void Forget(ScheduledCall call)
+    {
+        if (!byOwner.TryGetValue(call.Owner, out var list)) return;
+        list.Remove(call);
+        if (list.Count == 0) byOwner.Remove(call.Owner);
+    }
+}
