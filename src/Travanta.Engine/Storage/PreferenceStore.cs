@@ -19,5 +19,7 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    public void Flush() { }
+
     public void Dispose() { }
 }

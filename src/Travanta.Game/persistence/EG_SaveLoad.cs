@@ -1,0 +1,115 @@
+using System.Security.Cryptography;
+using System.Text;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Storage;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Persistence;
+
+/// <summary>Reads, writes, hashes and deletes the save file of <see cref="SaveData.Instance"/>.</summary>
+public static class EG_SaveLoad
+{
+    public const string FileName = "SavedGame.json";
+
+    /// <summary>True after a save that could not be written; the next save writes the whole file again.</summary>
+    public static bool LastSaveFailed { get; private set; }
+
+    public static string GetSavePath() => Path.Combine(GamePlatform.PersistentDataPath, FileName);
+
+    public static SaveData SaveObjectCreator()
+    {
+        var s = SaveData.Instance;
+        return new SaveData(s.Level, s.TotalCash, s.Music, s.GDPR, s.PlayerAvatar, s.FirstStart,
+            s.GameVolume, s.GameSounds, s.OpenMultiMode, s.ControlSelected);
+    }
+
+    public static string HashGenerator(string saveContent)
+    {
+        byte[] digest = SHA256.HashData(Encoding.UTF8.GetBytes(saveContent));
+        return Convert.ToHexStringLower(digest);
+    }
+
+    public static void SaveProgress()
+    {
+        var data = SaveData.Instance;
+        data.hashOfSaveData = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
+        string text = SaveFileFormat.Write(data);
+        string path = GetSavePath();
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+            LastSaveFailed = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The profile stays right in memory; the next save rewrites the whole file.
+            LastSaveFailed = true;
+            Log.Warning($"Could not write the save file {path}: {ex.Message}. It will be written at the next save.");
+        }
+    }
+
+    public static void LoadProgress()
+    {
+        string path = GetSavePath();
+        if (!File.Exists(path))
+        {
+            Log.Info("New Game Creation Successful --> " + path);
+            SaveProgress();
+            return;
+        }
+
+        bool reset;
+        try
+        {
+            string text = File.ReadAllText(path, Encoding.UTF8);
+            SaveFileFormat.ReadInto(text, SaveData.Instance);
+            string expected = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
+            reset = !string.Equals(expected, SaveData.Instance.hashOfSaveData, StringComparison.Ordinal);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The save file {path} cannot be read ({ex.Message}).");
+            KeepAside(path);
+            reset = true;
+        }
+
+        if (reset)
+        {
+            SaveData.Instance = new SaveData();
+            DeleteProgress();
+            SaveProgress();
+            Log.Warning("Save file modification detected, Resetting your progress !");
+        }
+        Log.Info("Game Load Successful --> " + path);
+    }
+
+    public static void DeleteProgress()
+    {
+        string path = GetSavePath();
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete the save file {path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Moves an unreadable save beside itself so nothing the player had is destroyed by the reset.</summary>
+    private static void KeepAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.unreadable-{stamp}";
+        for (int i = 2; File.Exists(aside); i++) aside = $"{path}.unreadable-{stamp}-{i}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"The unreadable save file was kept as {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the unreadable save file aside: {ex.Message}");
+        }
+    }
+}

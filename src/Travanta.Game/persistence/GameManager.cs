@@ -1,0 +1,38 @@
+namespace Travanta.Game.Persistence;
+
+/// <summary>
+/// Process-wide flags that carry state from one scene to the next. Created on first use and never replaced; lost
+/// when the program ends.
+/// </summary>
+public sealed class GameManager
+{
+    private static GameManager? instance;
+
+    private GameManager() { }
+
+    public static GameManager Instance => instance ??= new GameManager();
+
+    /// <summary>The save file has been loaded in this run.</summary>
+    public bool Initialized;
+
+    /// <summary>1: the main menu opens straight into level selection (after back-to-selection).</summary>
+    public int isLevelSelection;
+
+    /// <summary>1: the same, after the home action or a level skipped by video.</summary>
+    public int isLevelSelection1;
+
+    /// <summary>Not 0 once the player confirmed the level start; the clock runs only then.</summary>
+    public int OkStartLevel;
+
+    /// <summary>A rewarded video just finished; a running "Loading" animation ends and clears its text.</summary>
+    public bool isLoadingText;
+
+    /// <summary>Current gameplay camera view, 0 to 2.</summary>
+    public int CurrentCamera;
+
+    /// <summary>The on-screen engine button has been pressed.</summary>
+    public bool isEnginStart;
+
+    /// <summary>Starts a fresh run's values; the program never needs it, tests that simulate a restart do.</summary>
+    internal static void ResetForNewRun() => instance = null;
+}

@@ -1,0 +1,43 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Tests;
+
+/// <summary>A headless host bound as the game's platform, on a temporary data folder, with a fresh run's statics.</summary>
+public sealed class GameTestHost : IDisposable
+{
+    public const float Step = 1f / 60f;
+    private readonly IDisposable logCapture;
+
+    public GameTestHost(string? folder = null)
+    {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "travanta-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Host = new GameHost(new HostOptions { DataFolder = Folder, ThrowOnComponentException = true });
+        GamePlatform.Bind(Host);
+        GameManager.ResetForNewRun();
+        SaveData.Instance = new SaveData();
+        logCapture = Log.AddSink((level, line) => { lock (Lines) Lines.Add((level, line)); });
+    }
+
+    public GameHost Host { get; }
+
+    public string Folder { get; }
+
+    public List<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Host.Frame(Step);
+    }
+
+    public void Dispose()
+    {
+        logCapture.Dispose();
+        GamePlatform.Unbind(Host);
+        Host.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
