@@ -1,0 +1,69 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Travanta.Engine.Content;
+
+/// <summary>
+/// Reads data files strictly: unknown fields, missing required fields and wrong types are errors that name the file
+/// and the field, so a typo in a level file is caught at load instead of silently becoming a default.
+/// </summary>
+public static class ContentReader
+{
+    private static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
+
+    /// <summary>Parses <paramref name="json"/> as <typeparamref name="T"/>; <paramref name="fileName"/> names it in errors.</summary>
+    public static T Parse<T>(string json, string fileName)
+    {
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(json, options);
+            return value ?? throw new ContentException(fileName, "(file)", "the file is empty (null)");
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException(fileName, ex.Path ?? "(file)", CleanMessage(ex), ex);
+        }
+    }
+
+    public static T Load<T>(string path)
+    {
+        string name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(name, "(file)", "cannot be read: " + ex.Message, ex);
+        }
+        return Parse<T>(text, name);
+    }
+
+    /// <summary>The folder the game's data files ship in: beside the program, or found upwards from it when run from a build.</summary>
+    public static string FindContentRoot(string? start = null)
+    {
+        var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory);
+        for (var d = dir; d != null; d = d.Parent)
+        {
+            string candidate = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "fonts"))) return candidate;
+        }
+        return Path.Combine(dir.FullName, "content");
+    }
+
+    private static string CleanMessage(JsonException ex)
+    {
+        // The serializer's messages end with the path and position, which the exception already carries.
+        string m = ex.Message;
+        int cut = m.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? m[..cut] : m;
+    }
+}
