@@ -88,6 +88,8 @@ public sealed class PathFollower : Component
     /// <summary>Back to the start of the current path, travelling forwards.</summary>
     public void Restart() => AssignPath(path, fromStart: true);
 
+    protected internal override void Awake() => ApplyPendingPlacement();
+
     protected internal override void Start() => ApplyPendingPlacement();
 
     protected internal override void Update()
