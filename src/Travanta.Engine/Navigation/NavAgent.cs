@@ -161,7 +161,7 @@ public sealed class NavAgent : Component
         Vector3 target = points[corner];
         bool lastLeg = corner == points.Count - 1;
         float remaining = Remaining(pos);
-        if (lastLeg && remaining <= MathF.Max(StoppingDistance, ArriveEpsilon))
+        if (lastLeg && (remaining <= MathF.Max(StoppingDistance, ArriveEpsilon) + BlockedDepth(target) || CrowdedOut(pos, remaining)))
         {
             Arrive();
             return;
@@ -242,9 +242,42 @@ public sealed class NavAgent : Component
             Vector2 onward = NavObstacle.Flat(points[corner + 1]) - c;
             float dist = Vector2.Distance(p, c);
             bool passed = dist < AvoidanceLookAhead && Vector2.Dot(p - c, onward) > 0f;
-            if (dist > reach && !passed) break;
+            // A corner under an obstacle counts as reached at the obstacle's edge.
+            if (dist > reach + BlockedDepth(points[corner]) && !passed) break;
             corner++;
         }
+    }
+
+    /// <summary>How deep inside an obstacle (grown by this agent's radius) a point lies; 0 when it is clear.</summary>
+    private float BlockedDepth(Vector3 point)
+    {
+        var obstacles = Host.Navigation.Obstacles;
+        if (obstacles.Count == 0) return 0f;
+        Vector2 p = NavObstacle.Flat(point);
+        float pad = MathF.Max(0f, Radius) + ObstacleMargin;
+        float deepest = 0f;
+        foreach (var o in obstacles)
+        {
+            if (o.IsActiveAndEnabled) deepest = MathF.Max(deepest, o.Penetration(p, pad, out _));
+        }
+        return deepest;
+    }
+
+    /// <summary>
+    /// Close to the destination with an agent already standing there: good enough, or agents sharing a destination
+    /// would jostle for it for ever.
+    /// </summary>
+    private bool CrowdedOut(Vector3 pos, float remaining)
+    {
+        Vector2 p = NavObstacle.Flat(pos);
+        foreach (var other in Host.Navigation.Agents)
+        {
+            if (other == this || other.HasPath || !other.IsActiveAndEnabled) continue;
+            float contact = Radius + other.Radius;
+            if (remaining > 2f * contact + StoppingDistance) continue;
+            if (Vector2.Distance(p, NavObstacle.Flat(other.Transform.Position)) <= contact + 0.1f) return true;
+        }
+        return false;
     }
 
     private float Remaining(Vector3 pos)

@@ -107,33 +107,90 @@ public class NavAgentTests
         Assert.True(busFurthestNorth > 9f, "the bus went round by the road");
     }
 
-    public static TheoryData<NavObstacleShape> Shapes => new() { NavObstacleShape.Circle, NavObstacleShape.Box };
-
-    [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Agent_goes_round_an_obstacle_on_its_route_without_passing_through_it(NavObstacleShape shape)
+    private static NavObstacle Obstacle(GameHost host, Vector3 at, NavObstacleShape shape, float radius = 1.5f, Vector2? size = null, float yaw = 0f)
     {
-        using var t = new TestHost();
-        var graph = new NavGraphBuilder().AddSegment(new Vector3(0, 0, -10), new Vector3(0, 0, 10), NavArea.Walk).Build();
-        t.Host.Navigation.Register(graph);
-        var rock = t.Host.CreateObject("rock").AddComponent<NavObstacle>(o =>
+        var go = host.CreateObject("obstacle");
+        go.Transform.Position = at;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return go.AddComponent<NavObstacle>(o =>
         {
             o.Shape = shape;
-            o.Radius = 1.5f;
-            o.Size = new Vector2(4f, 2f);
+            o.Radius = radius;
+            o.Size = size ?? Vector2.One;
         });
-        // A turned box: the agent must still clear it.
-        if (shape == NavObstacleShape.Box) rock.Transform.EulerAngles = new Vector3(0, 30, 0);
+    }
 
-        var agent = Agent(t.Host, new Vector3(0, 0, -10), a => a.Radius = 0.4f);
-        agent.SetDestination(new Vector3(0, 0, 10));
+    [Theory]
+    [InlineData("rock")]
+    [InlineData("turned box")]
+    [InlineData("wide wall")]
+    [InlineData("two rocks")]
+    [InlineData("rock on the corner")]
+    public void Agent_goes_round_obstacles_on_its_route_without_passing_through_them(string layout)
+    {
+        using var t = new TestHost();
+        var builder = new NavGraphBuilder();
+        Vector3 start = new(0, 0, -10), end = new(0, 0, 10);
+        var obstacles = new List<NavObstacle>();
+        switch (layout)
+        {
+            case "rock":
+                obstacles.Add(Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Circle));
+                break;
+            case "turned box":
+                obstacles.Add(Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Box, size: new Vector2(4f, 2f), yaw: 30f));
+                break;
+            case "wide wall":
+                obstacles.Add(Obstacle(t.Host, new Vector3(1, 0, 0), NavObstacleShape.Box, size: new Vector2(12f, 1f)));
+                break;
+            case "two rocks":
+                obstacles.Add(Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Circle, radius: 1f));
+                obstacles.Add(Obstacle(t.Host, new Vector3(0.5f, 0, 4), NavObstacleShape.Circle, radius: 1f));
+                break;
+            case "rock on the corner":
+                start = new Vector3(-10, 0, 0);
+                obstacles.Add(Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Circle, radius: 1.2f));
+                break;
+        }
+        builder.AddPolyline(new[] { start, Vector3.Zero, end }, NavArea.Walk);
+        t.Host.Navigation.Register(builder.Build());
+
+        var agent = Agent(t.Host, start, a => a.Radius = 0.4f);
+        agent.SetDestination(end);
         for (int i = 0; i < 60 * 20 && !agent.HasArrived; i++)
         {
             t.Frames(1);
-            Assert.False(rock.Contains(agent.Transform.Position, padding: 0.35f), $"inside the obstacle at {agent.Transform.Position}");
+            foreach (var o in obstacles)
+            {
+                Assert.False(o.Contains(agent.Transform.Position, padding: 0.35f), $"inside an obstacle at {agent.Transform.Position}");
+            }
         }
         Assert.True(agent.HasArrived);
-        Assert.True(Flat(agent.Transform.Position, new Vector3(0, 0, 10)) <= agent.StoppingDistance + 0.01f);
+        Assert.True(Flat(agent.Transform.Position, end) <= agent.StoppingDistance + 0.01f);
+    }
+
+    [Fact]
+    public void A_destination_under_an_obstacle_is_reached_at_its_edge()
+    {
+        using var t = new TestHost();
+        var rock = Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Circle, radius: 1f);
+        var agent = Agent(t.Host, new Vector3(0, 0, -8));
+        agent.SetDestination(new Vector3(0, 0, 0.5f));
+        t.RealSeconds(15f);
+        Assert.True(agent.HasArrived);
+        Assert.False(rock.Contains(agent.Transform.Position, padding: 0.35f));
+        Assert.True(Flat(agent.Transform.Position, new Vector3(0, 0, 0.5f)) < 1.5f);
+    }
+
+    [Fact]
+    public void A_crowd_sharing_a_destination_settles_round_it()
+    {
+        using var t = new TestHost();
+        var crowd = Enumerable.Range(0, 6).Select(i => Agent(t.Host, new Vector3(i * 0.3f, 0, -8))).ToList();
+        foreach (var a in crowd) a.SetDestination(new Vector3(0, 0, 8));
+        t.RealSeconds(20f);
+        Assert.All(crowd, a => Assert.True(a.HasArrived));
+        Assert.All(crowd, a => Assert.InRange(Flat(a.Transform.Position, new Vector3(0, 0, 8)), 0f, 3f));
     }
 
     [Fact]
