@@ -60,6 +60,10 @@ public sealed class NavigationSystem(GameHost host)
         return best;
     }
 
+    /// <summary>The graph an agent would plan on from where it stands.</summary>
+    public NavGraph? FindGraphFor(NavAgent agent) =>
+        agent?.GameObject == null ? null : FindGraph(agent.Transform.Position, agent.AreaMask);
+
     /// <summary>A route on the graph nearest to <paramref name="from"/>, or on any other that connects the points; null if none does.</summary>
     public NavRoute? FindRoute(Vector3 from, Vector3 to, NavArea mask)
     {

@@ -96,9 +96,10 @@ internal sealed class Polyline
         // A zero-length segment has no direction; borrow the nearest one that does.
         for (int offset = 0; offset < segments; offset++)
         {
-            foreach (int candidate in new[] { s + offset, s - offset })
+            for (int sign = 1; sign >= -1; sign -= 2)
             {
-                int c = IsLoop ? ((candidate % segments) + segments) % segments : candidate;
+                int c = s + sign * offset;
+                if (IsLoop) c = ((c % segments) + segments) % segments;
                 if (c < 0 || c >= segments) continue;
                 Vector3 d = points[(c + 1) % points.Length] - points[c];
                 if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);

@@ -56,9 +56,7 @@ public sealed class SplinePath : Component, IWaypointPath
     public Vector3 PointAt(float distance)
     {
         Refresh();
-        if (controls.Length == 0) return GameObject?.Transform.Position ?? Vector3.Zero;
-        if (controls.Length == 1) return controls[0];
-        return Evaluate(ParameterAt(distance));
+        return PointAtCurrent(distance);
     }
 
     public Vector3 TangentAt(float distance)
@@ -85,11 +83,18 @@ public sealed class SplinePath : Component, IWaypointPath
         for (int i = 0; i < 30; i++)
         {
             float m1 = a + (b - a) / 3f, m2 = b - (b - a) / 3f;
-            if (Vector3.DistanceSquared(PointAt(m1), worldPoint) < Vector3.DistanceSquared(PointAt(m2), worldPoint)) b = m2;
+            if (Vector3.DistanceSquared(PointAtCurrent(m1), worldPoint) < Vector3.DistanceSquared(PointAtCurrent(m2), worldPoint)) b = m2;
             else a = m1;
         }
         float d = Wrap((a + b) * 0.5f);
         return isLoop && d >= samples.Length ? 0f : d;
+    }
+
+    private Vector3 PointAtCurrent(float distance)
+    {
+        if (controls.Length == 0) return GameObject?.Transform.Position ?? Vector3.Zero;
+        if (controls.Length == 1) return controls[0];
+        return Evaluate(ParameterAt(distance));
     }
 
     private int SegmentCount => controls.Length < 2 ? 0 : isLoop ? controls.Length : controls.Length - 1;
