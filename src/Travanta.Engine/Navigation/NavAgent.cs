@@ -126,7 +126,7 @@ public sealed class NavAgent : Component
     /// <summary>Moves straight to a point without travelling, and replans any route from there.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
+        if (GameObject == null || !float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return false;
         Transform.Position = position;
         Velocity = Vector3.Zero;
         if (route != null) Plan();

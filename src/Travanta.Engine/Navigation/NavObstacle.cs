@@ -62,11 +62,13 @@ public sealed class NavObstacle : Component
     }
 
     /// <summary>True when the point (on the ground plane) is inside the shape grown by <paramref name="padding"/>.</summary>
-    public bool Contains(Vector3 point, float padding = 0f) => Penetration(Flat(point), padding, out _) > 0f;
+    public bool Contains(Vector3 point, float padding = 0f) =>
+        GameObject != null && Penetration(Flat(point), padding, out _) > 0f;
 
     /// <summary>The point moved straight out of the grown shape if it was inside; its height is kept.</summary>
     public Vector3 PushOut(Vector3 point, float padding = 0f)
     {
+        if (GameObject == null) return point;
         Vector2 p = Flat(point);
         float depth = Penetration(p, padding, out Vector2 normal);
         if (depth <= 0f) return point;

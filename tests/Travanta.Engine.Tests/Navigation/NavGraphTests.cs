@@ -106,6 +106,11 @@ public class NavGraphTests
                 Assert.Equal(expected, g.NearestNode(point, mask));
             }
         }
+        // Far outside the graph the search must jump straight to the occupied cells.
+        var far = new Vector3(1e7f, 0f, -3e6f);
+        Assert.Equal(g.Nodes.OrderBy(n => Vector3.DistanceSquared(n.Position, far)).First().Id, g.NearestNode(far, NavArea.All));
+        Assert.True(g.NearestNode(new Vector3(1e30f, 0f, -1e30f), NavArea.All) >= 0);
+        Assert.Equal(-1, g.NearestNode(new Vector3(float.NaN, 0, 0), NavArea.All));
         Assert.Equal(-1, g.NearestNode(new Vector3(500, 0, 500), NavArea.Walk, maxDistance: 10f));
         Assert.Equal(-1, new NavGraph().NearestNode(Vector3.Zero, NavArea.All));
     }
