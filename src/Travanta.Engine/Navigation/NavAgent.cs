@@ -20,21 +20,48 @@ public sealed class NavAgent : Component
     private NavObstacle? avoiding;
     private int avoidSide = 1;
     private bool isStopped;
+    private float speed = 3.5f;
+    private float acceleration = 8f;
+    private float angularSpeed = 360f;
+    private float stoppingDistance = 0.1f;
+    private float radius = 0.4f;
+    private float avoidanceLookAhead = 4f;
+    private float agentSeparation = 0.5f;
 
     /// <summary>Top speed in units per game second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => speed;
+        set => speed = NonNegative(value, 3.5f);
+    }
 
     /// <summary>How fast the velocity may change, in units per second squared.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => acceleration;
+        set => acceleration = NonNegative(value, 8f);
+    }
 
     /// <summary>Turn rate of the facing, in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 360f;
+    public float AngularSpeed
+    {
+        get => angularSpeed;
+        set => angularSpeed = NonNegative(value, 360f);
+    }
 
     /// <summary>The agent stops this close to its destination.</summary>
-    public float StoppingDistance { get; set; } = 0.1f;
+    public float StoppingDistance
+    {
+        get => stoppingDistance;
+        set => stoppingDistance = NonNegative(value, 0.1f);
+    }
 
     /// <summary>Body radius used to keep clear of obstacles and other agents.</summary>
-    public float Radius { get; set; } = 0.4f;
+    public float Radius
+    {
+        get => radius;
+        set => radius = NonNegative(value, 0.4f);
+    }
 
     public NavArea AreaMask { get; set; } = NavArea.Walk;
 
@@ -45,10 +72,18 @@ public sealed class NavAgent : Component
     public bool UpdateRotation { get; set; } = true;
 
     /// <summary>How far ahead obstacles make the agent turn aside.</summary>
-    public float AvoidanceLookAhead { get; set; } = 4f;
+    public float AvoidanceLookAhead
+    {
+        get => avoidanceLookAhead;
+        set => avoidanceLookAhead = NonNegative(value, 4f);
+    }
 
     /// <summary>Strength of the push away from nearby agents (0 turns it off).</summary>
-    public float AgentSeparation { get; set; } = 0.5f;
+    public float AgentSeparation
+    {
+        get => agentSeparation;
+        set => agentSeparation = NonNegative(value, 0.5f);
+    }
 
     /// <summary>Follow the height of the route (the graph's ground) rather than keep the object's own height.</summary>
     public bool FollowGroundHeight { get; set; } = true;
@@ -172,24 +207,30 @@ public sealed class NavAgent : Component
         float toTargetLength = toTarget.Length();
         Vector2 heading = toTargetLength > 1e-6f ? toTarget / toTargetLength : Vector2.Zero;
 
-        float speed = MathF.Max(0f, Speed);
+        float topSpeed = speed;
         if (AutoBraking)
         {
             float brakeRoom = MathF.Max(0f, remaining - StoppingDistance);
-            speed = MathF.Min(speed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * brakeRoom) + ArriveEpsilon);
+            topSpeed = MathF.Min(topSpeed, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * brakeRoom) + ArriveEpsilon);
         }
 
         heading = AvoidObstacles(p, heading, toTargetLength);
-        Vector2 desired = heading * speed + Separation(p) * speed;
+        Vector2 desired = heading * topSpeed + Separation(p) * topSpeed;
+        float desiredLength = desired.Length();
+        if (desiredLength > topSpeed && desiredLength > 1e-6f) desired *= topSpeed / desiredLength;
 
         Vector2 velocity = NavObstacle.Flat(Velocity);
-        float accel = MathF.Max(0f, Acceleration);
-        velocity = accel > 0f ? MoveTowards(velocity, desired, accel * dt) : desired;
+        velocity = acceleration > 0f ? MoveTowards(velocity, desired, acceleration * dt) : desired;
 
         Vector2 step = velocity * dt;
         // Never run past the destination on the last leg.
         if (lastLeg && step.Length() > toTargetLength && avoiding == null) step = toTarget;
         Vector2 next = KeepClear(p + step);
+        // What actually happened, so pressing into an obstacle does not build up speed into it; never more than
+        // was asked for, or a push-out in a nearly frozen frame would read as a huge speed.
+        Vector2 actual = (next - p) / dt;
+        float asked = velocity.Length(), got = actual.Length();
+        velocity = got > asked && got > 1e-9f ? actual * (asked / got) : actual;
 
         Vector3 moved = new(next.X, pos.Y, next.Y);
         if (FollowGroundHeight) moved.Y = GroundHeight(next);
@@ -199,7 +240,7 @@ public sealed class NavAgent : Component
         if (UpdateRotation && velocity.LengthSquared() > 1e-4f)
         {
             Quaternion look = MathUtil.LookRotation(new Vector3(velocity.X, 0f, velocity.Y));
-            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, MathF.Max(0f, AngularSpeed) * dt);
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, look, angularSpeed * dt);
         }
     }
 
@@ -370,6 +411,8 @@ public sealed class NavAgent : Component
         float t = lenSq > 1e-10f ? Math.Clamp(Vector2.Dot(p - a2, ab) / lenSq, 0f, 1f) : 1f;
         return a.Y + (b.Y - a.Y) * t;
     }
+
+    private static float NonNegative(float value, float fallback) => float.IsFinite(value) ? MathF.Max(0f, value) : fallback;
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {

@@ -15,9 +15,16 @@ public sealed class PathFollower : Component
     private int direction = 1;
     private bool pendingPlacement;
     private bool pendingFromStart = true;
+    private float speed = 5f;
+    private float rotationSmoothTime;
+    private float verticalOffset;
 
     /// <summary>Units per game second along the path.</summary>
-    public float Speed { get; set; } = 5f;
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
 
     public PathEndMode EndMode { get; set; } = PathEndMode.Once;
 
@@ -28,10 +35,18 @@ public sealed class PathFollower : Component
     public bool YawOnly { get; set; }
 
     /// <summary>Seconds the facing takes to catch up with the path; 0 turns at once.</summary>
-    public float RotationSmoothTime { get; set; }
+    public float RotationSmoothTime
+    {
+        get => rotationSmoothTime;
+        set => rotationSmoothTime = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
 
     /// <summary>Height added above the path.</summary>
-    public float VerticalOffset { get; set; }
+    public float VerticalOffset
+    {
+        get => verticalOffset;
+        set => verticalOffset = float.IsFinite(value) ? value : 0f;
+    }
 
     /// <summary>When a path is given before the first frame, start at its closest point instead of its start.</summary>
     public bool StartAtClosestPoint { get; set; }
@@ -97,7 +112,7 @@ public sealed class PathFollower : Component
         ApplyPendingPlacement();
         if (path == null || IsPaused || IsFinished) return;
         float dt = Time.DeltaTime;
-        float step = MathF.Max(0f, Speed) * dt;
+        float step = speed * dt;
         if (step > 0f && path.Length > 1e-6f) Advance(step);
         Place(snapRotation: false);
     }
