@@ -13,6 +13,7 @@ public sealed class NavAgent : Component
 {
     private const float ArriveEpsilon = 0.02f;
     private const float ObstacleMargin = 0.05f;
+    private const float FrozenDelta = 1e-6f;
 
     private NavRoute? route;
     private int corner;
@@ -188,7 +189,8 @@ public sealed class NavAgent : Component
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
-        if (dt <= 0f || route == null || IsStopped) return;
+        // A frozen game clock still ticks by a hair; push-outs must not move anything then either.
+        if (dt < FrozenDelta || route == null || IsStopped) return;
 
         Vector3 pos = Transform.Position;
         AdvanceCorners(pos, dt);

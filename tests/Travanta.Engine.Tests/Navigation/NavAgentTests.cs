@@ -282,6 +282,28 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_left_inside_an_obstacle_while_time_is_frozen_stays_put_then_steps_out_gently()
+    {
+        using var t = new TestHost();
+        Obstacle(t.Host, Vector3.Zero, NavObstacleShape.Circle, radius: 1f);
+        var agent = Agent(t.Host, new Vector3(0.2f, 0, 0));
+        agent.SetDestination(new Vector3(0, 0, 10));
+        t.Host.Clock.TimeScale = 0.000001f;
+        t.Frames(30);
+        Assert.Equal(new Vector3(0.2f, 0, 0), agent.Transform.Position);
+
+        t.Host.Clock.TimeScale = 1f;
+        for (int i = 0; i < 60; i++)
+        {
+            Vector3 before = agent.Transform.Position;
+            t.Frames(1);
+            Assert.True(Flat(before, agent.Transform.Position) < 1.5f, "no fling");
+        }
+        t.RealSeconds(5f);
+        Assert.True(agent.HasArrived);
+    }
+
+    [Fact]
     public void Warp_jumps_and_replans_from_the_new_place()
     {
         using var t = new TestHost();
