@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Travanta.Engine.Navigation;
+
+/// <summary>
+/// A planned way across a graph: the corner points to walk through (starting where the query started and ending at
+/// its destination) and the graph nodes used. It is a path too, so a <see cref="PathFollower"/> can run along it.
+/// </summary>
+public sealed class NavRoute : IWaypointPath
+{
+    private readonly Polyline line;
+
+    public NavRoute(IReadOnlyList<Vector3> points, IReadOnlyList<int> nodes, float cost)
+    {
+        Points = points.ToArray();
+        Nodes = nodes.ToArray();
+        Cost = cost;
+        line = new Polyline(Points.ToArray(), loop: false);
+    }
+
+    public IReadOnlyList<Vector3> Points { get; }
+
+    /// <summary>Graph nodes the route runs through, in order (may be empty for a straight line).</summary>
+    public IReadOnlyList<int> Nodes { get; }
+
+    /// <summary>Summed edge cost of the graph part, weighted by cost factors.</summary>
+    public float Cost { get; }
+
+    public float Length => line.Length;
+
+    public bool IsLoop => false;
+
+    public int WaypointCount => line.PointCount;
+
+    public float WaypointDistance(int index) => line.DistanceOfPoint(index);
+
+    public Vector3 PointAt(float distance) => line.PointAt(distance);
+
+    public Vector3 TangentAt(float distance) => line.TangentAt(distance);
+
+    public float ClosestDistance(Vector3 worldPoint) => line.ClosestDistance(worldPoint);
+}
