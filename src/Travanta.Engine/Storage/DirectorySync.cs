@@ -10,19 +10,22 @@ internal static class DirectorySync
 {
     private static bool unavailable = System.OperatingSystem.IsWindows();
 
-    public static void TrySync(string folder)
+    /// <summary>True when the folder was synced.</summary>
+    public static bool TrySync(string folder)
     {
-        if (unavailable) return;
+        if (unavailable) return false;
         try
         {
             int fd = Open(folder, 0);
-            if (fd < 0) return;
-            Fsync(fd);
+            if (fd < 0) return false;
+            bool synced = Fsync(fd) == 0;
             Close(fd);
+            return synced;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or MarshalDirectiveException)
         {
             unavailable = true;
+            return false;
         }
     }
 

@@ -35,6 +35,9 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Opens (or creates) the file and loads it; throws <see cref="PreferenceDatabaseCorruptException"/> for a damaged one.</summary>
     public static PreferenceDatabase Open(string path, Dictionary<string, PreferenceValue> into)
     {
+        // SQLite deletes a -wal beside a file it cannot read; catching a foreign file first keeps it for inspection.
+        if (HasForeignHeader(path)) throw new PreferenceDatabaseCorruptException("not a SQLite database");
+
         // No pooling: a pooled connection would keep the file open after Dispose, and a damaged file must be movable.
         var builder = new SqliteConnectionStringBuilder
         {
@@ -50,11 +53,16 @@ internal sealed class PreferenceDatabase : IDisposable
             string check = Scalar(connection, "PRAGMA quick_check") ?? "";
             if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
                 throw new PreferenceDatabaseCorruptException($"integrity check reported: {check}");
+            // Read before changing anything, so a file that turns out unusable is moved aside exactly as it was found.
+            bool hasTable = Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != "0";
+            if (hasTable) Load(connection, into);
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, "PRAGMA synchronous = NORMAL");
-            Scalar(connection,
-                "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT, kind TEXT NOT NULL)");
-            Load(connection, into);
+            if (!hasTable)
+            {
+                Scalar(connection,
+                    "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, string_value TEXT, kind TEXT NOT NULL)");
+            }
             return new PreferenceDatabase(connection);
         }
         catch (SqliteException ex) when (IsDamage(ex))
@@ -66,6 +74,22 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    private static bool HasForeignHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0) return false; // SQLite treats an empty file as an empty database
+            Span<byte> header = stackalloc byte[16];
+            return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(magic);
+        }
+        catch (Exception)
+        {
+            return false; // missing or unreadable: SQLite creates it or reports the real error
         }
     }
 
