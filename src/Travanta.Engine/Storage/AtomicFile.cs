@@ -48,9 +48,26 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Temporary files are named after their target so a tool can spot leftovers of a power cut.</summary>
-    public static bool IsTempFileName(string fileName) =>
-        fileName.StartsWith('.') && fileName.EndsWith(TempSuffix, StringComparison.Ordinal);
+    /// <summary>
+    /// Removes temporary files a power cut left between writing and renaming; their targets are still whole.
+    /// Returns how many went.
+    /// </summary>
+    public static int DeleteLeftoverTempFiles(string folder)
+    {
+        int deleted = 0;
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
+            {
+                if (TryDelete(file)) deleted++;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A missing or unreadable folder has nothing we could clean.
+        }
+        return deleted;
+    }
 
     // The wrapper lets tests break the write part-way, the way a full disk would.
     internal static void WriteAllText(string path, string text, Func<Stream, Stream>? wrapStream)
@@ -80,8 +97,16 @@ public static class AtomicFile
         DirectorySync.TrySync(folder);
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); } catch (Exception) { /* the original error matters more */ }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false; // the original error matters more
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Travanta.Engine.Diagnostics;
+
 namespace Travanta.Engine.Storage;
 
 /// <summary>
@@ -6,7 +8,6 @@ namespace Travanta.Engine.Storage;
 /// </summary>
 public sealed class DataFolder
 {
-    public const string FallbackFolderName = "travanta-fallback";
 
     private DataFolder(string path, string preferredPath, bool isFallback, bool isWritable, string? problem)
     {
@@ -49,14 +50,21 @@ public sealed class DataFolder
             failure = $"Could not use the data folder '{preferred}': {reason}";
         }
 
-        string fallback = System.IO.Path.Combine(environment.TempFolder, FallbackFolderName);
-        if (TryPrepare(fallback, out string? fallbackReason))
-        {
-            return new DataFolder(fallback, preferred ?? fallback, true, true,
-                $"{failure} Using the temporary folder '{fallback}' instead; settings and progress may not be kept.");
-        }
-        return new DataFolder(fallback, preferred ?? fallback, true, false,
-            $"{failure} The temporary folder '{fallback}' cannot be written either ({fallbackReason}); nothing will be saved.");
+        string fallback = FallbackPath(environment);
+        var result = TryPrepare(fallback, out string? fallbackReason)
+            ? new DataFolder(fallback, preferred ?? fallback, true, true,
+                $"{failure} Using the temporary folder '{fallback}' instead; settings and progress may not be kept.")
+            : new DataFolder(fallback, preferred ?? fallback, true, false,
+                $"{failure} The temporary folder '{fallback}' cannot be written either ({fallbackReason}); nothing will be saved.");
+        Log.Warning(result.Problem!);
+        return result;
+    }
+
+    /// <summary>Per user, so one user's leftover folder in a shared /tmp cannot lock out the next.</summary>
+    public static string FallbackPath(DataFolderEnvironment environment)
+    {
+        string user = new(environment.UserName.Where(char.IsAsciiLetterOrDigit).ToArray());
+        return System.IO.Path.Combine(environment.TempFolder, user.Length > 0 ? "travanta-fallback-" + user : "travanta-fallback");
     }
 
     /// <summary>

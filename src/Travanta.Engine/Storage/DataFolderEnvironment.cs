@@ -20,6 +20,9 @@ public sealed class DataFolderEnvironment
     /// <summary>Where the fallback folder goes when the preferred one cannot be used.</summary>
     public string TempFolder { get; init; } = Path.GetTempPath();
 
+    /// <summary>Keeps users apart in a shared temp folder; empty when unknown.</summary>
+    public string UserName { get; init; } = "";
+
     public static DataFolderEnvironment Current() => new()
     {
         GetVariable = Environment.GetEnvironmentVariable,
@@ -29,5 +32,11 @@ public sealed class DataFolderEnvironment
         HomeFolder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         AppDataFolder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData),
         TempFolder = Path.GetTempPath(),
+        UserName = SafeUserName(),
     };
+
+    private static string SafeUserName()
+    {
+        try { return Environment.UserName; } catch (Exception) { return ""; }
+    }
 }

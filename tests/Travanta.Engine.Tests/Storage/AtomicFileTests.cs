@@ -65,6 +65,19 @@ public class AtomicFileTests
         Assert.Equal("fine", back);
     }
 
+    [Fact]
+    public void LeftoverTempFilesAreCleanedAndTheirTargetsKept()
+    {
+        using var temp = new TempFolder();
+        AtomicFile.WriteAllText(temp.Combine("save.json"), "whole");
+        File.WriteAllText(temp.Combine(".save.json.1a2b3c4d.tmp"), "half");
+        File.WriteAllText(temp.Combine("notes.tmp"), "not ours");
+
+        Assert.Equal(1, AtomicFile.DeleteLeftoverTempFiles(temp.Path));
+        Assert.Equal(["notes.tmp", "save.json"], temp.FileNames());
+        Assert.Equal(0, AtomicFile.DeleteLeftoverTempFiles(temp.Combine("missing")));
+    }
+
     [SkippableFact]
     public void FolderSyncReachesTheOperatingSystemOnUnix()
     {

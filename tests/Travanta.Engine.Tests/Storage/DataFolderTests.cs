@@ -75,12 +75,19 @@ public class DataFolderTests
         using var temp = new TempFolder();
         string wanted = Path.Combine(temp.Blocker(), "data");
 
-        var folder = DataFolder.Resolve(wanted, Environment(DataFolderPlatform.Linux, null, null, null, null, temp.Path));
+        var environment = Environment(DataFolderPlatform.Linux, null, null, null, null, temp.Path);
+        using var log = new LogCapture();
+
+        var folder = DataFolder.Resolve(wanted, new DataFolderEnvironment
+        {
+            GetVariable = environment.GetVariable, TempFolder = temp.Path, UserName = "a/../na",
+        });
 
         Assert.True(folder.IsFallback);
         Assert.True(folder.IsWritable);
+        Assert.True(log.HasWarningContaining(wanted));
         Assert.Equal(wanted, folder.PreferredPath);
-        Assert.Equal(temp.Combine(DataFolder.FallbackFolderName), folder.Path);
+        Assert.Equal(temp.Combine("travanta-fallback-ana"), folder.Path);
         Assert.True(Directory.Exists(folder.Path));
         Assert.Contains($"'{wanted}'", folder.Problem);
         Assert.Contains($"'{folder.Path}'", folder.Problem);
