@@ -8,7 +8,6 @@ namespace Travanta.Engine.Storage;
 /// </summary>
 public sealed class DataFolder
 {
-
     private DataFolder(string path, string preferredPath, bool isFallback, bool isWritable, string? problem)
     {
         Path = path;
@@ -130,8 +129,24 @@ public sealed class DataFolder
         }
         catch (Exception ex)
         {
-            reason = ex.Message;
+            reason = FileInTheWay(path) is { } file ? $"'{file}' is a file, not a folder" : ex.Message;
             return false;
         }
+    }
+
+    // .NET reports a file in the middle of the path only as "could not find a part of the path"; name the culprit.
+    private static string? FileInTheWay(string path)
+    {
+        try
+        {
+            for (string? at = path; !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+            {
+                if (File.Exists(at)) return at;
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or PathTooLongException)
+        {
+        }
+        return null;
     }
 }

@@ -73,15 +73,11 @@ public class DataFolderTests
     public void UnusableFolderFallsBackToTempAndNamesTheFolderThatFailed()
     {
         using var temp = new TempFolder();
-        string wanted = Path.Combine(temp.Blocker(), "data");
-
-        var environment = Environment(DataFolderPlatform.Linux, null, null, null, null, temp.Path);
+        string blocker = temp.Blocker();
+        string wanted = Path.Combine(blocker, "data");
         using var log = new LogCapture();
 
-        var folder = DataFolder.Resolve(wanted, new DataFolderEnvironment
-        {
-            GetVariable = environment.GetVariable, TempFolder = temp.Path, UserName = "a/../na",
-        });
+        var folder = DataFolder.Resolve(wanted, new DataFolderEnvironment { TempFolder = temp.Path, UserName = "a/../na" });
 
         Assert.True(folder.IsFallback);
         Assert.True(folder.IsWritable);
@@ -90,6 +86,7 @@ public class DataFolderTests
         Assert.Equal(temp.Combine("travanta-fallback-ana"), folder.Path);
         Assert.True(Directory.Exists(folder.Path));
         Assert.Contains($"'{wanted}'", folder.Problem);
+        Assert.Contains($"'{blocker}' is a file, not a folder", folder.Problem);
         Assert.Contains($"'{folder.Path}'", folder.Problem);
     }
 
