@@ -1,12 +1,152 @@
+using Travanta.Engine.Diagnostics;
+
 namespace Travanta.Engine.Storage;
 
-/// <summary>The persistent data folder. (Filled in by the storage work.)</summary>
+/// <summary>
+/// The folder that keeps preferences, saves and logs. Resolution never fails: when the preferred folder cannot be
+/// created or written, a temporary folder stands in and <see cref="Problem"/> says why, so the game can show it.
+/// </summary>
 public sealed class DataFolder
 {
-    private DataFolder(string path) => Path = path;
+    private DataFolder(string path, string preferredPath, bool isFallback, bool isWritable, string? problem)
+    {
+        Path = path;
+        PreferredPath = preferredPath;
+        IsFallback = isFallback;
+        IsWritable = isWritable;
+        Problem = problem;
+    }
 
     public string Path { get; }
 
-    public static DataFolder Resolve(string? overridePath) =>
-        new(overridePath ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "travanta"));
+    /// <summary>The folder the resolution rules chose, whether or not it could be used.</summary>
+    public string PreferredPath { get; }
+
+    public bool IsFallback { get; }
+
+    public bool IsWritable { get; }
+
+    /// <summary>Null when all is well; otherwise a sentence for the player and the log.</summary>
+    public string? Problem { get; }
+
+    public string Combine(params string[] parts)
+    {
+        var all = new string[parts.Length + 1];
+        all[0] = Path;
+        Array.Copy(parts, 0, all, 1, parts.Length);
+        return System.IO.Path.Combine(all);
+    }
+
+    public static DataFolder Resolve(string? overridePath) => Resolve(overridePath, DataFolderEnvironment.Current());
+
+    public static DataFolder Resolve(string? overridePath, DataFolderEnvironment environment)
+    {
+        string? preferred = ChoosePath(overridePath, environment, out string? choiceProblem);
+        string? failure = choiceProblem;
+        if (preferred != null)
+        {
+            if (TryPrepare(preferred, out string? reason)) return new DataFolder(preferred, preferred, false, true, null);
+            failure = $"Could not use the data folder '{preferred}': {reason}";
+        }
+
+        string fallback = FallbackPath(environment);
+        var result = TryPrepare(fallback, out string? fallbackReason)
+            ? new DataFolder(fallback, preferred ?? fallback, true, true,
+                $"{failure} Using the temporary folder '{fallback}' instead; settings and progress may not be kept.")
+            : new DataFolder(fallback, preferred ?? fallback, true, false,
+                $"{failure} The temporary folder '{fallback}' cannot be written either ({fallbackReason}); nothing will be saved.");
+        Log.Warning(result.Problem!);
+        return result;
+    }
+
+    /// <summary>Per user, so one user's leftover folder in a shared /tmp cannot lock out the next.</summary>
+    public static string FallbackPath(DataFolderEnvironment environment)
+    {
+        string user = new(environment.UserName.Where(char.IsAsciiLetterOrDigit).ToArray());
+        return System.IO.Path.Combine(environment.TempFolder, user.Length > 0 ? "travanta-fallback-" + user : "travanta-fallback");
+    }
+
+    /// <summary>
+    /// Applies the order: explicit override, then TRAVANTA_DATA_DIR, then the platform's per-user data folder.
+    /// Returns null (with a reason) only when no rule gives a usable path.
+    /// </summary>
+    public static string? ChoosePath(string? overridePath, DataFolderEnvironment environment, out string? problem)
+    {
+        problem = null;
+        if (!string.IsNullOrWhiteSpace(overridePath)) return Full(overridePath, "--data-dir", ref problem);
+
+        string? fromVariable = environment.GetVariable(DataFolderEnvironment.OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(fromVariable)) return Full(fromVariable, DataFolderEnvironment.OverrideVariable, ref problem);
+
+        switch (environment.Platform)
+        {
+            case DataFolderPlatform.Windows:
+                string appData = environment.AppDataFolder;
+                if (string.IsNullOrWhiteSpace(appData)) appData = environment.GetVariable("APPDATA") ?? "";
+                if (IsRooted(appData)) return System.IO.Path.Combine(appData, "Travanta");
+                break;
+            case DataFolderPlatform.MacOS:
+                if (IsRooted(environment.HomeFolder))
+                    return System.IO.Path.Combine(environment.HomeFolder, "Library", "Application Support", "Travanta");
+                break;
+            default:
+                // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+                string? xdg = environment.GetVariable("XDG_DATA_HOME");
+                if (IsRooted(xdg)) return System.IO.Path.Combine(xdg!, "travanta");
+                if (IsRooted(environment.HomeFolder)) return System.IO.Path.Combine(environment.HomeFolder, ".local", "share", "travanta");
+                break;
+        }
+        problem = "No home or application data folder is known for this user.";
+        return null;
+    }
+
+    private static bool IsRooted(string? path) => !string.IsNullOrWhiteSpace(path) && System.IO.Path.IsPathFullyQualified(path);
+
+    private static string? Full(string path, string source, ref string? problem)
+    {
+        try
+        {
+            return System.IO.Path.GetFullPath(path.Trim());
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = $"The data folder given by {source} ('{path}') is not a valid path: {ex.Message}";
+            return null;
+        }
+    }
+
+    // Creating the folder is not enough: a read-only mount or a full disk only shows when a file is written.
+    private static bool TryPrepare(string path, out string? reason)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            string probe = System.IO.Path.Combine(path, ".write-probe-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(probe, [1, 2, 3, 4]);
+            File.Delete(probe);
+            reason = null;
+            return true;
+        }
+        catch (Exception ex)
+        {
+            reason = FileInTheWay(path) is { } file ? $"'{file}' is a file, not a folder" : ex.Message;
+            return false;
+        }
+    }
+
+    // .NET reports a file in the middle of the path only as "could not find a part of the path"; name the culprit.
+    private static string? FileInTheWay(string path)
+    {
+        try
+        {
+            for (string? at = path; !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+            {
+                if (File.Exists(at)) return at;
+            }
+        }
+        catch (Exception ex) when (ex is ArgumentException or PathTooLongException)
+        {
+        }
+        return null;
+    }
 }

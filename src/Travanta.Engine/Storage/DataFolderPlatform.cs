@@ -1,0 +1,8 @@
+namespace Travanta.Engine.Storage;
+
+public enum DataFolderPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

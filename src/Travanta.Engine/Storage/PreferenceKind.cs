@@ -1,0 +1,7 @@
+namespace Travanta.Engine.Storage;
+
+public enum PreferenceKind
+{
+    Int,
+    String,
+}
