@@ -293,7 +293,7 @@ public abstract class Tween : YieldInstruction
         _ => false,
     };
 
-    internal void SetLoops(int loops, LoopType type)
+    internal void ApplyLoops(int loops, LoopType type)
     {
         Loops = loops < 0 ? -1 : Math.Max(loops, 1);
         LoopType = Enum.IsDefined(type) ? type : LoopType.Restart;

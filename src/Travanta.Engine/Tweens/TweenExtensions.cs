@@ -15,7 +15,7 @@ public static class TweenExtensions
     /// <summary>Plays <paramref name="loops"/> times (-1: until killed).</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType type = LoopType.Restart) where T : Tween
     {
-        tween.SetLoops(loops, type);
+        tween.ApplyLoops(loops, type);
         return tween;
     }
 
