@@ -6,6 +6,7 @@ namespace Travanta.Engine.Tweens;
 /// A timeline of tweens and callbacks that plays as one tween (it can loop, be delayed, killed and awaited).
 /// Build it before it starts: once it plays, its contents are fixed.
 /// The tweens inside are driven by the sequence only; their own start values are read when the playhead reaches them.
+/// A callback fires each time the playhead arrives at its time, going forwards or (in a yoyo) backwards.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -149,7 +150,7 @@ public sealed class Sequence : Tween
                 if (e.Time > playhead) continue;
                 if (e.Callback != null)
                 {
-                    if (t < e.Time && !Fire(e.Callback, "a sequence callback")) return;
+                    if (t <= e.Time && e.Time < playhead && !Fire(e.Callback, "a sequence callback")) return;
                     continue;
                 }
                 if (e.Tween!.HasStarted) e.Tween.GotoFromParent(MathF.Max(t - e.Time, 0f));
