@@ -39,10 +39,12 @@ public class TweenLoopTests
         using var t = new TestHost();
         float x = 0f;
         t.Host.Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.InQuad).SetLoops(2, LoopType.Yoyo);
-        t.RealSeconds(0.25f);
+        t.RealSeconds(0.1f);
         float goingOut = x;
-        t.RealSeconds(0.5f);
+        t.RealSeconds(0.8f);
+        // 0.1 s before the end of the way back it is where it was 0.1 s into the way out.
         Assert.Equal(goingOut, x, 3);
+        Assert.True(x < 0.1f);
     }
 
     [Fact]
