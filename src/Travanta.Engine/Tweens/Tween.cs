@@ -77,7 +77,11 @@ public abstract class Tween : YieldInstruction
     /// <summary>Seconds of all loops, without the delay; infinity when it loops forever.</summary>
     public float TotalDuration => EffectiveLoops < 0 ? float.PositiveInfinity : Duration * EffectiveLoops;
 
-    /// <summary>The sequence that drives this tween, when it was added to one.</summary>
+    /// <summary>
+    /// The sequence that drives this tween, when it was added to one. Such a part follows the sequence's playhead:
+    /// pausing or restarting the part alone does nothing, killing it leaves it still while the sequence goes on,
+    /// and its callbacks fire again on every loop of the sequence.
+    /// </summary>
     public Sequence? Parent { get; internal set; }
 
     internal bool InRunner { get; set; }

@@ -15,8 +15,10 @@ public static class TweenMath
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float k) => a * (1f - k) + b * k;
 
-    public static Color4 Lerp(Color4 a, Color4 b, float k) =>
-        new(Lerp(a.R, b.R, k), Lerp(a.G, b.G, k), Lerp(a.B, b.B, k), Lerp(a.A, b.A, k));
+    /// <summary>Channels stay within 0..1: an overshooting ease must not make a colour brighter than white.</summary>
+    public static Color4 Lerp(Color4 a, Color4 b, float k) => new(
+        MathUtil.Clamp01(Lerp(a.R, b.R, k)), MathUtil.Clamp01(Lerp(a.G, b.G, k)),
+        MathUtil.Clamp01(Lerp(a.B, b.B, k)), MathUtil.Clamp01(Lerp(a.A, b.A, k)));
 
     /// <summary>Turns from <paramref name="a"/> to <paramref name="b"/> the shorter way round.</summary>
     public static Quaternion SlerpShortest(Quaternion a, Quaternion b, float k)

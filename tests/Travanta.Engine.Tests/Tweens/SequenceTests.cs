@@ -157,4 +157,37 @@ public class SequenceTests
         Assert.Equal(9f, s.X);
         Assert.True(seq.IsComplete);
     }
+
+    [Fact]
+    public void A_looping_part_takes_all_its_loops_of_sequence_time()
+    {
+        using var t = new TestHost();
+        var runner = t.Host.Tweens;
+        float pulse = 0f, after = 0f;
+        int pulseSteps = 0;
+        var seq = runner.Sequence()
+            .Append(runner.To(() => pulse, v => pulse = v, 1f, 0.2f).SetLoops(2, LoopType.Yoyo).SetDelay(0.1f).OnStepComplete(() => pulseSteps++))
+            .Append(runner.To(() => after, v => after = v, 1f, 0.2f));
+        Assert.Equal(0.7f, seq.Duration, 4);
+        t.RealSeconds(0.48f);
+        Assert.Equal(0f, after);
+        Assert.Equal(1, pulseSteps);
+        t.RealSeconds(0.3f);
+        Assert.Equal(0f, pulse);
+        Assert.Equal(2, pulseSteps);
+        Assert.Equal(1f, after);
+    }
+
+    [Fact]
+    public void A_part_that_loops_forever_plays_once_inside_a_sequence()
+    {
+        using var t = new TestHost();
+        var runner = t.Host.Tweens;
+        float x = 0f;
+        var seq = runner.Sequence().Append(runner.To(() => x, v => x = v, 1f, 0.2f).SetLoops(-1));
+        Assert.Equal(0.2f, seq.Duration, 4);
+        t.RealSeconds(0.25f);
+        Assert.True(seq.IsComplete);
+        Assert.Equal(1f, x);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
 using Travanta.Engine.Tweens;
 
 namespace Travanta.Engine.Tests.Tweens;
@@ -51,6 +52,24 @@ public class TweenPlaybackTests
         t.RealSeconds(0.6f);
         Assert.Equal(0.7f, x);
         Assert.Equal(2, completes);
+    }
+
+    [Fact]
+    public void Colour_tweens_never_leave_the_colour_range()
+    {
+        using var t = new TestHost();
+        var colour = new Color4(0.2f, 0.9f, 0.5f, 0f);
+        float highest = 0f, lowest = 1f;
+        t.Host.Tweens.To(() => colour, c => colour = c, new Color4(1f, 0f, 0.5f, 1f), 0.5f).SetEase(Ease.OutElastic)
+            .OnUpdate(() =>
+            {
+                highest = MathF.Max(highest, MathF.Max(colour.R, colour.A));
+                lowest = MathF.Min(lowest, colour.G);
+            });
+        t.RealSeconds(0.55f);
+        Assert.Equal(new Color4(1f, 0f, 0.5f, 1f), colour);
+        Assert.Equal(1f, highest);
+        Assert.Equal(0f, lowest);
     }
 
     [Fact]
