@@ -42,7 +42,6 @@ public sealed record ProbeCondition(ProbeExpression Probe, ComparisonOp Op, stri
     public override string ToString()
     {
         string value = Expected.Contains(' ') || Expected.Length == 0 ? $"\"{Expected}\"" : Expected;
-        string text = $"{Probe} {Op.Symbol()} {value}";
-        return Tolerance is { } t ? $"{text} {ScriptValues.Format(t)}" : text;
+        return $"{Probe} {Op.Symbol()} {value}";
     }
 }
