@@ -59,7 +59,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void The_built_program_rejects_an_unknown_option_with_exit_code_2_and_usage()
+    public async Task The_built_program_rejects_an_unknown_option_with_exit_code_2_and_usage()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Travanta.dll");
         Assert.True(File.Exists(dll), $"{dll} was not copied next to the tests");
@@ -73,13 +73,15 @@ public sealed class ProgramTests : IDisposable
         };
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
-        string stderr = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the program did not exit");
+        var stderrRead = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.WaitForExitAsync(timeout.Token);
+        string stderr = await stderrRead;
 
         Assert.Equal(2, process.ExitCode);
         Assert.Contains("unknown option '--bogus'", stderr);
         Assert.Contains("Usage: Travanta", stderr);
-        Assert.Equal("", stdout.Result);
+        Assert.Equal("", await stdout);
     }
 
     /// <summary>The dotnet executable that runs these tests, so the child uses the same runtime.</summary>
