@@ -1,10 +1,60 @@
+using Travanta.Desktop.Cli;
+using Travanta.Engine.Core;
+using Travanta.Engine.Scripting;
+
 namespace Travanta.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    /// <summary>The game's hook to register its scenes on a fresh host (and start the first one).</summary>
+    public static Action<GameHost, CommandLineOptions>? ConfigureHost { get; set; }
+
+    /// <summary>The game's hook to bind its script commands and probes (buttons, vehicle, saves).</summary>
+    public static Action<ScriptEnvironment>? ConfigureScripting { get; set; }
+
+    public static int Main(string[] args) =>
+        Run(args, new GameSetup(ConfigureHost, ConfigureScripting), Console.Out, Console.Error);
+
+    public static int Run(string[] args, GameSetup setup, TextWriter output, TextWriter error)
     {
-        Console.WriteLine("Travanta");
-        return 0;
+        var parsed = CommandLineOptions.Parse(args);
+        if (!parsed.Ok)
+        {
+            error.WriteLine($"Travanta: {parsed.Error}");
+            error.WriteLine();
+            error.WriteLine(CommandLineOptions.Usage);
+            return ExitCodes.BadInput;
+        }
+        var options = parsed.Options!;
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLineOptions.Usage);
+            return ExitCodes.Ok;
+        }
+
+        string? scriptText = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                scriptText = File.ReadAllText(options.ScriptPath);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"Travanta: cannot read script '{options.ScriptPath}': {ex.Message}");
+                return ExitCodes.BadInput;
+            }
+        }
+
+        if (options.Headless)
+        {
+            if (scriptText == null)
+            {
+                error.WriteLine("Travanta: --headless has nothing to do without --script FILE");
+                return ExitCodes.BadInput;
+            }
+            return HeadlessRunner.Run(options, scriptText, options.ScriptPath!, output, setup);
+        }
+        return WindowedRunner.Run(options, scriptText, options.ScriptPath, output, setup);
     }
 }

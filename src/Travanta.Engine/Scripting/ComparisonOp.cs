@@ -1,0 +1,12 @@
+namespace Travanta.Engine.Scripting;
+
+public enum ComparisonOp
+{
+    Equal,
+    NotEqual,
+    Less,
+    LessOrEqual,
+    Greater,
+    GreaterOrEqual,
+    Approximately,
+}
