@@ -77,7 +77,7 @@ public sealed class AudioSystem : IDisposable
         var old = backend;
         backend = next;
         Safe(old.Dispose);
-        Log.Info($"Audio: using the {next.Name} back end.");
+        if (next.IsAudible) Log.Info($"Audio: using the {next.Name} back end.");
     }
 
     /// <summary>Plays a clip once at a point in space from a temporary object that removes itself afterwards.</summary>
