@@ -13,6 +13,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioListener> listeners = new();
     private readonly List<AudioVoice> audible = new();
+    private readonly List<AudioSource> snapshot = new();
     private IAudioBackend backend;
     private float listenerVolume = 1f;
     private int maxAudibleVoices = 32;
@@ -145,7 +146,10 @@ public sealed class AudioSystem : IDisposable
         Vector3 listenerRight = hasListener ? listener!.Transform.Right : Vector3.UnitX;
 
         audible.Clear();
-        foreach (var source in sources.ToArray())
+        // A source may stop, destroy or start others while we walk them; walk a copy that is reused every frame.
+        snapshot.Clear();
+        snapshot.AddRange(sources);
+        foreach (var source in snapshot)
         {
             if (!source.IsActiveAndEnabled) continue;
             bool held = Paused && !source.IgnoreListenerPause;
@@ -190,7 +194,8 @@ public sealed class AudioSystem : IDisposable
                 if (!v.Loop) return false;
                 v.Time %= length;
             }
-            if (!v.Loop && v.Handle != 0 && BackendSaysFinished(v.Handle)) return false;
+            // The engine's clock is the authority when it knows the length; only the back end can tell for the rest.
+            if (!v.Loop && length <= 0f && v.Handle != 0 && BackendSaysFinished(v.Handle)) return false;
         }
         v.Held = held;
         v.Volume = Math.Clamp(gain * v.VolumeScale, 0f, 1f);

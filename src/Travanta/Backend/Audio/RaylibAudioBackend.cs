@@ -16,6 +16,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, (IntPtr Data, int Size)> loopImages = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> warnedFiles = new();
+    private static int liveInstances;
     private int nextVoice;
     private bool disposed;
 
@@ -35,11 +36,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (RaylibAudioDevice.WasClosed) return new NullAudioBackend("Audio: the audio device was closed; running silently.");
             if (!RaylibAudioDevice.Open()) return new NullAudioBackend();
-            Log.Info("Audio: device ready.");
+            // The device is shared by the process: a second back end would close it under the first.
+            if (Interlocked.CompareExchange(ref liveInstances, 1, 0) != 0)
+            {
+                return new NullAudioBackend("Audio: the audio device is already in use by another host; running silently.");
+            }
             return new RaylibAudioBackend();
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
+        catch (Exception ex)
         {
+            // Typically the native library is missing or the wrong build; the game still runs, silently.
             return new NullAudioBackend($"Audio: raylib audio is unavailable ({ex.GetType().Name}); running silently.");
         }
     }
