@@ -106,7 +106,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null || !IsActiveAndEnabled) return;
         StopMain();
-        Main = new AudioVoice(clip, Loop, 1f, oneShot: false);
+        Main = new AudioVoice(clip, Loop, 1f);
     }
 
     /// <summary>Plays a clip over whatever is playing, at this source's settings scaled by <paramref name="volumeScale"/>.</summary>
@@ -115,11 +115,11 @@ public sealed class AudioSource : Component
         if (oneShot == null || !IsActiveAndEnabled) return;
         if (OneShots.Count >= MaxOneShots)
         {
-            Host.Audio.Release(OneShots[0]);
+            ReleaseVoice(OneShots[0]);
             OneShots.RemoveAt(0);
         }
         float scale = float.IsNaN(volumeScale) ? 1f : Math.Clamp(volumeScale, 0f, 4f);
-        OneShots.Add(new AudioVoice(oneShot, loop: false, scale, oneShot: true));
+        OneShots.Add(new AudioVoice(oneShot, loop: false, scale));
     }
 
     public void Stop()

@@ -176,7 +176,8 @@ public sealed class AudioSystem : IDisposable
 
         LimitVoices();
         foreach (var v in audible) Push(v);
-        Safe(backend.Update);
+        try { backend.Update(); }
+        catch (Exception ex) { Complain(ex); }
     }
 
     /// <summary>Runs one voice's clock and settings for this frame; false when it has ended.</summary>

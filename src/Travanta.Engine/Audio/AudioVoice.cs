@@ -1,13 +1,11 @@
 namespace Travanta.Engine.Audio;
 
 /// <summary>One playing instance of a clip: a source's main clip or one of its one-shots.</summary>
-internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale, bool oneShot)
+internal sealed class AudioVoice(AudioClip clip, bool loop, float volumeScale)
 {
     public AudioClip Clip { get; } = clip;
 
     public bool Loop { get; } = loop;
-
-    public bool OneShot { get; } = oneShot;
 
     public float VolumeScale { get; } = volumeScale;
 

@@ -1,5 +1,4 @@
 using Travanta.Engine.Audio;
-using Travanta.Engine.Diagnostics;
 
 namespace Travanta.Engine.Tests.Audio;
 
@@ -88,23 +87,5 @@ public class AudioBackendTests
         t.Dispose();
         Assert.True(backend.Disposed);
         Assert.Empty(backend.Live);
-    }
-
-    private sealed class ThrowingAudioBackend : IAudioBackend
-    {
-        public string Name => "throwing";
-        public bool IsAudible => true;
-        public int CreateVoice(AudioClip clip) => 1;
-        public void DestroyVoice(int voice) => throw new InvalidOperationException("destroy");
-        public void SetVolume(int voice, float volume) => throw new InvalidOperationException("volume");
-        public void SetPan(int voice, float pan) => throw new InvalidOperationException("pan");
-        public void SetPitch(int voice, float pitch) => throw new InvalidOperationException("pitch");
-        public void Play(int voice, bool loop) => throw new InvalidOperationException("play");
-        public void Stop(int voice) => throw new InvalidOperationException("stop");
-        public void Pause(int voice) => throw new InvalidOperationException("pause");
-        public void Resume(int voice) => throw new InvalidOperationException("resume");
-        public bool IsFinished(int voice) => throw new InvalidOperationException("finished");
-        public void Update() => throw new InvalidOperationException("update");
-        public void Dispose() { }
     }
 }

@@ -7,31 +7,18 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private int nextId;
 
-    public sealed class Voice
-    {
-        public required int Id { get; init; }
-        public required AudioClip Clip { get; init; }
-        public float Volume { get; set; } = float.NaN;
-        public float Pan { get; set; } = float.NaN;
-        public float Pitch { get; set; } = float.NaN;
-        public bool Playing { get; set; }
-        public bool Paused { get; set; }
-        public bool Loop { get; set; }
-        public bool Destroyed { get; set; }
-    }
-
-    public Dictionary<int, Voice> Voices { get; } = new();
+    public Dictionary<int, RecordedVoice> Voices { get; } = new();
 
     public List<string> Calls { get; } = new();
 
     public bool Disposed { get; private set; }
 
     /// <summary>Voices the engine has not destroyed.</summary>
-    public List<Voice> Live => Voices.Values.Where(v => !v.Destroyed).ToList();
+    public List<RecordedVoice> Live => Voices.Values.Where(v => !v.Destroyed).ToList();
 
-    public Voice Only => Assert.Single(Live);
+    public RecordedVoice Only => Assert.Single(Live);
 
-    public Voice? ForClip(AudioClip clip) => Live.FirstOrDefault(v => ReferenceEquals(v.Clip, clip));
+    public RecordedVoice? ForClip(AudioClip clip) => Live.FirstOrDefault(v => ReferenceEquals(v.Clip, clip));
 
     public string Name => "recording";
 
@@ -40,7 +27,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int CreateVoice(AudioClip clip)
     {
         int id = ++nextId;
-        Voices[id] = new Voice { Id = id, Clip = clip };
+        Voices[id] = new RecordedVoice { Id = id, Clip = clip };
         Calls.Add($"create {clip.Name}");
         return id;
     }
@@ -85,6 +72,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Dispose() => Disposed = true;
 
-    private Voice Get(int voice) =>
+    private RecordedVoice Get(int voice) =>
         Voices.TryGetValue(voice, out var v) ? v : throw new InvalidOperationException($"The engine used unknown voice {voice}.");
 }
