@@ -33,7 +33,7 @@ public class AudioClipTests
         var warnings = new List<string>();
         using (Log.AddSink((level, line) =>
         {
-            if (level == LogLevel.Warning && (path.Length == 0 || line.Contains(path))) lock (warnings) warnings.Add(line);
+            if (level == LogLevel.Warning && line.Contains(path.Length == 0 ? "no file path" : path)) lock (warnings) warnings.Add(line);
         }))
         {
             Assert.Null(AudioClip.FromFile(path));
