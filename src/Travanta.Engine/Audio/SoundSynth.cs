@@ -167,7 +167,7 @@ public static class SoundSynth
 
     public static AudioClip FineAlert()
     {
-        var b = new SynthBuffer(1.6f);
+        var b = new SynthBuffer(1.65f);
         for (int i = 0; i < 4; i++)
         {
             float start = i * 0.4f;

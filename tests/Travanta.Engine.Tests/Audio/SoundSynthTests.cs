@@ -27,6 +27,8 @@ public class SoundSynthTests
         }
         Assert.InRange(peak, 0.5f, 0.95f);
         Assert.True(Math.Sqrt(sumSquares / clip.Samples.Length) > 0.02, "RMS too low: the sound is all but silent");
+        // A one-shot that stops mid-wave clicks when it ends.
+        if (!SoundNames.Loops.Contains(name)) Assert.InRange(clip.Samples[^1], -0.02f, 0.02f);
     }
 
     [Theory]
