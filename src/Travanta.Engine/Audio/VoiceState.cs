@@ -1,0 +1,8 @@
+namespace Travanta.Engine.Audio;
+
+internal enum VoiceState
+{
+    Playing,
+    Paused,
+    Stopped,
+}
