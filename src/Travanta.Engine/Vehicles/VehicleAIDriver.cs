@@ -35,7 +35,7 @@ public sealed class VehicleAIDriver : Component
     /// <summary>Start over at the beginning after reaching the end of an open path. Closed paths always go round.</summary>
     public bool Loop { get; set; }
 
-    public float LookAheadMin { get; set; } = 7f;
+    public float LookAheadMin { get; set; } = 9f;
 
     /// <summary>Seconds of travel the steering looks ahead at speed.</summary>
     public float LookAheadTime { get; set; } = 0.7f;
