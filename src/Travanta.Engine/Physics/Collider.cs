@@ -93,6 +93,19 @@ public abstract class Collider : Component
 
     internal abstract void RebuildWorldShape();
 
+    /// <summary>
+    /// Shifts the cached world shape with its body, skipping a rebuild from the transform; the physics step moves
+    /// bodies this way many times and writes the transform once.
+    /// </summary>
+    internal void TranslateShape(Vector3 delta)
+    {
+        WorldCenter += delta;
+        WorldBounds = new Bounds(WorldBounds.Min + delta, WorldBounds.Max + delta);
+    }
+
+    /// <summary>Marks the cached shape as matching the transform after the step wrote the body's final pose.</summary>
+    internal void AcceptTransform() => shapeTransformVersion = Transform.Version;
+
     /// <summary>Distance along a unit ray to the surface, with the normal there; misses when the origin is inside.</summary>
     internal abstract bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 

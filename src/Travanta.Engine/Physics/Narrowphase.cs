@@ -12,6 +12,9 @@ internal static class Narrowphase
     /// <summary>Edge-edge axes must beat face axes by this factor: faces give steadier contacts on flat ground.</summary>
     private const float EdgeAxisBias = 1.05f;
 
+    /// <summary>Cosine of the tilt below which a box counts as standing upright.</summary>
+    private const float UprightCos = 0.99999f;
+
     public static bool Test(Collider a, Collider b, float margin, out Vector3 normal, out float depth)
     {
         if (a.Shape == ColliderShape.Box)
@@ -101,6 +104,7 @@ internal static class Narrowphase
 
     private static bool BoxBox(in ObbShape a, in ObbShape b, float margin, out Vector3 normal, out float depth)
     {
+        if (a.AxisY.Y > UprightCos && b.AxisY.Y > UprightCos) return UprightBoxBox(a, b, margin, out normal, out depth);
         Vector3 t = b.Center - a.Center;
         normal = Vector3.UnitY;
         depth = float.MaxValue;
@@ -125,6 +129,42 @@ internal static class Narrowphase
                 if (len2 < 1e-6f) continue;
                 if (!Axis(a, b, c / MathF.Sqrt(len2), t, margin, EdgeAxisBias, ref best, ref depth, ref normal)) return false;
             }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Two boxes turned only about up (the usual case on flat roads): their horizontal faces are parallel, every edge
+    /// cross product repeats a face axis, so four ground-plane axes and the vertical one decide it.
+    /// </summary>
+    private static bool UprightBoxBox(in ObbShape a, in ObbShape b, float margin, out Vector3 normal, out float depth)
+    {
+        Vector3 t = b.Center - a.Center;
+        float penY = a.Half.Y + b.Half.Y - MathF.Abs(t.Y);
+        normal = t.Y > 0f ? -Vector3.UnitY : Vector3.UnitY;
+        depth = penY;
+        if (penY <= -margin) return false;
+        float best = penY;
+        if (!Flat(a.AxisX, a, b, t, margin, ref best, ref depth, ref normal)) return false;
+        if (!Flat(a.AxisZ, a, b, t, margin, ref best, ref depth, ref normal)) return false;
+        if (!Flat(b.AxisX, a, b, t, margin, ref best, ref depth, ref normal)) return false;
+        if (!Flat(b.AxisZ, a, b, t, margin, ref best, ref depth, ref normal)) return false;
+        return true;
+    }
+
+    private static bool Flat(Vector3 axis, in ObbShape a, in ObbShape b, Vector3 t, float margin,
+        ref float best, ref float depth, ref Vector3 normal)
+    {
+        float ra = a.Half.X * MathF.Abs(axis.X * a.AxisX.X + axis.Z * a.AxisX.Z) + a.Half.Z * MathF.Abs(axis.X * a.AxisZ.X + axis.Z * a.AxisZ.Z);
+        float rb = b.Half.X * MathF.Abs(axis.X * b.AxisX.X + axis.Z * b.AxisX.Z) + b.Half.Z * MathF.Abs(axis.X * b.AxisZ.X + axis.Z * b.AxisZ.Z);
+        float dist = axis.X * t.X + axis.Z * t.Z;
+        float pen = ra + rb - MathF.Abs(dist);
+        if (pen <= -margin) return false;
+        if (pen < best)
+        {
+            best = pen;
+            depth = pen;
+            normal = dist > 0f ? -axis : axis;
         }
         return true;
     }

@@ -57,8 +57,8 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Longest distance a body moves between two overlap checks; thinner walls than twice this could leak.</summary>
-    public float MaxSubstepDistance { get; set; } = 0.12f;
+    /// <summary>Longest distance a body moves between two overlap checks, whatever the shapes' thickness.</summary>
+    public float MaxSubstepDistance { get; set; } = 1f;
 
     public int MaxSubsteps { get; set; } = 32;
 
@@ -257,11 +257,15 @@ public sealed class PhysicsWorld
                 t.Position = rb.PendingPosition;
                 rb.HasPendingPosition = false;
             }
-            Vector3 p = t.Position;
-            if (rb.IsKinematic) rb.KinematicVelocity = (p - rb.LastPosition) / dt;
+            if (!rb.IsKinematic) continue;
+            Vector3 p = WorldPosition(t);
+            rb.KinematicVelocity = (p - rb.LastPosition) / dt;
             rb.LastPosition = p;
         }
     }
+
+    /// <summary>A root's position without making the transform rebuild its matrix.</summary>
+    private static Vector3 WorldPosition(Transform t) => t.Parent == null ? t.LocalPosition : t.Position;
 
     private void IntegrateVelocities(float dt)
     {
@@ -321,7 +325,6 @@ public sealed class PhysicsWorld
         var t = rb.Transform;
         bool hasSolid = false;
         float thinnest = float.MaxValue;
-        float reach = 0f;
         Bounds bounds = default;
         foreach (var c in rb.Colliders)
         {
@@ -332,18 +335,15 @@ public sealed class PhysicsWorld
             thinnest = MathF.Min(thinnest, c.MinThickness);
         }
 
-        Vector3 v = rb.Velocity;
         Vector3 w = rb.AngularVelocity;
         float spin = w.Length();
         if (!hasSolid)
         {
-            Integrate(t, v * dt, w, spin, dt);
+            Integrate(t, rb.Velocity * dt, w, spin, dt);
             return;
         }
-        reach = bounds.Extents.Length();
-        float travel = v.Length() * dt + spin * dt * reach;
-        float maxStep = MathF.Max(0.01f, MathF.Min(MaxSubstepDistance, 0.4f * thinnest));
-        int steps = travel <= maxStep ? 1 : Math.Min(MaxSubsteps, (int)MathF.Ceiling(travel / maxStep));
+        float reach = bounds.Extents.Length();
+        Vector3 v = rb.Velocity;
 
         // One neighbourhood query for the whole step, then every slice tests against it.
         candidates.Clear();
@@ -355,14 +355,56 @@ public sealed class PhysicsWorld
         {
             var c = candidates[i];
             if (c.IsTrigger || c.Body == rb) candidates.RemoveAt(i);
+            else thinnest = MathF.Min(thinnest, c.MinThickness);
         }
 
+        // Push-out picks the shallowest way out, so no slice may sink more than about half the thinner of the two
+        // shapes into the other; otherwise a fast body would pop out on the far side of a thin wall.
+        float travel = v.Length() * dt + spin * dt * reach;
+        float maxStep = MathF.Max(0.01f, MathF.Min(MaxSubstepDistance, 0.45f * thinnest));
+        int steps = travel <= maxStep ? 1 : Math.Min(MaxSubsteps, (int)MathF.Ceiling(travel / maxStep));
+
         float slice = dt / steps;
+        // The pose is carried here and the colliders' cached shapes shifted along; the transform is written when the
+        // body turns and once at the end, not for every slice and push.
+        Vector3 position = WorldPosition(t);
+        bool written = true;
         for (int s = 0; s < steps; s++)
         {
-            Integrate(t, rb.Velocity * slice, rb.AngularVelocity, rb.AngularVelocity.Length(), slice);
-            if (candidates.Count > 0) ResolveContacts(rb);
+            Vector3 delta = rb.Velocity * slice;
+            Vector3 w2 = rb.AngularVelocity;
+            float spin2 = w2.Length();
+            if (spin2 > 1e-6f)
+            {
+                position += delta;
+                Quaternion q = Quaternion.CreateFromAxisAngle(w2 / spin2, spin2 * slice);
+                t.SetPositionAndRotation(position, Quaternion.Normalize(q * t.Rotation));
+                written = true;
+            }
+            else if (delta != Vector3.Zero)
+            {
+                position += delta;
+                ShiftBody(rb, delta, ref written);
+            }
+            if (candidates.Count > 0) ResolveContacts(rb, ref position, ref written);
         }
+        if (!written)
+        {
+            t.Position = position;
+            foreach (var c in rb.Colliders) c.AcceptTransform();
+        }
+    }
+
+    /// <summary>Moves the body's cached shapes; the transform catches up later.</summary>
+    private static void ShiftBody(Rigidbody rb, Vector3 delta, ref bool written)
+    {
+        if (written)
+        {
+            // Shapes must match the transform before they can be shifted from it.
+            foreach (var c in rb.Colliders) c.EnsureShape();
+            written = false;
+        }
+        foreach (var c in rb.Colliders) c.TranslateShape(delta);
     }
 
     private static void Integrate(Transform t, Vector3 delta, Vector3 w, float spin, float dt)
@@ -378,7 +420,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void ResolveContacts(Rigidbody rb)
+    private void ResolveContacts(Rigidbody rb, ref Vector3 position, ref bool written)
     {
         Vector3 free = PositionMask(rb.Constraints);
         for (int iteration = 0; iteration < 3; iteration++)
@@ -408,7 +450,9 @@ public sealed class PhysicsWorld
                     float mu = MathF.Max(self.Friction, other.Friction);
                     if (otherBody == null || otherBody.IsKinematic)
                     {
-                        rb.Transform.Position += normal * depth * free;
+                        Vector3 push = normal * depth * free;
+                        position += push;
+                        ShiftBody(rb, push, ref written);
                         rb.SetVelocityRaw(Respond(rb.Velocity, otherVelocity, normal, mu) * free);
                     }
                     else
@@ -416,7 +460,9 @@ public sealed class PhysicsWorld
                         float wa = rb.InverseMass, wb = otherBody.InverseMass;
                         float share = wa / (wa + wb);
                         Vector3 otherFree = PositionMask(otherBody.Constraints);
-                        rb.Transform.Position += normal * (depth * share) * free;
+                        Vector3 push = normal * (depth * share) * free;
+                        position += push;
+                        ShiftBody(rb, push, ref written);
                         otherBody.Transform.Position -= normal * (depth * (1f - share)) * otherFree;
                         float vn = Vector3.Dot(relative, normal);
                         if (vn < 0f)
@@ -428,7 +474,6 @@ public sealed class PhysicsWorld
                         otherBody.WakeUp();
                     }
                     pushed = true;
-                    self.EnsureShape();
                 }
             }
             if (!pushed) break;

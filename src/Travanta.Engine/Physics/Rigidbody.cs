@@ -50,6 +50,7 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            if (GameObject != null) LastPosition = Transform.Position;
             velocity = Vector3.Zero;
             angularVelocity = Vector3.Zero;
             ClearForces();

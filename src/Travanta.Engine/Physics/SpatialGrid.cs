@@ -8,7 +8,7 @@ internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, List<Collider>> cells = new(CellKeyComparer.Instance);
     private readonly List<List<Collider>> used = new();
     private readonly Stack<List<Collider>> spare = new();
     private readonly float inverseCell;
