@@ -1,13 +1,715 @@
+using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
 
 namespace Travanta.Engine.Physics;
 
-/// <summary>Colliders, bodies, triggers and contacts. (Placeholder until the physics work lands.)</summary>
-public sealed class PhysicsWorld(GameHost host)
+/// <summary>
+/// Colliders, bodies, triggers and contacts of one host. The host steps it once per fixed step, after FixedUpdate.
+/// Each step: pending moves, velocities (gravity, forces, drag, constraints), movement in small enough slices that a
+/// fast body cannot pass through a thin wall, push-out from what it overlaps, then trigger and contact events.
+/// </summary>
+/// <remarks>
+/// Events: trigger pairs need a body on at least one side; Enter comes on the first step a pair overlaps, Stay on every
+/// later step, Exit on the first step it does not. A collider that is disabled, deactivated or destroyed while
+/// overlapping gets its pairs' Exit at the next step; the other side always hears it, the removed side's object
+/// only if its components are still active (for example when only the collider was switched off).
+/// Contacts report where a moving body touched something; kinematic and static pairs make none.
+/// </remarks>
+public sealed class PhysicsWorld
 {
-    public GameHost Host { get; } = host;
+    private const float ContactMargin = 0.01f;
+    private const float CellSize = 8f;
+    private const float MaxRayLength = 100_000f;
 
-    internal void Step(float dt) { }
+    private readonly SpatialGrid staticGrid = new(CellSize);
+    private readonly SpatialGrid bodyGrid = new(CellSize);
+    private readonly List<Collider> statics = new();
+    private readonly List<Collider> bodyColliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> scratch = new();
+    private readonly uint[] layerMatrix = new uint[PhysicsLayers.Count];
+    private readonly PhysicsEventDispatcher events;
 
-    internal void OnComponentDestroyed(Component c) { }
+    private List<ColliderPair> triggerPairs = new();
+    private List<ColliderPair> previousTriggerPairs = new();
+    private HashSet<ColliderPair> triggerSet = new();
+    private HashSet<ColliderPair> previousTriggerSet = new();
+
+    private List<ContactRecord> contacts = new();
+    private List<ContactRecord> previousContacts = new();
+    private HashSet<ColliderPair> contactSet = new();
+    private HashSet<ColliderPair> previousContactSet = new();
+
+    private int stamp;
+
+    public PhysicsWorld(GameHost host)
+    {
+        Host = host;
+        events = new PhysicsEventDispatcher(host);
+        Array.Fill(layerMatrix, uint.MaxValue);
+    }
+
+    public GameHost Host { get; }
+
+    public PhysicsLayers Layers { get; } = new();
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Longest distance a body moves between two overlap checks, whatever the shapes' thickness.</summary>
+    public float MaxSubstepDistance { get; set; } = 1f;
+
+    public int MaxSubsteps { get; set; } = 32;
+
+    public int StaticColliderCount => statics.Count;
+
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerPairCount => triggerPairs.Count;
+
+    /// <summary>Body contacts found in the last step.</summary>
+    public int ContactCount => contacts.Count;
+
+    // Layers.
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (a is < 0 or >= PhysicsLayers.Count || b is < 0 or >= PhysicsLayers.Count)
+        {
+            Log.Warning($"SetLayerCollision: layers must be 0..31, got {a} and {b}.");
+            return;
+        }
+        if (collide)
+        {
+            layerMatrix[a] |= 1u << b;
+            layerMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            layerMatrix[a] &= ~(1u << b);
+            layerMatrix[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b) =>
+        a is >= 0 and < PhysicsLayers.Count && b is >= 0 and < PhysicsLayers.Count && (layerMatrix[a] & (1u << b)) != 0;
+
+    private bool LayersCollide(int a, int b) => (layerMatrix[a & 31] & (1u << (b & 31))) != 0;
+
+    // Registration.
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.IsRegistered = true;
+        Attach(c, c.FindBody());
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        Detach(c);
+        c.IsRegistered = false;
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.IsRegistered) return;
+        rb.IsRegistered = true;
+        rb.ListIndex = bodies.Count;
+        bodies.Add(rb);
+        rb.LastPosition = rb.Transform.Position;
+        rb.KinematicVelocity = Vector3.Zero;
+        foreach (var c in rb.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (c.IsRegistered) Reattach(c);
+        }
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (!rb.IsRegistered) return;
+        rb.IsRegistered = false;
+        SwapRemove(bodies, rb.ListIndex, static (b, i) => b.ListIndex = i);
+        rb.ListIndex = -1;
+        foreach (var c in rb.Colliders.ToArray()) Reattach(c);
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        if (c is Collider col) Unregister(col);
+        else if (c is Rigidbody rb) Unregister(rb);
+    }
+
+    private void Reattach(Collider c)
+    {
+        var body = c.FindBody();
+        c.CachedParent = c.Transform.Parent;
+        if (body == c.Body && c.ListIndex >= 0) return;
+        Detach(c);
+        Attach(c, body);
+    }
+
+    private void Attach(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        c.IsBodyCollider = body != null;
+        c.CachedParent = c.Transform.Parent;
+        c.EnsureShape();
+        if (body == null)
+        {
+            c.ListIndex = statics.Count;
+            statics.Add(c);
+            staticGrid.Insert(c, c.WorldBounds);
+        }
+        else
+        {
+            body.Colliders.Add(c);
+            c.ListIndex = bodyColliders.Count;
+            bodyColliders.Add(c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.ListIndex < 0) return;
+        if (!c.IsBodyCollider)
+        {
+            staticGrid.Remove(c);
+            SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+        }
+        else
+        {
+            if (c.InGrid) bodyGrid.Remove(c);
+            c.Body?.Colliders.Remove(c);
+            SwapRemove(bodyColliders, c.ListIndex, static (x, i) => x.ListIndex = i);
+        }
+        // Body stays set so a pending exit still reaches the object the collider rode on.
+        c.ListIndex = -1;
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index < 0 || index > last) return;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    // Stepping.
+
+    internal void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        RefreshColliders();
+        ApplyMoves(dt);
+        IntegrateVelocities(dt);
+        BuildBodyGrid(dt);
+        MoveBodies(dt);
+        FindTriggerPairs();
+        DeliverTriggerEvents();
+        DeliverContactEvents();
+    }
+
+    /// <summary>Re-files statics that moved or changed size, and colliders whose parent changed.</summary>
+    private void RefreshColliders()
+    {
+        for (int i = statics.Count - 1; i >= 0; i--)
+        {
+            var c = statics[i];
+            if (c.Transform.Parent != c.CachedParent)
+            {
+                Reattach(c);
+                if (c.Body != null) continue;
+            }
+            if (c.ShapeStale)
+            {
+                staticGrid.Remove(c);
+                c.EnsureShape();
+                staticGrid.Insert(c, c.WorldBounds);
+            }
+        }
+        for (int i = bodyColliders.Count - 1; i >= 0; i--)
+        {
+            var c = bodyColliders[i];
+            if (c.Transform.Parent != c.CachedParent) Reattach(c);
+        }
+    }
+
+    private void ApplyMoves(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var t = rb.Transform;
+            if (rb.HasPendingRotation)
+            {
+                t.Rotation = rb.PendingRotation;
+                rb.HasPendingRotation = false;
+            }
+            if (rb.HasPendingPosition)
+            {
+                t.Position = rb.PendingPosition;
+                rb.HasPendingPosition = false;
+            }
+            if (!rb.IsKinematic) continue;
+            Vector3 p = WorldPosition(t);
+            rb.KinematicVelocity = (p - rb.LastPosition) / dt;
+            rb.LastPosition = p;
+        }
+    }
+
+    /// <summary>A root's position without making the transform rebuild its matrix.</summary>
+    private static Vector3 WorldPosition(Transform t) => t.Parent == null ? t.LocalPosition : t.Position;
+
+    private void IntegrateVelocities(float dt)
+    {
+        Vector3 gravity = Gravity;
+        foreach (var rb in bodies)
+        {
+            if (rb.IsKinematic || rb.IsSleeping)
+            {
+                rb.ClearForces();
+                continue;
+            }
+            Vector3 v = rb.Velocity + rb.VelocityChange + rb.ForceAccumulator * dt;
+            if (rb.UseGravity) v += gravity * dt;
+            if (rb.Drag > 0f) v /= 1f + rb.Drag * dt;
+            Vector3 w = rb.AngularVelocity + rb.AngularVelocityChange + rb.TorqueAccumulator * dt;
+            if (rb.AngularDrag > 0f) w /= 1f + rb.AngularDrag * dt;
+            v *= PositionMask(rb.Constraints);
+            w *= RotationMask(rb.Constraints);
+            rb.SetVelocityRaw(Finite(v));
+            rb.SetAngularVelocityRaw(Finite(w));
+            rb.ClearForces();
+        }
+    }
+
+    private void BuildBodyGrid(float dt)
+    {
+        bodyGrid.Clear();
+        foreach (var c in bodyColliders)
+        {
+            c.EnsureShape();
+            var rb = c.Body!;
+            Bounds b = c.WorldBounds;
+            if (!rb.IsKinematic && !rb.IsSleeping) b = b.Swept(rb.Velocity * dt).Expanded(SweepPadding(rb, c, dt));
+            bodyGrid.Insert(c, b.Expanded(ContactMargin));
+        }
+    }
+
+    private static float SweepPadding(Rigidbody rb, Collider c, float dt)
+    {
+        float spin = rb.AngularVelocity.Length() * dt;
+        return spin <= 0f ? 0f : spin * c.WorldBounds.Extents.Length();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        contacts.Clear();
+        contactSet.Clear();
+        foreach (var rb in bodies)
+        {
+            if (rb.IsKinematic || rb.IsSleeping) continue;
+            MoveBody(rb, dt);
+        }
+    }
+
+    private void MoveBody(Rigidbody rb, float dt)
+    {
+        var t = rb.Transform;
+        bool hasSolid = false;
+        float thinnest = float.MaxValue;
+        Bounds bounds = default;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            c.EnsureShape();
+            bounds = hasSolid ? bounds.Union(c.WorldBounds) : c.WorldBounds;
+            hasSolid = true;
+            thinnest = MathF.Min(thinnest, c.MinThickness);
+        }
+
+        Vector3 w = rb.AngularVelocity;
+        float spin = w.Length();
+        if (!hasSolid)
+        {
+            Integrate(t, rb.Velocity * dt, w, spin, dt);
+            return;
+        }
+        float reach = bounds.Extents.Length();
+        Vector3 v = rb.Velocity;
+
+        // One neighbourhood query for the whole step, then every slice tests against it.
+        candidates.Clear();
+        stamp++;
+        Bounds swept = bounds.Swept(v * dt).Expanded(spin * dt * reach + ContactMargin);
+        staticGrid.Query(swept, candidates, stamp);
+        bodyGrid.Query(swept, candidates, stamp);
+        for (int i = candidates.Count - 1; i >= 0; i--)
+        {
+            var c = candidates[i];
+            if (c.IsTrigger || c.Body == rb) candidates.RemoveAt(i);
+            else thinnest = MathF.Min(thinnest, c.MinThickness);
+        }
+
+        // Push-out picks the shallowest way out, so no slice may sink more than about half the thinner of the two
+        // shapes into the other; otherwise a fast body would pop out on the far side of a thin wall.
+        float travel = v.Length() * dt + spin * dt * reach;
+        float maxStep = MathF.Max(0.01f, MathF.Min(MaxSubstepDistance, 0.45f * thinnest));
+        int steps = travel <= maxStep ? 1 : Math.Min(MaxSubsteps, (int)MathF.Ceiling(travel / maxStep));
+
+        float slice = dt / steps;
+        // The pose is carried here and the colliders' cached shapes shifted along; the transform is written when the
+        // body turns and once at the end, not for every slice and push.
+        Vector3 position = WorldPosition(t);
+        bool written = true;
+        for (int s = 0; s < steps; s++)
+        {
+            Vector3 delta = rb.Velocity * slice;
+            Vector3 w2 = rb.AngularVelocity;
+            float spin2 = w2.Length();
+            if (spin2 > 1e-6f)
+            {
+                position += delta;
+                Quaternion q = Quaternion.CreateFromAxisAngle(w2 / spin2, spin2 * slice);
+                t.SetPositionAndRotation(position, Quaternion.Normalize(q * t.Rotation));
+                written = true;
+            }
+            else if (delta != Vector3.Zero)
+            {
+                position += delta;
+                ShiftBody(rb, delta, ref written);
+            }
+            if (candidates.Count > 0) ResolveContacts(rb, ref position, ref written);
+        }
+        if (!written)
+        {
+            t.Position = position;
+            foreach (var c in rb.Colliders) c.AcceptTransform();
+        }
+    }
+
+    /// <summary>Moves the body's cached shapes; the transform catches up later.</summary>
+    private static void ShiftBody(Rigidbody rb, Vector3 delta, ref bool written)
+    {
+        if (written)
+        {
+            // Shapes must match the transform before they can be shifted from it.
+            foreach (var c in rb.Colliders) c.EnsureShape();
+            written = false;
+        }
+        foreach (var c in rb.Colliders) c.TranslateShape(delta);
+    }
+
+    private static void Integrate(Transform t, Vector3 delta, Vector3 w, float spin, float dt)
+    {
+        if (spin > 1e-6f)
+        {
+            Quaternion q = Quaternion.CreateFromAxisAngle(w / spin, spin * dt);
+            t.SetPositionAndRotation(t.Position + delta, Quaternion.Normalize(q * t.Rotation));
+        }
+        else if (delta != Vector3.Zero)
+        {
+            t.Position += delta;
+        }
+    }
+
+    private void ResolveContacts(Rigidbody rb, ref Vector3 position, ref bool written)
+    {
+        Vector3 free = PositionMask(rb.Constraints);
+        for (int iteration = 0; iteration < 3; iteration++)
+        {
+            bool pushed = false;
+            var own = rb.Colliders;
+            for (int i = 0; i < own.Count; i++)
+            {
+                var self = own[i];
+                if (self.IsTrigger) continue;
+                self.EnsureShape();
+                int layer = self.Layer;
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    var other = candidates[k];
+                    if (!LayersCollide(layer, other.Layer)) continue;
+                    other.EnsureShape();
+                    if (!Touching(self.WorldBounds, other.WorldBounds)) continue;
+                    if (!Narrowphase.Test(self, other, ContactMargin, out Vector3 normal, out float depth)) continue;
+
+                    var otherBody = other.Body;
+                    Vector3 otherVelocity = otherBody?.ContactVelocity ?? Vector3.Zero;
+                    Vector3 relative = rb.Velocity - otherVelocity;
+                    RecordContact(self, other, relative, normal);
+                    if (depth <= 0f) continue;
+
+                    float mu = MathF.Max(self.Friction, other.Friction);
+                    if (otherBody == null || otherBody.IsKinematic)
+                    {
+                        Vector3 push = normal * depth * free;
+                        position += push;
+                        ShiftBody(rb, push, ref written);
+                        rb.SetVelocityRaw(Respond(rb.Velocity, otherVelocity, normal, mu) * free);
+                    }
+                    else
+                    {
+                        float wa = rb.InverseMass, wb = otherBody.InverseMass;
+                        float share = wa / (wa + wb);
+                        Vector3 otherFree = PositionMask(otherBody.Constraints);
+                        Vector3 push = normal * (depth * share) * free;
+                        position += push;
+                        ShiftBody(rb, push, ref written);
+                        otherBody.Transform.Position -= normal * (depth * (1f - share)) * otherFree;
+                        float vn = Vector3.Dot(relative, normal);
+                        if (vn < 0f)
+                        {
+                            float j = -vn / (wa + wb);
+                            rb.SetVelocityRaw((rb.Velocity + normal * (j * wa)) * free);
+                            otherBody.SetVelocityRaw((otherBody.Velocity - normal * (j * wb)) * otherFree);
+                        }
+                        otherBody.WakeUp();
+                    }
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+    }
+
+    /// <summary>Removes the part of the velocity going into the surface and lets friction eat some of the slide.</summary>
+    private static Vector3 Respond(Vector3 v, Vector3 surfaceVelocity, Vector3 normal, float mu)
+    {
+        Vector3 rel = v - surfaceVelocity;
+        float vn = Vector3.Dot(rel, normal);
+        if (vn >= 0f) return v;
+        rel -= normal * vn;
+        Vector3 tangent = rel - normal * Vector3.Dot(rel, normal);
+        float slide = tangent.Length();
+        if (slide > 1e-6f)
+        {
+            float loss = MathF.Min(slide, mu * -vn);
+            rel -= tangent / slide * loss;
+        }
+        return surfaceVelocity + rel;
+    }
+
+    private static bool Touching(in Bounds a, in Bounds b) =>
+        a.Min.X <= b.Max.X + ContactMargin && a.Max.X + ContactMargin >= b.Min.X &&
+        a.Min.Y <= b.Max.Y + ContactMargin && a.Max.Y + ContactMargin >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z + ContactMargin && a.Max.Z + ContactMargin >= b.Min.Z;
+
+    private void RecordContact(Collider self, Collider other, Vector3 relative, Vector3 normal)
+    {
+        var pair = new ColliderPair(self, other);
+        if (!contactSet.Add(pair)) return;
+        contacts.Add(new ContactRecord(self, other, relative, Narrowphase.ContactPoint(self, other), normal));
+    }
+
+    private void FindTriggerPairs()
+    {
+        (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
+        (previousTriggerSet, triggerSet) = (triggerSet, previousTriggerSet);
+        triggerPairs.Clear();
+        triggerSet.Clear();
+        for (int i = 0; i < bodyColliders.Count; i++)
+        {
+            var c = bodyColliders[i];
+            c.EnsureShape();
+            scratch.Clear();
+            stamp++;
+            staticGrid.Query(c.WorldBounds, scratch, stamp);
+            bodyGrid.Query(c.WorldBounds, scratch, stamp);
+            for (int k = 0; k < scratch.Count; k++)
+            {
+                var o = scratch[k];
+                if (!c.IsTrigger && !o.IsTrigger) continue;
+                if (o == c || (o.IsBodyCollider && o.Body == c.Body)) continue;
+                if (!LayersCollide(c.Layer, o.Layer)) continue;
+                o.EnsureShape();
+                if (!c.WorldBounds.Intersects(o.WorldBounds)) continue;
+                if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) continue;
+                var pair = new ColliderPair(c, o);
+                if (triggerSet.Add(pair)) triggerPairs.Add(pair);
+            }
+        }
+    }
+
+    private void DeliverTriggerEvents()
+    {
+        for (int i = 0; i < triggerPairs.Count; i++)
+        {
+            var p = triggerPairs[i];
+            var kind = previousTriggerSet.Contains(p) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
+            events.Send(p.A, p.B, kind);
+            events.Send(p.B, p.A, kind);
+        }
+        for (int i = 0; i < previousTriggerPairs.Count; i++)
+        {
+            var p = previousTriggerPairs[i];
+            if (triggerSet.Contains(p)) continue;
+            events.Send(p.A, p.B, PhysicsEventKind.TriggerExit);
+            events.Send(p.B, p.A, PhysicsEventKind.TriggerExit);
+        }
+    }
+
+    private void DeliverContactEvents()
+    {
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            var c = contacts[i];
+            if (previousContactSet.Contains(c.Pair)) continue;
+            SendContact(c, PhysicsEventKind.CollisionEnter);
+        }
+        for (int i = 0; i < previousContacts.Count; i++)
+        {
+            var c = previousContacts[i];
+            if (contactSet.Contains(c.Pair)) continue;
+            SendContact(c, PhysicsEventKind.CollisionExit);
+        }
+        (previousContacts, contacts) = (contacts, previousContacts);
+        (previousContactSet, contactSet) = (contactSet, previousContactSet);
+    }
+
+    private void SendContact(in ContactRecord c, PhysicsEventKind kind)
+    {
+        events.Send(c.Self, c.Other, kind, new Collision
+        {
+            Collider = c.Other,
+            RelativeVelocity = c.RelativeVelocity,
+            ContactPoint = c.Point,
+            ContactNormal = c.Normal,
+        });
+        events.Send(c.Other, c.Self, kind, new Collision
+        {
+            Collider = c.Self,
+            RelativeVelocity = -c.RelativeVelocity,
+            ContactPoint = c.Point,
+            ContactNormal = -c.Normal,
+        });
+    }
+
+    // Queries.
+
+    /// <summary>Nearest collider along a ray; colliders the ray starts inside are not hit.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, null);
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>, skipping one body's own colliders.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
+    {
+        hit = default;
+        if (!IsFinite(origin) || !IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        Vector3 dir = Vector3.Normalize(direction);
+        float length = MathF.Min(maxDistance, MaxRayLength);
+        float best = length;
+        bool found = false;
+
+        // Walk the ray one cell-length at a time so a long ray does not probe a huge box of empty cells.
+        stamp++;
+        int chunks = Math.Min(4096, (int)MathF.Ceiling(length / CellSize));
+        float chunkLength = length / chunks;
+        for (int k = 0; k < chunks; k++)
+        {
+            float from = k * chunkLength;
+            if (found && best <= from) break;
+            Vector3 a = origin + dir * from;
+            Vector3 b = origin + dir * MathF.Min(length, from + chunkLength);
+            scratch.Clear();
+            staticGrid.Query(new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)), scratch, stamp);
+            foreach (var c in scratch) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        }
+        foreach (var c in bodyColliders) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        return found;
+    }
+
+    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Rigidbody? ignore,
+        ref float best, ref bool found, ref RaycastHit hit)
+    {
+        if (c.IsTrigger && !hitTriggers) return;
+        if (((layerMask >> (c.Layer & 31)) & 1) == 0) return;
+        if (ignore != null && c.Body == ignore) return;
+        c.EnsureShape();
+        if (!c.RaycastShape(origin, dir, best, out float d, out Vector3 n) || d > best) return;
+        best = d;
+        found = true;
+        hit = new RaycastHit { Point = origin + dir * d, Normal = n, Distance = d, Collider = c };
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0, bool hitTriggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, list, layerMask, hitTriggers);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds the colliders touching a sphere to <paramref name="results"/>; returns how many it added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool hitTriggers = true)
+    {
+        if (!IsFinite(center) || !float.IsFinite(radius) || radius < 0f) return 0;
+        var bounds = Bounds.FromCenterExtents(center, new Vector3(radius));
+        int before = results.Count;
+        Gather(bounds, layerMask, hitTriggers);
+        foreach (var c in scratch)
+        {
+            if (Narrowphase.SphereOverlaps(center, radius, c)) results.Add(c);
+        }
+        return results.Count - before;
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = ~0, bool hitTriggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapBox(center, halfExtents, rotation, list, layerMask, hitTriggers);
+        return list.ToArray();
+    }
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = ~0, bool hitTriggers = true)
+    {
+        if (!IsFinite(center) || !IsFinite(halfExtents)) return 0;
+        if (rotation.LengthSquared() < 1e-12f) rotation = Quaternion.Identity;
+        var box = ObbShape.Create(center, halfExtents, Quaternion.Normalize(rotation));
+        Vector3 ext = new(box.Radius(Vector3.UnitX), box.Radius(Vector3.UnitY), box.Radius(Vector3.UnitZ));
+        int before = results.Count;
+        Gather(Bounds.FromCenterExtents(center, ext), layerMask, hitTriggers);
+        foreach (var c in scratch)
+        {
+            if (Narrowphase.BoxOverlaps(box, c)) results.Add(c);
+        }
+        return results.Count - before;
+    }
+
+    /// <summary>Fills the scratch list with colliders whose boxes touch <paramref name="bounds"/>.</summary>
+    private void Gather(in Bounds bounds, int layerMask, bool hitTriggers)
+    {
+        scratch.Clear();
+        stamp++;
+        staticGrid.Query(bounds, scratch, stamp);
+        foreach (var c in bodyColliders) scratch.Add(c);
+        for (int i = scratch.Count - 1; i >= 0; i--)
+        {
+            var c = scratch[i];
+            c.EnsureShape();
+            bool keep = (hitTriggers || !c.IsTrigger) && ((layerMask >> (c.Layer & 31)) & 1) != 0 && c.WorldBounds.Intersects(bounds);
+            if (!keep) scratch.RemoveAt(i);
+        }
+        scratch.Reverse();
+    }
+
+    private static Vector3 PositionMask(RigidbodyConstraints k) => new(
+        (k & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (k & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (k & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    private static Vector3 RotationMask(RigidbodyConstraints k) => new(
+        (k & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (k & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (k & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static Vector3 Finite(Vector3 v) => IsFinite(v) ? v : Vector3.Zero;
 }

@@ -1,0 +1,7 @@
+namespace Travanta.Engine.Physics;
+
+internal enum ColliderShape
+{
+    Box,
+    Sphere,
+}

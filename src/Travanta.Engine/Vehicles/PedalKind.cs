@@ -1,0 +1,10 @@
+namespace Travanta.Engine.Vehicles;
+
+public enum PedalKind
+{
+    Gas,
+    Brake,
+    Handbrake,
+    SteerLeft,
+    SteerRight,
+}

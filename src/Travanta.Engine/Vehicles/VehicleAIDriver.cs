@@ -1,0 +1,165 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Navigation;
+
+namespace Travanta.Engine.Vehicles;
+
+/// <summary>
+/// Drives a <see cref="VehicleController"/> along an <see cref="IPath"/>: steers for a point ahead on the path from
+/// the rear axle, and plans its speed so it is slow enough for each bend (and the end of an open path) by the time
+/// it gets there.
+/// </summary>
+public sealed class VehicleAIDriver : Component
+{
+    private const float KmhToMs = 1f / 3.6f;
+    private const float BendSample = 4f;
+
+    private IPath? path;
+
+    /// <summary>The vehicle to drive; defaults to the one on this object.</summary>
+    public VehicleController? Vehicle { get; set; }
+
+    public IPath? Path
+    {
+        get => path;
+        set
+        {
+            path = value;
+            HasArrived = false;
+        }
+    }
+
+    public float TargetSpeedKmh { get; set; } = 30f;
+
+    /// <summary>Start over at the beginning after reaching the end of an open path. Closed paths always go round.</summary>
+    public bool Loop { get; set; }
+
+    public float LookAheadMin { get; set; } = 9f;
+
+    /// <summary>Seconds of travel the steering looks ahead at speed.</summary>
+    public float LookAheadTime { get; set; } = 0.7f;
+
+    /// <summary>Sideways acceleration it allows itself in bends; lower is gentler.</summary>
+    public float CornerLateralAcceleration { get; set; } = 1.8f;
+
+    public float ComfortDeceleration { get; set; } = 2.5f;
+
+    public float ArriveDistance { get; set; } = 3f;
+
+    public bool AutoStartEngine { get; set; } = true;
+
+    public bool IsStopped { get; private set; }
+
+    public bool HasArrived { get; private set; }
+
+    /// <summary>Distance along the path of the vehicle's nearest point, from the last step.</summary>
+    public float DistanceAlong { get; private set; }
+
+    /// <summary>The speed it is aiming for right now, in km/h, after bends and stops.</summary>
+    public float PlannedSpeedKmh { get; private set; }
+
+    public event Action? Arrived;
+
+    public void Stop() => IsStopped = true;
+
+    public void Resume() => IsStopped = false;
+
+    protected internal override void Awake() => Vehicle ??= GetComponent<VehicleController>();
+
+    protected internal override void FixedUpdate()
+    {
+        var vehicle = Vehicle;
+        if (vehicle == null || vehicle.IsDestroyed || vehicle.Body == null) return;
+        if (AutoStartEngine && !vehicle.EngineRunning) vehicle.StartEngine();
+        var p = path;
+        if (p == null || IsStopped || HasArrived || !(p.Length > 0f))
+        {
+            Hold(vehicle);
+            return;
+        }
+
+        Vector3 pos = Transform.Position;
+        Vector3 forward = Flat(Transform.Forward);
+        Vector3 right = new(forward.Z, 0f, -forward.X);
+        float speed = MathF.Max(0f, Vector3.Dot(vehicle.Body.Velocity, forward));
+        bool closed = p.IsLoop;
+        float s = p.ClosestDistance(pos);
+        DistanceAlong = s;
+
+        if (!closed && s >= p.Length - ArriveDistance)
+        {
+            if (Loop)
+            {
+                s = 0f;
+            }
+            else
+            {
+                HasArrived = true;
+                Hold(vehicle);
+                Arrived?.Invoke();
+                return;
+            }
+        }
+
+        // Steering: pure pursuit from the rear axle towards a point ahead on the path.
+        float lookAhead = MathF.Max(LookAheadMin, speed * LookAheadTime);
+        Vector3 target = p.PointAt(Along(p, s + lookAhead));
+        Vector3 rear = pos + forward * vehicle.RearAxleOffset;
+        Vector3 d = target - rear;
+        d.Y = 0f;
+        float distance = MathF.Max(0.5f, d.Length());
+        float alpha = MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
+        float wheelbase = MathF.Max(0.5f, vehicle.Wheelbase);
+        float wheelAngle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * MathUtil.Rad2Deg;
+        vehicle.Steer = wheelAngle / MathF.Max(1f, vehicle.CurrentMaxSteerAngle);
+
+        // Speed: the slowest of the cruise speed and what each bend (or the end) ahead allows from here.
+        float planned = MathF.Max(0f, TargetSpeedKmh) * KmhToMs;
+        float decel = MathF.Max(0.1f, ComfortDeceleration);
+        float horizon = MathF.Max(20f, planned * planned / (2f * decel) + 10f);
+        for (float k = 0f; k < horizon; k += BendSample)
+        {
+            Vector3 t0 = Flat(p.TangentAt(Along(p, s + k)));
+            Vector3 t1 = Flat(p.TangentAt(Along(p, s + k + BendSample)));
+            float turn = MathF.Acos(Math.Clamp(Vector3.Dot(t0, t1), -1f, 1f));
+            if (turn < 0.02f) continue;
+            float bendSpeed = MathF.Sqrt(MathF.Max(0.1f, CornerLateralAcceleration) * BendSample / turn);
+            planned = MathF.Min(planned, MathF.Sqrt(bendSpeed * bendSpeed + 2f * decel * k));
+        }
+        if (!closed && !Loop)
+        {
+            float remaining = MathF.Max(0f, p.Length - ArriveDistance - s);
+            planned = MathF.Min(planned, MathF.Sqrt(2f * decel * remaining) + 0.5f);
+        }
+        PlannedSpeedKmh = planned / KmhToMs;
+
+        float error = planned - speed;
+        vehicle.Throttle = Math.Clamp(error * 0.6f, 0f, 1f);
+        vehicle.Brake = error < -0.3f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f;
+        vehicle.Handbrake = 0f;
+        if (vehicle.IsReversing && speed < 0.5f) vehicle.Gear = VehicleGear.Forward;
+    }
+
+    private float Along(IPath p, float distance)
+    {
+        if (p.IsLoop) return distance;
+        return Math.Clamp(distance, 0f, p.Length);
+    }
+
+    /// <summary>Brakes to rest and stays there; the handbrake keeps a held brake from engaging reverse.</summary>
+    private static void Hold(VehicleController vehicle)
+    {
+        vehicle.Throttle = 0f;
+        vehicle.Brake = 1f;
+        vehicle.Handbrake = 1f;
+        vehicle.Steer = 0f;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.UnitZ;
+    }
+}

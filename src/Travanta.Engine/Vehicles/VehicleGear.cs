@@ -1,0 +1,7 @@
+namespace Travanta.Engine.Vehicles;
+
+public enum VehicleGear
+{
+    Forward,
+    Reverse,
+}
