@@ -13,7 +13,7 @@ public static class DesktopBench
 {
     public const int BoxCount = 5000;
 
-    public static int Run(int frames, TextWriter output)
+    public static int Run(int frames, TextWriter output, string? screenshotFolder = null)
     {
         if (!DisplayCheck.HasDisplay(out string reason))
         {
@@ -21,9 +21,20 @@ public static class DesktopBench
             return DesktopCommands.ExitNoDisplay;
         }
         var times = new List<double>();
-        var options = new DesktopOptions { VSync = false, Resizable = false, FrameTimed = times.Add };
+        var updates = new List<double>();
+        DesktopRunner? current = null;
+        var options = new DesktopOptions
+        {
+            VSync = false,
+            Width = int.TryParse(Environment.GetEnvironmentVariable("TRAVANTA_BENCH_W"), out int bw) ? bw : 1280,
+            Height = int.TryParse(Environment.GetEnvironmentVariable("TRAVANTA_BENCH_H"), out int bh) ? bh : 720,
+            Resizable = false,
+            Msaa = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_MSAA") != "1",
+            FrameTimed = t => { times.Add(t); if (current != null) updates.Add(current.LastUpdateSeconds); },
+        };
         using var runner = DesktopRunner.Open(options);
-        var results = new List<(string Name, double Median, double P99, int DrawCalls)>();
+        current = runner;
+        var results = new List<(string Name, double Median, double P99, double Update, int DrawCalls)>();
         foreach (var (name, boxes, isStatic) in new[] { ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false) })
         {
             string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
@@ -32,12 +43,16 @@ public static class DesktopBench
             // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
             runner.Loop(host, 20);
             times.Clear();
+            updates.Clear();
+            int rebuildsBefore = runner.ChunkRebuilds;
+            if (screenshotFolder != null) host.Render.RequestScreenshot(Path.Combine(screenshotFolder, name.Replace(' ', '-') + ".png"));
             runner.Loop(host, frames);
-            results.Add((name, Percentile(times, 0.5), Percentile(times, 0.99), runner.LastDrawCalls));
+            if (runner.ChunkRebuilds != rebuildsBefore) output.WriteLine($"  ({name}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
+            results.Add((name, Percentile(times, 0.5), Percentile(times, 0.99), Percentile(updates, 0.5), runner.LastDrawCalls));
         }
-        output.WriteLine($"Render benchmark, {frames} frames each, 1280x720, vsync off:");
+        output.WriteLine($"Render benchmark, {frames} frames each, 1280x720, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
         foreach (var r in results)
-            output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   3D draw calls {r.DrawCalls}");
+            output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
         if (results[0].Median > 0) output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");
         return 0;
     }

@@ -6,7 +6,7 @@ namespace Travanta.Desktop.Backend;
 /// <summary>
 /// Developer command lines the program hands over before starting the game:
 /// <c>--render-smoke FILE</c> (draw the check scene, save FILE, exit), <c>--render-demo</c> (the same scene in a window)
-/// and <c>--render-bench [FRAMES]</c> (frame-time benchmark).
+/// and <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene).
 /// </summary>
 public static class DesktopCommands
 {
@@ -26,7 +26,7 @@ public static class DesktopCommands
                 return true;
             case "--render-bench":
                 int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 300;
-                exitCode = DesktopBench.Run(frames, Console.Out);
+                exitCode = DesktopBench.Run(frames, Console.Out, args.Length > 2 ? args[2] : null);
                 return true;
             default:
                 return false;

@@ -35,6 +35,12 @@ public sealed class DesktopRunner : IDisposable
     /// <summary>Draw calls issued for the 3D scene in the last frame.</summary>
     public int LastDrawCalls => scene.DrawCalls;
 
+    /// <summary>Static chunk meshes rebuilt since the window opened.</summary>
+    public int ChunkRebuilds => scene.ChunkRebuilds;
+
+    /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
+    public double LastUpdateSeconds { get; private set; }
+
     /// <summary>
     /// Opens the window, runs until it closes, the host quits or the frame limits in <paramref name="options"/> are hit,
     /// then closes it. Returns 0, or 3 when there is no display to open a window on.
@@ -84,7 +90,9 @@ public sealed class DesktopRunner : IDisposable
 
             // The first frame has no previous one to measure; assume a 60 Hz step.
             float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long before = Stopwatch.GetTimestamp();
             host.Frame(dt);
+            LastUpdateSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
             options.AfterFrame?.Invoke(frames);
             frames++;
 

@@ -8,17 +8,27 @@ namespace Travanta.Desktop.Backend;
 /// <summary>Draws one camera's view: sky, merged static chunks (one draw each), then dynamic objects one by one.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const int InstancingThreshold = 8;
+
     private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly List<Matrix4x4>[] instances = Enum.GetValues<MeshKind>().Select(_ => new List<Matrix4x4>()).ToArray();
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private Material instancedMaterial;
     private readonly ChunkMeshCache chunks = new();
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
     private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
     private readonly MeshBuilder builder = new();
+    private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
     private Material material;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         foreach (MeshKind kind in Enum.GetValues<MeshKind>())
         {
             if (kind == MeshKind.Model) continue;
@@ -28,6 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    public int ChunkRebuilds => chunks.Rebuilds;
 
     public void BeginFrame() => DrawCalls = 0;
 
@@ -53,10 +65,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, targetHeight - (y + h), w, h);
         Begin3D(cam, (float)w / h);
-        shader.SetScene(settings, render.Sun, cam.Transform.Position);
+        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward);
+        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward);
 
         SetTint(Color4.White);
-        foreach (var chunk in view.VisibleChunks)
+        // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
+        var eyePos = cam.Transform.Position;
+        sorted.Clear();
+        foreach (var c in view.VisibleChunks) sorted.Add((Vector3.DistanceSquared(c.Bounds.Center, eyePos), c));
+        sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, chunk) in sorted)
         {
             foreach (var mesh in chunks.MeshesFor(chunk, render))
             {
@@ -65,22 +83,69 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        foreach (var r in view.VisibleDynamic)
-        {
-            SetTint(r.Color);
-            var e = r.Emissive;
-            shader.SetObject(new Vector4(e.R, e.G, e.B, e.A), r.CastsNoLight);
-            var model = Handedness.ModelMatrix(r.WorldMatrix);
-            foreach (var mesh in MeshesFor(r, render))
-            {
-                Raylib.DrawMesh(mesh, material, model);
-                DrawCalls++;
-            }
-        }
+        DrawDynamic(view, render);
         shader.SetObject(default, false);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private void DrawDynamic(CameraView view, RenderSystem render)
+    {
+        foreach (var list in instances) list.Clear();
+        foreach (var r in view.VisibleDynamic)
+        {
+            if (r.Mesh != MeshKind.Model && !r.CastsNoLight && r.Emissive.A <= 0f)
+            {
+                instances[(int)r.Mesh].Add(InstanceMatrix(r));
+                continue;
+            }
+            DrawSingle(r, render);
+        }
+        for (int k = 0; k < instances.Length; k++)
+        {
+            var list = instances[k];
+            if (list.Count == 0) continue;
+            var kind = (MeshKind)k;
+            if (list.Count < InstancingThreshold)
+            {
+                // Few of a kind: plain draws skip the per-call instance buffer upload.
+                foreach (var r in view.VisibleDynamic)
+                {
+                    if (r.Mesh == kind && !r.CastsNoLight && r.Emissive.A <= 0f) DrawSingle(r, render);
+                }
+                continue;
+            }
+            if (instanceBuffer.Length < list.Count) instanceBuffer = new Matrix4x4[Math.Max(list.Count, instanceBuffer.Length * 2)];
+            list.CopyTo(instanceBuffer);
+            Raylib.DrawMeshInstanced(unitMeshes[kind], instancedMaterial, instanceBuffer, list.Count);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawSingle(MeshRenderer r, RenderSystem render)
+    {
+        SetTint(r.Color);
+        var e = r.Emissive;
+        shader.SetObject(new Vector4(e.R, e.G, e.B, e.A), r.CastsNoLight);
+        var model = Handedness.ModelMatrix(r.WorldMatrix);
+        foreach (var mesh in MeshesFor(r, render))
+        {
+            Raylib.DrawMesh(mesh, material, model);
+            DrawCalls++;
+        }
+    }
+
+    // The colour rides in the affine matrix's unused last row; the instanced shader takes it out again.
+    private static Matrix4x4 InstanceMatrix(MeshRenderer r)
+    {
+        var m = Handedness.ModelMatrix(r.WorldMatrix);
+        var c = r.Color;
+        m.M41 = Math.Clamp(c.R, 0f, 1f);
+        m.M42 = Math.Clamp(c.G, 0f, 1f);
+        m.M43 = Math.Clamp(c.B, 0f, 1f);
+        m.M44 = Math.Clamp(c.A, 0f, 1f);
+        return m;
     }
 
     /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
@@ -136,7 +201,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
         shader.Dispose();
-        // The material's shader is ours and already unloaded; only its map array is left to free.
+        instancedShader.Dispose();
+        // The materials' shaders are ours and already unloaded; only their map arrays are left to free.
         Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
     }
 }
