@@ -32,6 +32,9 @@ public class Camera : Component
     /// <summary>Null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Whether the scene fog applies; off for a map camera looking down from high up.</summary>
+    public bool Fog { get; set; } = true;
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the view height in world units when orthographic.</summary>

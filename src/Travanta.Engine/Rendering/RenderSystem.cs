@@ -23,6 +23,8 @@ public sealed class RenderSystem(GameHost host)
     private readonly HashSet<GameObject> mainVisibleObjects = new();
     private string? pendingScreenshot;
     private int cullStamp;
+    private bool trackMainVisibility;
+    private readonly List<MeshRenderer> flipped = new();
 
     public GameHost Host { get; } = host;
 
@@ -144,7 +146,6 @@ public sealed class RenderSystem(GameHost host)
         r.Registered = false;
         if (r.RegisteredStatic) statics.Remove(r);
         else dynamics.Remove(r);
-        r.Visible = false;
     }
 
     // The per-frame pass.
@@ -152,8 +153,9 @@ public sealed class RenderSystem(GameHost host)
     internal void Prepare()
     {
         cullStamp++;
+        // Visibility hooks are the only users of the per-object set; skip building it when nobody listens.
+        trackMainVisibility = Host.VisibilityListeners.Length > 0 || visibleListeners.Count > 0;
         FixStaticFlags();
-        statics.Refresh();
 
         orderedViews.Clear();
         foreach (var cam in cameras)
@@ -165,7 +167,7 @@ public sealed class RenderSystem(GameHost host)
         }
         orderedViews.Sort(CompareViews);
 
-        ClearStaleVisibleFlags();
+        if (MainCamera == null) mainVisibleObjects.Clear();
         DeliverVisibilityEvents();
     }
 
@@ -179,22 +181,16 @@ public sealed class RenderSystem(GameHost host)
     // A renderer's IsStatic may be flipped after it was enabled; move it to the right list.
     private void FixStaticFlags()
     {
-        for (int i = dynamics.Count - 1; i >= 0; i--)
+        flipped.Clear();
+        foreach (var r in dynamics)
         {
-            var r = dynamics[i];
-            if (!r.IsStatic) continue;
+            if (r.IsStatic) flipped.Add(r);
+        }
+        statics.Refresh(flipped);
+        foreach (var r in flipped)
+        {
             Remove(r);
             Add(r);
-        }
-        foreach (var chunk in statics.Chunks)
-        {
-            for (int i = chunk.members.Count - 1; i >= 0; i--)
-            {
-                var r = chunk.members[i];
-                if (r.IsStatic) continue;
-                Remove(r);
-                Add(r);
-            }
         }
     }
 
@@ -242,26 +238,12 @@ public sealed class RenderSystem(GameHost host)
 
     private void Mark(MeshRenderer r, bool isMain)
     {
-        r.Visible = true;
         r.CullStamp = cullStamp;
-        if (isMain) mainVisibleObjects.Add(r.GameObject);
+        if (isMain && trackMainVisibility) mainVisibleObjects.Add(r.GameObject);
     }
 
-    private void ClearStaleVisibleFlags()
-    {
-        foreach (var r in dynamics)
-        {
-            if (r.CullStamp != cullStamp) r.Visible = false;
-        }
-        foreach (var chunk in statics.Chunks)
-        {
-            foreach (var r in chunk.members)
-            {
-                if (r.CullStamp != cullStamp) r.Visible = false;
-            }
-        }
-        if (MainCamera == null) mainVisibleObjects.Clear();
-    }
+    /// <summary>The stamp of the last culling pass; a renderer marked with it was seen.</summary>
+    internal int CullStamp => cullStamp;
 
     private void DeliverVisibilityEvents()
     {

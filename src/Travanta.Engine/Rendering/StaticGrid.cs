@@ -32,12 +32,13 @@ internal sealed class StaticGrid
         }
     }
 
-    /// <summary>Re-buckets renderers that moved or changed since the last frame.</summary>
-    public void Refresh()
+    /// <summary>Re-buckets renderers that moved or changed since the last frame; collects ones no longer static.</summary>
+    public void Refresh(List<MeshRenderer> noLongerStatic)
     {
         foreach (var r in renderers)
         {
-            if (r.ChunkStamp != r.ChangeStamp) Place(r);
+            if (!r.IsStatic) noLongerStatic.Add(r);
+            else if (r.ChunkStamp != r.ChangeStamp) Place(r);
         }
     }
 

@@ -113,7 +113,7 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Sets the per-frame uniforms; all vectors in engine space, mirrored here.</summary>
-    public void SetScene(RenderSettings settings, Light? sun, Vector3 eyeEngine, Vector3 forwardEngine)
+    public void SetScene(RenderSettings settings, Light? sun, Vector3 eyeEngine, Vector3 forwardEngine, bool fog)
     {
         Vector3 dir = sun != null ? sun.Direction : settings.DefaultLightDirection;
         Vector3 lightColor = sun != null
@@ -125,7 +125,7 @@ internal sealed class LitShader : IDisposable
         Set(viewPositionLoc, Handedness.ToRaylib(eyeEngine));
         Set(viewForwardLoc, Vector3.Normalize(Handedness.ToRaylib(forwardEngine)));
         Set(fogColorLoc, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        float mode = settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
+        float mode = !fog ? 0f : settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
         Raylib.SetShaderValue(Shader, fogParamsLoc, new Vector4(settings.FogStart, settings.FogEnd, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
         SetObject(default, false);
     }

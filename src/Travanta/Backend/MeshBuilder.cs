@@ -29,6 +29,13 @@ internal sealed class MeshBuilder
 
     public int VertexCount => positions.Count;
 
+    /// <summary>Pending (not yet uploaded) vertices in raylib space, for inspection.</summary>
+    public IReadOnlyList<Vector3> PendingPositions => positions;
+
+    public IReadOnlyList<Vector3> PendingNormals => normals;
+
+    public IReadOnlyList<ushort> PendingIndices => indices;
+
     /// <summary>Starts a shape: points go through the engine-space matrix and are then mirrored into raylib space.</summary>
     public void BeginShape(Matrix4x4 engineMatrix, Color4 tint, Color4 emissiveColor, bool unlit, int vertexBudget)
     {

@@ -71,6 +71,7 @@ public static class RenderSmokeScene
             c.OrthographicSize = 30f;
             c.TargetTexture = minimap;
             c.ClearColor = new Color4(0.1f, 0.1f, 0.12f);
+            c.Fog = false;
         });
         return minimap;
     }

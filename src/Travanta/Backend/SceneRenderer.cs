@@ -65,8 +65,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, targetHeight - (y + h), w, h);
         Begin3D(cam, (float)w / h);
-        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward);
-        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward);
+        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
+        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
 
         SetTint(Color4.White);
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var list in instances) list.Clear();
         foreach (var r in view.VisibleDynamic)
         {
-            if (r.Mesh != MeshKind.Model && !r.CastsNoLight && r.Emissive.A <= 0f)
+            if (Instanceable(r))
             {
                 instances[(int)r.Mesh].Add(InstanceMatrix(r));
                 continue;
@@ -112,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // Few of a kind: plain draws skip the per-call instance buffer upload.
                 foreach (var r in view.VisibleDynamic)
                 {
-                    if (r.Mesh == kind && !r.CastsNoLight && r.Emissive.A <= 0f) DrawSingle(r, render);
+                    if (r.Mesh == kind && Instanceable(r)) DrawSingle(r, render);
                 }
                 continue;
             }
@@ -123,17 +123,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Mirrored (negative scale) objects need the other cull face, so they are drawn on their own.
+    private static bool Instanceable(MeshRenderer r) =>
+        r.Mesh != MeshKind.Model && !r.CastsNoLight && r.Emissive.A <= 0f && r.WorldMatrix.GetDeterminant() > 0f;
+
     private void DrawSingle(MeshRenderer r, RenderSystem render)
     {
         SetTint(r.Color);
         var e = r.Emissive;
         shader.SetObject(new Vector4(e.R, e.G, e.B, e.A), r.CastsNoLight);
-        var model = Handedness.ModelMatrix(r.WorldMatrix);
+        var world = r.WorldMatrix;
+        var model = Handedness.ModelMatrix(world);
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
         foreach (var mesh in MeshesFor(r, render))
         {
             Raylib.DrawMesh(mesh, material, model);
             DrawCalls++;
         }
+        if (mirrored) Rlgl.SetCullFace(1);
     }
 
     // The colour rides in the affine matrix's unused last row; the instanced shader takes it out again.

@@ -75,4 +75,23 @@ public class CullingTests
         Assert.False(box.Visible);
         Assert.Empty(scene.Host.Render.Views.Single().VisibleDynamic);
     }
+
+    [Fact]
+    public void FlippingIsStaticMovesTheRendererBetweenMergedAndSingleDrawing()
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box(new Vector3(0, 0, 10), isStatic: true);
+        scene.Test.Frames(1);
+        var view = scene.Host.Render.Views.Single();
+        Assert.Equal((1, 0), (view.VisibleStaticCount, view.VisibleDynamic.Count));
+
+        box.IsStatic = false;
+        scene.Test.Frames(1);
+        Assert.Equal((0, 1), (view.VisibleStaticCount, view.VisibleDynamic.Count));
+        Assert.DoesNotContain(scene.Host.Render.StaticChunks, c => c.Renderers.Contains(box));
+
+        box.IsStatic = true;
+        scene.Test.Frames(1);
+        Assert.Equal((1, 0), (view.VisibleStaticCount, view.VisibleDynamic.Count));
+    }
 }
