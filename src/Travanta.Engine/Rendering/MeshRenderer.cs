@@ -69,11 +69,9 @@ public class MeshRenderer : Component
     /// <summary>A stamp that changes whenever the world pose or look changes.</summary>
     internal int ChangeStamp => unchecked(Transform.Version * 397 ^ Revision);
 
-    public Bounds LocalBounds(RenderSystem system)
-    {
-        if (mesh == MeshKind.Model && modelName != null && system.TryGetModel(modelName, out var model)) return model.Bounds;
-        return Bounds.Unit;
-    }
+    /// <summary>Bounds of the unit shape or registered model before any transform.</summary>
+    public Bounds LocalBounds =>
+        mesh == MeshKind.Model && modelName != null && Host.Render.TryGetModel(modelName, out var model) ? model.Bounds : Bounds.Unit;
 
     protected internal override void OnEnable() => Host.Render.Add(this);
 
@@ -87,7 +85,7 @@ public class MeshRenderer : Component
         cachedRevision = Revision;
         worldMatrix = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateFromQuaternion(meshRotation)
             * Matrix4x4.CreateTranslation(meshOffset) * Transform.LocalToWorldMatrix;
-        worldBounds = LocalBounds(Host.Render).Transformed(worldMatrix);
+        worldBounds = LocalBounds.Transformed(worldMatrix);
     }
 
     private void Set<T>(ref T field, T value)

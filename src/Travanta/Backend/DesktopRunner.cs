@@ -59,14 +59,34 @@ public sealed class DesktopRunner : IDisposable
     }
 
     /// <summary>Opens the window and loads fonts and shaders. Check <see cref="DisplayCheck"/> first.</summary>
-    public static DesktopRunner Open(DesktopOptions options) => new(options);
+    public static DesktopRunner Open(DesktopOptions options)
+    {
+        // Raylib would crash the process without a display; fail as an ordinary exception instead.
+        if (!DisplayCheck.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
+        return new DesktopRunner(options);
+    }
 
     /// <summary>Runs frames of <paramref name="host"/> in this window; returns how many ran.</summary>
     public int Loop(GameHost host, int maxFrames = 0)
     {
+        var previousMeasurer = host.UI.TextMeasurer;
         host.UI.TextMeasurer = new RaylibTextMeasurer(fonts);
+        try
+        {
+            return RunFrames(host, maxFrames);
+        }
+        finally
+        {
+            // The fonts die with this runner; a host that lives on must not measure with them.
+            host.UI.TextMeasurer = previousMeasurer;
+        }
+    }
+
+    private int RunFrames(GameHost host, int maxFrames)
+    {
+        // The window's first focus state is the baseline, not a change: a virtual screen has no window manager to give
+        // focus, and the game should not start paused there.
         bool focused = Raylib.IsWindowFocused();
-        host.SetFocus(focused);
         int frames = 0;
         var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
@@ -115,7 +135,7 @@ public sealed class DesktopRunner : IDisposable
         foreach (var view in render.Views)
         {
             var tex = view.Camera.TargetTexture;
-            if (tex == null) continue;
+            if (tex == null || !view.Camera.IsActiveAndEnabled) continue;
             var rt = targets.Get(tex);
             Raylib.BeginTextureMode(rt);
             scene.Draw(view, render, view.Camera.PixelRect, rt.Texture.Width, rt.Texture.Height);
@@ -129,7 +149,7 @@ public sealed class DesktopRunner : IDisposable
         bool anyScreen = false;
         foreach (var view in render.Views)
         {
-            if (view.Camera.TargetTexture != null) continue;
+            if (view.Camera.TargetTexture != null || !view.Camera.IsActiveAndEnabled) continue;
             if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
             anyScreen = true;
             var r = view.Camera.PixelRect;

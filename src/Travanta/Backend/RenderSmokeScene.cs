@@ -61,6 +61,17 @@ public static class RenderSmokeScene
         cam.Transform.LookAt(new Vector3(0, 1.5f, 16));
         cam.AddComponent<Camera>(c => c.FieldOfView = 60f);
 
+        // A small rear view on top of the main one exercises camera viewports and depth order.
+        var rear = host.CreateObject("Rear Camera");
+        rear.Transform.Position = new Vector3(0, 3, 30);
+        rear.Transform.EulerAngles = new Vector3(10, 180, 0);
+        rear.AddComponent<Camera>(c =>
+        {
+            c.Depth = 1;
+            c.Viewport = new RectF(0.4f, 0.03f, 0.2f, 0.16f);
+            c.FarClip = 200f;
+        });
+
         var minimap = new RenderTexture("minimap", 256, 256);
         var mapCam = host.CreateObject("Minimap Camera");
         mapCam.Transform.Position = new Vector3(0, 80, 20);

@@ -95,6 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var list in instances) list.Clear();
         foreach (var r in view.VisibleDynamic)
         {
+            // Destroyed at the end of the frame that culled it.
+            if (!r.IsActiveAndEnabled) continue;
             if (Instanceable(r))
             {
                 instances[(int)r.Mesh].Add(InstanceMatrix(r));
@@ -112,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // Few of a kind: plain draws skip the per-call instance buffer upload.
                 foreach (var r in view.VisibleDynamic)
                 {
-                    if (r.Mesh == kind && Instanceable(r)) DrawSingle(r, render);
+                    if (r.IsActiveAndEnabled && r.Mesh == kind && Instanceable(r)) DrawSingle(r, render);
                 }
                 continue;
             }
