@@ -20,6 +20,7 @@ public class MeshRenderer : Component
     private Quaternion meshRotation = Quaternion.Identity;
     private int cachedTransformVersion = -1;
     private int cachedRevision = -1;
+    private int cachedModelStamp = -1;
     private Bounds worldBounds;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
 
@@ -66,8 +67,10 @@ public class MeshRenderer : Component
 
     internal int CullStamp { get; set; }
 
-    /// <summary>A stamp that changes whenever the world pose or look changes.</summary>
-    internal int ChangeStamp => unchecked(Transform.Version * 397 ^ Revision);
+    /// <summary>A stamp that changes whenever the world pose or look changes, including its model being re-registered.</summary>
+    internal int ChangeStamp => unchecked(Transform.Version * 397 ^ Revision ^ ModelStamp * 7919);
+
+    private int ModelStamp => mesh == MeshKind.Model ? Host.Render.ModelsRevision : 0;
 
     /// <summary>Bounds of the unit shape or registered model before any transform.</summary>
     public Bounds LocalBounds =>
@@ -79,10 +82,11 @@ public class MeshRenderer : Component
 
     private void Refresh()
     {
-        int tv = Transform.Version;
-        if (tv == cachedTransformVersion && Revision == cachedRevision) return;
+        int tv = Transform.Version, ms = ModelStamp;
+        if (tv == cachedTransformVersion && Revision == cachedRevision && ms == cachedModelStamp) return;
         cachedTransformVersion = tv;
         cachedRevision = Revision;
+        cachedModelStamp = ms;
         worldMatrix = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateFromQuaternion(meshRotation)
             * Matrix4x4.CreateTranslation(meshOffset) * Transform.LocalToWorldMatrix;
         worldBounds = LocalBounds.Transformed(worldMatrix);

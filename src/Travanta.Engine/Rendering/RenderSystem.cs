@@ -64,6 +64,9 @@ public sealed class RenderSystem(GameHost host)
 
     public IReadOnlyDictionary<string, ModelDefinition> Models => models;
 
+    /// <summary>Bumped by every model registration, so renderers and merged chunks showing models refresh.</summary>
+    internal int ModelsRevision { get; private set; }
+
     // Models.
 
     /// <summary>Registers (or replaces) a model made of built-in parts, for renderers with <see cref="MeshKind.Model"/>.</summary>
@@ -73,6 +76,7 @@ public sealed class RenderSystem(GameHost host)
         var def = new ModelDefinition(name, parts ?? Array.Empty<ModelPart>());
         if (models.TryGetValue(name, out var old)) def.Version = old.Version + 1;
         models[name] = def;
+        ModelsRevision++;
         return def;
     }
 

@@ -5,22 +5,28 @@ using Travanta.Engine.Rendering;
 
 namespace Travanta.Desktop.Backend;
 
-/// <summary>Draws one camera's view: sky, merged static chunks (one draw each), then dynamic objects one by one.</summary>
+/// <summary>
+/// Draws one camera's view: sky, merged static chunks (one draw each, near first), then dynamic objects, instanced by
+/// shape when there are many of one shape, otherwise one draw each.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int InstancingThreshold = 8;
 
+    private static readonly int KindCount = Enum.GetValues<MeshKind>().Length;
+
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    private readonly List<Matrix4x4>[] instances = Enum.GetValues<MeshKind>().Select(_ => new List<Matrix4x4>()).ToArray();
-    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
-    private Material instancedMaterial;
     private readonly ChunkMeshCache chunks = new();
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
+    private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
     private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
     private readonly MeshBuilder builder = new();
     private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
+    private readonly List<Matrix4x4>[] instances = Enumerable.Range(0, KindCount).Select(_ => new List<Matrix4x4>()).ToArray();
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private Material material;
+    private Material instancedMaterial;
 
     public SceneRenderer()
     {
@@ -192,9 +198,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private List<Mesh> MeshesFor(MeshRenderer r, RenderSystem render)
     {
-        if (r.Mesh != MeshKind.Model) return single[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        if (r.Mesh != MeshKind.Model) return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
         if (r.ModelName == null || !render.Models.TryGetValue(r.ModelName, out var def))
-            return single[(int)MeshKind.Cube] ??= new List<Mesh> { unitMeshes[MeshKind.Cube] };
+            return unitMeshLists[(int)MeshKind.Cube] ??= new List<Mesh> { unitMeshes[MeshKind.Cube] };
         if (modelMeshes.TryGetValue(def.Name, out var e) && e.Version == def.Version) return e.Meshes;
         if (e.Meshes != null) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
         foreach (var part in def.Parts) UnitShapes.Add(builder, part.Kind, part.Matrix, part.Color, part.Emissive, false);
@@ -202,8 +208,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         modelMeshes[def.Name] = (def.Version, meshes);
         return meshes;
     }
-
-    private readonly List<Mesh>?[] single = new List<Mesh>?[Enum.GetValues<MeshKind>().Length];
 
     public void Dispose()
     {

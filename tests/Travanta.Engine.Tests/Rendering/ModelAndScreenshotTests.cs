@@ -27,6 +27,16 @@ public class ModelAndScreenshotTests
         Assert.Equal(4.25f, pole.WorldBounds.Max.Y, 0.001f);
         Assert.Equal(11f, pole.WorldBounds.Max.Z, 0.001f);
         Assert.Equal(Bounds.FromCenterSize(new Vector3(0, 0, 10), Vector3.One), missing.WorldBounds);
+
+        // Registering the missing model later (or replacing one) updates bounds and the static chunk holding it.
+        missing.IsStatic = true;
+        scene.Test.Frames(1);
+        var chunk = render.StaticChunks.Single(c => c.Renderers.Contains(missing));
+        int version = chunk.Version;
+        render.RegisterModel("no such model", new[] { new ModelPart(MeshKind.Cube, new Vector3(0, 5, 0), new Vector3(2, 10, 2), Color4.Red) });
+        scene.Test.Frames(1);
+        Assert.Equal(10f, missing.WorldBounds.Max.Y, 0.001f);
+        Assert.NotEqual(version, chunk.Version);
     }
 
     [Fact]
