@@ -28,7 +28,7 @@ public sealed class DesktopRunner : IDisposable
         window = new RaylibWindow(options);
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
         scene = new SceneRenderer();
-        ui = new UIRenderer(fonts, targets);
+        ui = new UIRenderer(fonts, targets, Path.Combine(AppContext.BaseDirectory, "content", "sprites"));
         overlay = new OverlayDrawer(ui, fonts);
     }
 
@@ -181,6 +181,7 @@ public sealed class DesktopRunner : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        ui.Dispose();
         targets.Dispose();
         fonts.Dispose();
         window.Dispose();

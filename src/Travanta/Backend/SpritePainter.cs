@@ -5,10 +5,14 @@ using Travanta.Engine.Mathx;
 
 namespace Travanta.Desktop.Backend;
 
-/// <summary>Built-in interface icons drawn from shapes, so the game needs no image files for them.</summary>
-internal sealed class SpritePainter
+/// <summary>
+/// Interface icons: a PNG in the content "sprites" folder wins (so art can replace a placeholder by dropping in a
+/// file); otherwise the built-in icons are drawn from shapes, so the game needs no image files for them.
+/// </summary>
+internal sealed class SpritePainter(string spriteFolder) : IDisposable
 {
     private readonly HashSet<string> warned = new();
+    private readonly Dictionary<string, Texture2D?> files = new(StringComparer.OrdinalIgnoreCase);
 
     public static readonly string[] Names =
     {
@@ -18,6 +22,12 @@ internal sealed class SpritePainter
     public void Draw(string? name, RectF r, Color4 tint)
     {
         var c = MeshBuilder.ToColor(tint);
+        if (name != null && FromFile(name) is { } texture)
+        {
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, c);
+            return;
+        }
         float s = MathF.Min(r.Width, r.Height);
         var centre = r.Center;
         switch (name?.ToLowerInvariant())
@@ -40,6 +50,41 @@ internal sealed class SpritePainter
                 Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), MathF.Max(1f, s * 0.06f), c);
                 break;
         }
+    }
+
+    private Texture2D? FromFile(string name)
+    {
+        if (files.TryGetValue(name, out var cached)) return cached;
+        Texture2D? loaded = null;
+        // Names are plain words; anything path-like is not looked up on disk.
+        if (name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains(".."))
+        {
+            string path = Path.Combine(spriteFolder, name + ".png");
+            if (File.Exists(path))
+            {
+                var t = Raylib.LoadTexture(path);
+                if (Raylib.IsTextureValid(t))
+                {
+                    Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                    loaded = t;
+                }
+                else
+                {
+                    Log.Warning($"Sprite '{path}' could not be loaded; drawing the built-in icon.");
+                }
+            }
+        }
+        files[name] = loaded;
+        return loaded;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in files.Values)
+        {
+            if (t is { } texture) Raylib.UnloadTexture(texture);
+        }
+        files.Clear();
     }
 
     private static Color Darker(Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);

@@ -6,9 +6,9 @@ using Travanta.Engine.UI;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>Draws the interface's command list in order: shapes, fills, text, render textures and clip regions.</summary>
-internal sealed class UIRenderer(FontSet fonts, RenderTargets targets)
+internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string spriteFolder) : IDisposable
 {
-    private readonly SpritePainter sprites = new();
+    private readonly SpritePainter sprites = new(spriteFolder);
     private readonly Stack<RectF> clips = new();
     private readonly Vector2[] fan = new Vector2[66];
 
@@ -236,4 +236,6 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets)
     }
 
     private static Rectangle ToRect(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => sprites.Dispose();
 }
