@@ -1,11 +1,268 @@
+using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
 
 namespace Travanta.Engine.Rendering;
 
-/// <summary>Cameras, lights and renderers; culling and visibility events. (Placeholder until the drawing work lands.)</summary>
+/// <summary>
+/// Cameras, lights and renderers; culling and visibility events. The host calls <see cref="Prepare"/> once per
+/// frame after LateUpdate; the back end then draws each camera's <see cref="CameraView"/>.
+/// </summary>
 public sealed class RenderSystem(GameHost host)
 {
+    private readonly List<Camera> cameras = new();
+    private readonly List<Light> lights = new();
+    private readonly List<MeshRenderer> dynamics = new();
+    private readonly StaticGrid statics = new();
+    private readonly Dictionary<Camera, CameraView> views = new();
+    private readonly List<CameraView> orderedViews = new();
+    private readonly Dictionary<string, ModelDefinition> models = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warnedModels = new();
+    private HashSet<Component> visibleListeners = new();
+    private HashSet<Component> nextVisibleListeners = new();
+    private readonly HashSet<GameObject> mainVisibleObjects = new();
+    private string? pendingScreenshot;
+    private int cullStamp;
+    private bool trackMainVisibility;
+    private readonly List<MeshRenderer> flipped = new();
+
     public GameHost Host { get; } = host;
 
-    internal void Prepare() { }
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera that draws to the screen.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? firstScreen = null;
+            foreach (var c in cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.CompareTag(Camera.MainCameraTag)) return c;
+                if (firstScreen == null && c.TargetTexture == null) firstScreen = c;
+            }
+            return firstScreen;
+        }
+    }
+
+    /// <summary>The first enabled light: the sun.</summary>
+    public Light? Sun => lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+
+    /// <summary>Views from the last <see cref="Prepare"/>: render-texture cameras first, then by depth.</summary>
+    public IReadOnlyList<CameraView> Views => orderedViews;
+
+    public IReadOnlyList<StaticChunk> StaticChunks => statics.Chunks;
+
+    public int StaticRendererCount => statics.Count;
+
+    public int DynamicRendererCount => dynamics.Count;
+
+    public IReadOnlyDictionary<string, ModelDefinition> Models => models;
+
+    /// <summary>Bumped by every model registration, so renderers and merged chunks showing models refresh.</summary>
+    internal int ModelsRevision { get; private set; }
+
+    // Models.
+
+    /// <summary>Registers (or replaces) a model made of built-in parts, for renderers with <see cref="MeshKind.Model"/>.</summary>
+    public ModelDefinition RegisterModel(string name, IReadOnlyList<ModelPart> parts)
+    {
+        if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A model needs a name.", nameof(name));
+        var def = new ModelDefinition(name, parts ?? Array.Empty<ModelPart>());
+        if (models.TryGetValue(name, out var old)) def.Version = old.Version + 1;
+        models[name] = def;
+        ModelsRevision++;
+        return def;
+    }
+
+    public bool TryGetModel(string name, out ModelDefinition model)
+    {
+        if (models.TryGetValue(name, out model!)) return true;
+        if (warnedModels.Add(name)) Log.Warning($"No model named '{name}' is registered; drawing a cube instead.");
+        return false;
+    }
+
+    // Screenshots.
+
+    /// <summary>Asks the back end to save the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            Log.Warning("Screenshot request without a path ignored.");
+            return;
+        }
+        pendingScreenshot = path;
+    }
+
+    public string? PendingScreenshotPath => pendingScreenshot;
+
+    public string? LastScreenshotPath { get; private set; }
+
+    /// <summary>For the back end: takes the pending request, if any.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var p = pendingScreenshot;
+        pendingScreenshot = null;
+        return p;
+    }
+
+    /// <summary>For the back end: records a saved screenshot.</summary>
+    public void ReportScreenshotSaved(string path) => LastScreenshotPath = path;
+
+    // Registration (from the components' OnEnable/OnDisable).
+
+    internal void Add(Camera c)
+    {
+        if (!cameras.Contains(c)) cameras.Add(c);
+    }
+
+    internal void Remove(Camera c)
+    {
+        cameras.Remove(c);
+        if (views.Remove(c, out var view)) orderedViews.Remove(view);
+    }
+
+    internal void Add(Light l)
+    {
+        if (!lights.Contains(l)) lights.Add(l);
+    }
+
+    internal void Remove(Light l) => lights.Remove(l);
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.Registered) return;
+        r.Registered = true;
+        r.RegisteredStatic = r.IsStatic;
+        if (r.IsStatic) statics.Add(r);
+        else dynamics.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (!r.Registered) return;
+        r.Registered = false;
+        if (r.RegisteredStatic) statics.Remove(r);
+        else dynamics.Remove(r);
+    }
+
+    // The per-frame pass.
+
+    internal void Prepare()
+    {
+        cullStamp++;
+        // Visibility hooks are the only users of the per-object set; skip building it when nobody listens.
+        trackMainVisibility = Host.VisibilityListeners.Length > 0 || visibleListeners.Count > 0;
+        FixStaticFlags();
+
+        orderedViews.Clear();
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            if (!views.TryGetValue(cam, out var view)) views[cam] = view = new CameraView(cam);
+            Cull(view);
+            orderedViews.Add(view);
+        }
+        orderedViews.Sort(CompareViews);
+
+        if (MainCamera == null) mainVisibleObjects.Clear();
+        DeliverVisibilityEvents();
+    }
+
+    private static int CompareViews(CameraView a, CameraView b)
+    {
+        int ta = a.Camera.TargetTexture != null ? 0 : 1, tb = b.Camera.TargetTexture != null ? 0 : 1;
+        if (ta != tb) return ta.CompareTo(tb);
+        return a.Camera.Depth.CompareTo(b.Camera.Depth);
+    }
+
+    // A renderer's IsStatic may be flipped after it was enabled; move it to the right list.
+    private void FixStaticFlags()
+    {
+        flipped.Clear();
+        foreach (var r in dynamics)
+        {
+            if (r.IsStatic) flipped.Add(r);
+        }
+        statics.Refresh(flipped);
+        foreach (var r in flipped)
+        {
+            Remove(r);
+            Add(r);
+        }
+    }
+
+    private void Cull(CameraView view)
+    {
+        var cam = view.Camera;
+        view.ViewMatrix = cam.ViewMatrix;
+        view.ProjectionMatrix = cam.ProjectionMatrix;
+        var frustum = Frustum.FromViewProjection(view.ViewMatrix * view.ProjectionMatrix);
+        view.Frustum = frustum;
+        view.chunks.Clear();
+        view.dynamics.Clear();
+        int staticCount = 0;
+        bool isMain = cam == MainCamera;
+        if (isMain) mainVisibleObjects.Clear();
+
+        foreach (var chunk in statics.Chunks)
+        {
+            if (chunk.members.Count == 0) continue;
+            var test = frustum.Test(chunk.Bounds);
+            if (test == FrustumTest.Outside) continue;
+            int seen = 0;
+            foreach (var r in chunk.members)
+            {
+                if (!cam.SeesLayer(r.GameObject.Layer)) continue;
+                if (test == FrustumTest.Inside || frustum.Intersects(r.WorldBounds))
+                {
+                    Mark(r, isMain);
+                    seen++;
+                }
+            }
+            if (seen > 0) view.chunks.Add(chunk);
+            staticCount += seen;
+        }
+        view.VisibleStaticCount = staticCount;
+
+        foreach (var r in dynamics)
+        {
+            if (!cam.SeesLayer(r.GameObject.Layer)) continue;
+            if (!frustum.Intersects(r.WorldBounds)) continue;
+            Mark(r, isMain);
+            view.dynamics.Add(r);
+        }
+    }
+
+    private void Mark(MeshRenderer r, bool isMain)
+    {
+        r.CullStamp = cullStamp;
+        if (isMain && trackMainVisibility) mainVisibleObjects.Add(r.GameObject);
+    }
+
+    /// <summary>The stamp of the last culling pass; a renderer marked with it was seen.</summary>
+    internal int CullStamp => cullStamp;
+
+    private void DeliverVisibilityEvents()
+    {
+        var listeners = Host.VisibilityListeners;
+        if (listeners.Length == 0 && visibleListeners.Count == 0) return;
+        nextVisibleListeners.Clear();
+        foreach (var c in listeners)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            bool now = mainVisibleObjects.Contains(c.GameObject);
+            bool was = visibleListeners.Contains(c);
+            if (now) nextVisibleListeners.Add(c);
+            if (now && !was) Host.Lifecycle.Guard(c, "OnBecameVisible", () => c.OnBecameVisible());
+            else if (!now && was) Host.Lifecycle.Guard(c, "OnBecameInvisible", () => c.OnBecameInvisible());
+        }
+        (visibleListeners, nextVisibleListeners) = (nextVisibleListeners, visibleListeners);
+    }
 }

@@ -1,0 +1,8 @@
+namespace Travanta.Engine.Rendering;
+
+public enum FrustumTest
+{
+    Outside,
+    Intersects,
+    Inside,
+}

@@ -1,0 +1,49 @@
+namespace Travanta.Engine.Rendering;
+
+/// <summary>
+/// Static renderers in one ground cell. The back end keeps one merged mesh per chunk and rebuilds it when
+/// <see cref="Version"/> changes.
+/// </summary>
+public sealed class StaticChunk
+{
+    internal readonly List<MeshRenderer> members = new();
+    private bool boundsDirty = true;
+    private Bounds bounds;
+
+    internal StaticChunk(int cellX, int cellZ, int id)
+    {
+        CellX = cellX;
+        CellZ = cellZ;
+        Id = id;
+    }
+
+    public int Id { get; }
+
+    public int CellX { get; }
+
+    public int CellZ { get; }
+
+    public IReadOnlyList<MeshRenderer> Renderers => members;
+
+    public int Version { get; private set; }
+
+    public Bounds Bounds
+    {
+        get
+        {
+            if (boundsDirty)
+            {
+                bounds = members.Count == 0 ? default : members[0].WorldBounds;
+                for (int i = 1; i < members.Count; i++) bounds = bounds.Encapsulate(members[i].WorldBounds);
+                boundsDirty = false;
+            }
+            return bounds;
+        }
+    }
+
+    internal void Touch()
+    {
+        Version++;
+        boundsDirty = true;
+    }
+}

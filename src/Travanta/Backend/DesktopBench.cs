@@ -1,0 +1,93 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Rendering;
+
+namespace Travanta.Desktop.Backend;
+
+/// <summary>
+/// Frame times at 1280x720 with vsync off for an empty scene and 5,000 boxes, static (merged) and dynamic
+/// (one draw each). Prints median and 99th percentile in milliseconds.
+/// </summary>
+public static class DesktopBench
+{
+    public const int BoxCount = 5000;
+
+    public static int Run(int frames, TextWriter output, string? screenshotFolder = null)
+    {
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            output.WriteLine(reason);
+            return DesktopCommands.ExitNoDisplay;
+        }
+        var times = new List<double>();
+        var updates = new List<double>();
+        DesktopRunner? current = null;
+        var options = new DesktopOptions
+        {
+            VSync = false,
+            Width = int.TryParse(Environment.GetEnvironmentVariable("TRAVANTA_BENCH_W"), out int bw) ? bw : 1280,
+            Height = int.TryParse(Environment.GetEnvironmentVariable("TRAVANTA_BENCH_H"), out int bh) ? bh : 720,
+            Resizable = false,
+            Msaa = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_MSAA") != "1",
+            FrameTimed = t => { times.Add(t); if (current != null) updates.Add(current.LastUpdateSeconds); },
+        };
+        using var runner = DesktopRunner.Open(options);
+        current = runner;
+        var results = new List<(string Name, double Median, double P99, double Update, int DrawCalls)>();
+        foreach (var (name, boxes, isStatic) in new[] { ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false) })
+        {
+            string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
+            using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
+            BuildScene(host, boxes, isStatic);
+            // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
+            runner.Loop(host, 20);
+            times.Clear();
+            updates.Clear();
+            int rebuildsBefore = runner.ChunkRebuilds;
+            if (screenshotFolder != null) host.Render.RequestScreenshot(Path.Combine(screenshotFolder, name.Replace(' ', '-') + ".png"));
+            runner.Loop(host, frames);
+            if (runner.ChunkRebuilds != rebuildsBefore) output.WriteLine($"  ({name}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
+            results.Add((name, Percentile(times, 0.5), Percentile(times, 0.99), Percentile(updates, 0.5), runner.LastDrawCalls));
+        }
+        output.WriteLine($"Render benchmark, {frames} frames each, 1280x720, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
+        foreach (var r in results)
+            output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
+        if (results[0].Median > 0) output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");
+        return 0;
+    }
+
+    private static void BuildScene(GameHost host, int boxes, bool isStatic)
+    {
+        var sun = host.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent<Light>();
+        var cam = host.CreateObject("Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = new Vector3(0, 25, -40);
+        cam.Transform.LookAt(new Vector3(0, 0, 120));
+        cam.AddComponent<Camera>(c => c.FarClip = 600f);
+        var rng = new Random(7);
+        for (int i = 0; i < boxes; i++)
+        {
+            var go = host.CreateObject("Box");
+            float h = 1f + (float)rng.NextDouble() * 8f;
+            go.Transform.Position = new Vector3((float)(rng.NextDouble() * 2 - 1) * 200f, h / 2f, (float)rng.NextDouble() * 400f - 50f);
+            go.Transform.LocalScale = new Vector3(1f + (float)rng.NextDouble() * 3f, h, 1f + (float)rng.NextDouble() * 3f);
+            go.Transform.EulerAngles = new Vector3(0, (float)rng.NextDouble() * 90f, 0);
+            go.AddComponent<MeshRenderer>(r =>
+            {
+                r.IsStatic = isStatic;
+                r.Color = new Color4(0.4f + (float)rng.NextDouble() * 0.6f, 0.4f + (float)rng.NextDouble() * 0.6f, 0.4f + (float)rng.NextDouble() * 0.6f);
+            });
+        }
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.OrderBy(v => v).ToArray();
+        int index = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+}

@@ -1,0 +1,67 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+
+namespace Travanta.Desktop.Backend;
+
+/// <summary>
+/// Developer command lines the program hands over before starting the game:
+/// <c>--render-smoke FILE</c> (draw the check scene, save FILE, exit), <c>--render-demo</c> (the same scene in a window)
+/// and <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene).
+/// </summary>
+public static class DesktopCommands
+{
+    public const int ExitNoDisplay = 3;
+
+    public static bool TryRun(string[] args, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Length == 0) return false;
+        switch (args[0])
+        {
+            case "--render-smoke":
+                exitCode = args.Length > 1 ? Smoke(args[1], frames: 5) : Usage("--render-smoke needs the PNG path to write.");
+                return true;
+            case "--render-demo":
+                exitCode = Smoke(null, frames: 0);
+                return true;
+            case "--render-bench":
+                int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 300;
+                exitCode = DesktopBench.Run(frames, Console.Out, args.Length > 2 ? args[2] : null);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 1;
+    }
+
+    private static int Smoke(string? png, int frames)
+    {
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+        string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-smoke-" + Environment.ProcessId);
+        using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
+        var minimap = RenderSmokeScene.Build(host);
+        var options = new DesktopOptions
+        {
+            ScreenshotAfterFrames = png != null ? frames : 0,
+            ScreenshotPath = png,
+            Overlay = o => o.Draw(RenderSmokeScene.Panel(o.Width, o.Height, minimap)),
+        };
+        int code = DesktopRunner.Run(host, options);
+        if (code != 0) return code;
+        if (png != null && !File.Exists(png))
+        {
+            Log.Error($"The smoke run ended without writing '{png}'.");
+            return 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Rendering;
+
+namespace Travanta.Desktop.Backend;
+
+/// <summary>
+/// The desktop loop: poll input into the host, run its frame, draw every camera, the interface and the overlay.
+/// One runner owns the window and all GPU resources; it must live on the main thread.
+/// </summary>
+public sealed class DesktopRunner : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly RaylibWindow window;
+    private readonly FontSet fonts;
+    private readonly RenderTargets targets = new();
+    private readonly SceneRenderer scene;
+    private readonly UIRenderer ui;
+    private readonly OverlayDrawer overlay;
+    private readonly BuiltinScreenshotSweeper sweeper = new();
+
+    private DesktopRunner(DesktopOptions options)
+    {
+        this.options = options;
+        window = new RaylibWindow(options);
+        fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        scene = new SceneRenderer();
+        ui = new UIRenderer(fonts, targets, Path.Combine(AppContext.BaseDirectory, "content", "sprites"));
+        overlay = new OverlayDrawer(ui, fonts);
+    }
+
+    /// <summary>Draw calls issued for the 3D scene in the last frame.</summary>
+    public int LastDrawCalls => scene.DrawCalls;
+
+    /// <summary>Static chunk meshes rebuilt since the window opened.</summary>
+    public int ChunkRebuilds => scene.ChunkRebuilds;
+
+    /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
+    public double LastUpdateSeconds { get; private set; }
+
+    /// <summary>
+    /// Opens the window, runs until it closes, the host quits or the frame limits in <paramref name="options"/> are hit,
+    /// then closes it. Returns 0, or 3 when there is no display to open a window on.
+    /// </summary>
+    public static int Run(GameHost host, DesktopOptions? options = null)
+    {
+        options ??= new DesktopOptions();
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Log.Error(reason);
+            return 3;
+        }
+        using var runner = Open(options);
+        runner.Loop(host, options.MaxFrames);
+        return 0;
+    }
+
+    /// <summary>Opens the window and loads fonts and shaders. Check <see cref="DisplayCheck"/> first.</summary>
+    public static DesktopRunner Open(DesktopOptions options)
+    {
+        // Raylib would crash the process without a display; fail as an ordinary exception instead.
+        if (!DisplayCheck.HasDisplay(out string reason)) throw new InvalidOperationException(reason);
+        return new DesktopRunner(options);
+    }
+
+    /// <summary>Runs frames of <paramref name="host"/> in this window; returns how many ran.</summary>
+    public int Loop(GameHost host, int maxFrames = 0)
+    {
+        var previousMeasurer = host.UI.TextMeasurer;
+        host.UI.TextMeasurer = new RaylibTextMeasurer(fonts);
+        try
+        {
+            return RunFrames(host, maxFrames);
+        }
+        finally
+        {
+            // The fonts die with this runner; a host that lives on must not measure with them.
+            host.UI.TextMeasurer = previousMeasurer;
+        }
+    }
+
+    private int RunFrames(GameHost host, int maxFrames)
+    {
+        // The window's first focus state is the baseline, not a change: a virtual screen has no window manager to give
+        // focus, and the game should not start paused there.
+        bool focused = Raylib.IsWindowFocused();
+        int frames = 0;
+        var clock = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            clock.Restart();
+            InputMapper.Poll(host.Input);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                if (!focused) host.Input.ReleaseAll();
+                host.SetFocus(focused);
+            }
+            string? hotkeyShot = null;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                sweeper.OnF12();
+                hotkeyShot = ScreenshotWriter.TimestampedPath(options.ScreenshotFolder ?? Path.Combine(host.Data.Path, "screenshots"));
+            }
+
+            // The first frame has no previous one to measure; assume a 60 Hz step.
+            float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long before = Stopwatch.GetTimestamp();
+            host.Frame(dt);
+            LastUpdateSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
+            options.AfterFrame?.Invoke(frames);
+            frames++;
+
+            string? autoShot = options.ScreenshotAfterFrames > 0 && frames == options.ScreenshotAfterFrames ? options.ScreenshotPath : null;
+            DrawFrame(host, hotkeyShot, autoShot);
+            sweeper.AfterFrame();
+            options.FrameTimed?.Invoke(clock.Elapsed.TotalSeconds);
+
+            if (options.ScreenshotAfterFrames > 0 && frames >= options.ScreenshotAfterFrames) break;
+            if (maxFrames > 0 && frames >= maxFrames) break;
+        }
+        return frames;
+    }
+
+    private void DrawFrame(GameHost host, string? hotkeyShot, string? autoShot)
+    {
+        var render = host.Render;
+        scene.BeginFrame();
+
+        foreach (var view in render.Views)
+        {
+            var tex = view.Camera.TargetTexture;
+            if (tex == null || !view.Camera.IsActiveAndEnabled) continue;
+            var rt = targets.Get(tex);
+            Raylib.BeginTextureMode(rt);
+            scene.Draw(view, render, view.Camera.PixelRect, rt.Texture.Width, rt.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        float sx = w > 0 ? (float)rw / w : 1f, sy = h > 0 ? (float)rh / h : 1f;
+        bool anyScreen = false;
+        foreach (var view in render.Views)
+        {
+            if (view.Camera.TargetTexture != null || !view.Camera.IsActiveAndEnabled) continue;
+            if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
+            anyScreen = true;
+            var r = view.Camera.PixelRect;
+            scene.Draw(view, render, new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy), rw, rh);
+        }
+        if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyColor));
+        scene.EndFrame(render);
+
+        ui.Draw(host.UI.BuildDrawList(w, h), w, h);
+        if (options.Overlay != null)
+        {
+            overlay.Width = w;
+            overlay.Height = h;
+            try { options.Overlay(overlay); }
+            catch (Exception ex) { Log.Error($"Overlay drawing failed: {ex.Message}"); }
+        }
+
+        Save(render, render.TakeScreenshotRequest());
+        Save(render, hotkeyShot);
+        Save(render, autoShot);
+        Raylib.EndDrawing();
+    }
+
+    private static void Save(RenderSystem render, string? path)
+    {
+        if (path != null && ScreenshotWriter.Save(path)) render.ReportScreenshotSaved(Path.GetFullPath(path));
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        ui.Dispose();
+        targets.Dispose();
+        fonts.Dispose();
+        window.Dispose();
+    }
+}

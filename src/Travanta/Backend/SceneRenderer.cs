@@ -1,0 +1,223 @@
+using System.Numerics;
+using Raylib_cs;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Rendering;
+
+namespace Travanta.Desktop.Backend;
+
+/// <summary>
+/// Draws one camera's view: sky, merged static chunks (one draw each, near first), then dynamic objects, instanced by
+/// shape when there are many of one shape, otherwise one draw each.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int InstancingThreshold = 8;
+
+    private static readonly int KindCount = Enum.GetValues<MeshKind>().Length;
+
+    private readonly LitShader shader = new();
+    private readonly LitShader instancedShader = new(instanced: true);
+    private readonly ChunkMeshCache chunks = new();
+    private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
+    private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
+    private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
+    private readonly MeshBuilder builder = new();
+    private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
+    private readonly List<Matrix4x4>[] instances = Enumerable.Range(0, KindCount).Select(_ => new List<Matrix4x4>()).ToArray();
+    private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    private Material material;
+    private Material instancedMaterial;
+
+    public SceneRenderer()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instancedShader.Shader;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        foreach (MeshKind kind in Enum.GetValues<MeshKind>())
+        {
+            if (kind == MeshKind.Model) continue;
+            UnitShapes.Add(builder, kind, Matrix4x4.Identity, Color4.White, Color4.Clear, false);
+            unitMeshes[kind] = builder.Finish()[0];
+        }
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public int ChunkRebuilds => chunks.Rebuilds;
+
+    public void BeginFrame() => DrawCalls = 0;
+
+    /// <summary>Draws into the current target; <paramref name="rect"/> is in its pixels, top-left origin.</summary>
+    public void Draw(CameraView view, RenderSystem render, RectF rect, int targetWidth, int targetHeight)
+    {
+        var cam = view.Camera;
+        var settings = render.Settings;
+        int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        if (cam.ClearColor is { } clear)
+        {
+            Raylib.ClearBackground(MeshBuilder.ToColor(clear));
+        }
+        else
+        {
+            Raylib.ClearBackground(MeshBuilder.ToColor(settings.SkyHorizonColor));
+            Raylib.DrawRectangleGradientV(x, y, w, h, MeshBuilder.ToColor(settings.SkyColor), MeshBuilder.ToColor(settings.SkyHorizonColor));
+        }
+        Raylib.EndScissorMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, targetHeight - (y + h), w, h);
+        Begin3D(cam, (float)w / h);
+        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
+        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
+
+        SetTint(Color4.White);
+        // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
+        var eyePos = cam.Transform.Position;
+        sorted.Clear();
+        foreach (var c in view.VisibleChunks) sorted.Add((Vector3.DistanceSquared(c.Bounds.Center, eyePos), c));
+        sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, chunk) in sorted)
+        {
+            foreach (var mesh in chunks.MeshesFor(chunk, render))
+            {
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+
+        DrawDynamic(view, render);
+        shader.SetObject(default, false);
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    private void DrawDynamic(CameraView view, RenderSystem render)
+    {
+        foreach (var list in instances) list.Clear();
+        foreach (var r in view.VisibleDynamic)
+        {
+            // Destroyed at the end of the frame that culled it.
+            if (!r.IsActiveAndEnabled) continue;
+            if (Instanceable(r))
+            {
+                instances[(int)r.Mesh].Add(InstanceMatrix(r));
+                continue;
+            }
+            DrawSingle(r, render);
+        }
+        for (int k = 0; k < instances.Length; k++)
+        {
+            var list = instances[k];
+            if (list.Count == 0) continue;
+            var kind = (MeshKind)k;
+            if (list.Count < InstancingThreshold)
+            {
+                // Few of a kind: plain draws skip the per-call instance buffer upload.
+                foreach (var r in view.VisibleDynamic)
+                {
+                    if (r.IsActiveAndEnabled && r.Mesh == kind && Instanceable(r)) DrawSingle(r, render);
+                }
+                continue;
+            }
+            if (instanceBuffer.Length < list.Count) instanceBuffer = new Matrix4x4[Math.Max(list.Count, instanceBuffer.Length * 2)];
+            list.CopyTo(instanceBuffer);
+            Raylib.DrawMeshInstanced(unitMeshes[kind], instancedMaterial, instanceBuffer, list.Count);
+            DrawCalls++;
+        }
+    }
+
+    // Mirrored (negative scale) objects need the other cull face, so they are drawn on their own.
+    private static bool Instanceable(MeshRenderer r) =>
+        r.Mesh != MeshKind.Model && !r.CastsNoLight && r.Emissive.A <= 0f && r.WorldMatrix.GetDeterminant() > 0f;
+
+    private void DrawSingle(MeshRenderer r, RenderSystem render)
+    {
+        SetTint(r.Color);
+        var e = r.Emissive;
+        shader.SetObject(new Vector4(e.R, e.G, e.B, e.A), r.CastsNoLight);
+        var world = r.WorldMatrix;
+        var model = Handedness.ModelMatrix(world);
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        foreach (var mesh in MeshesFor(r, render))
+        {
+            Raylib.DrawMesh(mesh, material, model);
+            DrawCalls++;
+        }
+        if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    // The colour rides in the affine matrix's unused last row; the instanced shader takes it out again.
+    private static Matrix4x4 InstanceMatrix(MeshRenderer r)
+    {
+        var m = Handedness.ModelMatrix(r.WorldMatrix);
+        var c = r.Color;
+        m.M41 = Math.Clamp(c.R, 0f, 1f);
+        m.M42 = Math.Clamp(c.G, 0f, 1f);
+        m.M43 = Math.Clamp(c.B, 0f, 1f);
+        m.M44 = Math.Clamp(c.A, 0f, 1f);
+        return m;
+    }
+
+    /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
+    public void EndFrame(RenderSystem render) => chunks.Trim(render.StaticChunks);
+
+    private static void Begin3D(Camera cam, float aspect)
+    {
+        var t = cam.Transform;
+        Vector3 eye = Handedness.ToRaylib(t.Position);
+        Vector3 target = Handedness.ToRaylib(t.Position + t.Forward);
+        Vector3 up = Handedness.ToRaylib(t.Up);
+        double near = cam.EffectiveNearClip, far = cam.EffectiveFarClip;
+        Matrix4x4 projection;
+        if (cam.Orthographic)
+        {
+            double top = Math.Max(0.01, cam.OrthographicSize), right = top * aspect;
+            projection = Raymath.MatrixOrtho(-right, right, -top, top, near, far);
+        }
+        else
+        {
+            projection = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * Math.PI / 180.0, aspect, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetTint(Color4 c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = MeshBuilder.ToColor(c);
+
+    private List<Mesh> MeshesFor(MeshRenderer r, RenderSystem render)
+    {
+        if (r.Mesh != MeshKind.Model) return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        if (r.ModelName == null || !render.Models.TryGetValue(r.ModelName, out var def))
+            return unitMeshLists[(int)MeshKind.Cube] ??= new List<Mesh> { unitMeshes[MeshKind.Cube] };
+        if (modelMeshes.TryGetValue(def.Name, out var e) && e.Version == def.Version) return e.Meshes;
+        if (e.Meshes != null) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
+        foreach (var part in def.Parts) UnitShapes.Add(builder, part.Kind, part.Matrix, part.Color, part.Emissive, false);
+        var meshes = builder.Finish();
+        modelMeshes[def.Name] = (def.Version, meshes);
+        return meshes;
+    }
+
+    public void Dispose()
+    {
+        chunks.Dispose();
+        foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
+        foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
+        shader.Dispose();
+        instancedShader.Dispose();
+        // The materials' shaders are ours and already unloaded; only their map arrays are left to free.
+        Raylib.MemFree(material.Maps);
+        Raylib.MemFree(instancedMaterial.Maps);
+    }
+}

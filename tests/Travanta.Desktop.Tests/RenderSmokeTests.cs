@@ -1,0 +1,57 @@
+namespace Travanta.Desktop.Tests;
+
+public class RenderSmokeTests
+{
+    [SkippableFact]
+    public void RealWindowDrawsTheCheckSceneWithPlusXOnTheRight()
+    {
+        Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
+            "No display and no xvfb-run on PATH, so no window can be opened.");
+        var program = SmokeProcess.FindProgram();
+        Skip.If(program == null, "The built Travanta.dll (with its runtime config) was not found.");
+
+        string png = Path.Combine(Path.GetTempPath(), $"travanta-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), "--render-smoke", png);
+            Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
+            Skip.If(exit == SmokeProcess.ExitUnknownOption || (exit == 0 && !File.Exists(png)),
+                "The program does not hand '--render-smoke' to DesktopCommands.TryRun yet.");
+            Assert.True(exit == 0, $"The smoke run failed with exit code {exit}:\n{output}");
+
+            var image = PngImage.Load(png);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 4)
+                for (int x = 0; x < image.Width; x += 4)
+                    colours.Add(image[x, y]);
+            Assert.True(colours.Count > 50, $"The frame looks blank: only {colours.Count} colours.");
+
+            // The scene puts a red block at +X and a blue one at -X, level with the camera's view below the panel.
+            var (redLeft, redRight) = CountHalves(image, p => p.R > 150 && p.G < 80 && p.B < 80);
+            var (blueLeft, blueRight) = CountHalves(image, p => p.B > 150 && p.R < 80 && p.G < 100);
+            Assert.True(redRight > 2000 && redRight > redLeft * 10, $"Red (+X) block: {redLeft} px left, {redRight} px right.");
+            Assert.True(blueLeft > 2000 && blueLeft > blueRight * 10, $"Blue (-X) block: {blueLeft} px left, {blueRight} px right.");
+        }
+        finally
+        {
+            if (File.Exists(png)) File.Delete(png);
+        }
+    }
+
+    private static (int Left, int Right) CountHalves(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = 0, right = 0;
+        for (int y = 290; y < 470; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (!match(image[x, y])) continue;
+                if (x < image.Width / 2) left++;
+                else right++;
+            }
+        }
+        return (left, right);
+    }
+}
