@@ -13,7 +13,7 @@ public static class Program
     public static Action<ScriptEnvironment>? ConfigureScripting { get; set; }
 
     public static int Main(string[] args) =>
-        Run(args, new GameSetup(ConfigureHost, ConfigureScripting), Console.Out, Console.Error);
+        Run(args, ConfigureHost == null && ConfigureScripting == null ? GameWiring.Setup : new GameSetup(ConfigureHost, ConfigureScripting), Console.Out, Console.Error);
 
     public static int Run(string[] args, GameSetup setup, TextWriter output, TextWriter error)
     {

@@ -88,12 +88,16 @@ public sealed class GameHost : IDisposable
     /// <summary>Set by <see cref="Quit"/>; the program loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised at the very start of every frame, after the back end wrote this frame's input.</summary>
+    public event Action? FrameStarting;
+
     /// <summary>Raised at the end of every frame, after destroys; scripts and tools hook in here.</summary>
     public event Action? FrameEnded;
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        FrameStarting?.Invoke();
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.ProcessLoads();
         Lifecycle.RunStarts();

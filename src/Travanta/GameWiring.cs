@@ -1,0 +1,30 @@
+using Travanta.Desktop.Backend.Audio;
+using Travanta.Desktop.Cli;
+using Travanta.Engine.Core;
+using Travanta.Engine.Scripting;
+using Travanta.Game;
+
+namespace Travanta.Desktop;
+
+/// <summary>Connects the game to a freshly made host and to the script environment, for window and headless runs alike.</summary>
+public static class GameWiring
+{
+    public static GameSetup Setup { get; } = new(ConfigureHost, ConfigureScripting);
+
+    private static void ConfigureHost(GameHost host, CommandLineOptions options)
+    {
+        GameScenes.Register(host);
+        if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
+        if (options.Level != null)
+        {
+            Console.Error.WriteLine($"Travanta: the level scenes are not built yet; opening the test drive instead of {options.Level}.");
+        }
+        // A headless run starts where its script says; a window opens on the start scene.
+        if (!host.Options.Headless) host.Scenes.LoadSceneImmediate(GameScenes.StartScene);
+    }
+
+    private static void ConfigureScripting(ScriptEnvironment env)
+    {
+        DrivingScriptBindings.Bind(env);
+    }
+}
