@@ -26,5 +26,6 @@ public static class GameWiring
     private static void ConfigureScripting(ScriptEnvironment env)
     {
         DrivingScriptBindings.Bind(env);
+        env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }

@@ -1,3 +1,4 @@
+using Travanta.Desktop.Backend;
 using Travanta.Engine.Core;
 using Travanta.Engine.Scripting;
 
@@ -25,7 +26,19 @@ public static class WindowedRunner
     // The one place the window back end plugs in: it drives the frames and calls the session's hooks.
     private static int RunWindow(GameHost host, DesktopSession session, TextWriter output)
     {
-        output.WriteLine("window back end not yet connected");
-        return ExitCodes.Ok;
+        // The back end has written this frame's input by the time the host starts the frame.
+        host.FrameStarting += session.BeforeFrame;
+        var options = new DesktopOptions
+        {
+            Overlay = d => ConsoleOverlay.Draw(d, session.Console, host.Clock.UnscaledTime),
+            AfterFrame = _ => session.AfterFrame(),
+        };
+        int code = DesktopRunner.Run(host, options);
+        if (code != 0)
+        {
+            output.WriteLine("No window could be opened (no display). Use --headless --script FILE to run without one.");
+            return code;
+        }
+        return session.ExitCode;
     }
 }
