@@ -8,7 +8,8 @@ internal sealed class StaticGrid
     private readonly Dictionary<(int, int), StaticChunk> cells = new();
     private readonly List<StaticChunk> chunkList = new();
     private readonly List<MeshRenderer> renderers = new();
-    private int nextId;
+    // Unique across hosts: one desktop runner may draw several hosts in turn (the benchmark does) and caches by id.
+    private static int nextId;
 
     public IReadOnlyList<StaticChunk> Chunks => chunkList;
 
@@ -49,7 +50,7 @@ internal sealed class StaticGrid
         var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
         if (!cells.TryGetValue(key, out var chunk))
         {
-            chunk = new StaticChunk(key.Item1, key.Item2, ++nextId);
+            chunk = new StaticChunk(key.Item1, key.Item2, Interlocked.Increment(ref nextId));
             cells[key] = chunk;
             chunkList.Add(chunk);
         }

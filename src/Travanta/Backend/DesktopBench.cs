@@ -7,7 +7,8 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// Frame times at 1280x720 with vsync off for an empty scene and 5,000 boxes, static (merged) and dynamic
-/// (one draw each). Prints median and 99th percentile in milliseconds.
+/// (instanced). Prints median and 99th percentile in milliseconds. For digging into costs, TRAVANTA_BENCH_W/_H change
+/// the window size and TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off.
 /// </summary>
 public static class DesktopBench
 {
@@ -34,23 +35,50 @@ public static class DesktopBench
         };
         using var runner = DesktopRunner.Open(options);
         current = runner;
-        var results = new List<(string Name, double Median, double P99, double Update, int DrawCalls)>();
-        foreach (var (name, boxes, isStatic) in new[] { ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false) })
+        var scenes = new[] { ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false) };
+        var hosts = new List<GameHost>();
+        var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
+        var drawCalls = new int[scenes.Length];
+        try
         {
-            string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
-            using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
-            BuildScene(host, boxes, isStatic);
-            // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
-            runner.Loop(host, 20);
-            times.Clear();
-            updates.Clear();
-            int rebuildsBefore = runner.ChunkRebuilds;
-            if (screenshotFolder != null) host.Render.RequestScreenshot(Path.Combine(screenshotFolder, name.Replace(' ', '-') + ".png"));
-            runner.Loop(host, frames);
-            if (runner.ChunkRebuilds != rebuildsBefore) output.WriteLine($"  ({name}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
-            results.Add((name, Percentile(times, 0.5), Percentile(times, 0.99), Percentile(updates, 0.5), runner.LastDrawCalls));
+            foreach (var (name, boxes, isStatic) in scenes)
+            {
+                string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
+                var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
+                hosts.Add(host);
+                BuildScene(host, boxes, isStatic);
+                // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
+                runner.Loop(host, 20);
+            }
+            // The scenes take turns in short rounds, so a busy machine slows them alike and the ratio stays fair.
+            const int rounds = 5;
+            for (int round = 0; round < rounds; round++)
+            {
+                for (int i = 0; i < scenes.Length; i++)
+                {
+                    // Switching hosts drops the other host's chunk meshes; let them rebuild before timing.
+                    runner.Loop(hosts[i], 3);
+                    times.Clear();
+                    updates.Clear();
+                    int rebuildsBefore = runner.ChunkRebuilds;
+                    if (screenshotFolder != null && round == 0)
+                        hosts[i].Render.RequestScreenshot(Path.Combine(screenshotFolder, scenes[i].Item1.Replace(' ', '-') + ".png"));
+                    runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                    if (runner.ChunkRebuilds != rebuildsBefore)
+                        output.WriteLine($"  ({scenes[i].Item1}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
+                    samples[i].Times.AddRange(times);
+                    samples[i].Updates.AddRange(updates);
+                    drawCalls[i] = runner.LastDrawCalls;
+                }
+            }
         }
-        output.WriteLine($"Render benchmark, {frames} frames each, 1280x720, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
+        finally
+        {
+            foreach (var h in hosts) h.Dispose();
+        }
+        var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
+            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i])).ToList();
+        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
         foreach (var r in results)
             output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
         if (results[0].Median > 0) output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");

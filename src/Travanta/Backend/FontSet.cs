@@ -60,12 +60,13 @@ internal sealed class FontSet : IDisposable
         return set[^1];
     }
 
-    public static float Spacing(float size) => 0f;
+    /// <summary>Extra pixels between letters; the TTF metrics already space them well.</summary>
+    public const float LetterSpacing = 0f;
 
     public Vector2 Measure(string text, float size, bool isBold)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
-        return Raylib.MeasureTextEx(Pick(size, isBold), text, size, Spacing(size));
+        return Raylib.MeasureTextEx(Pick(size, isBold), text, size, LetterSpacing);
     }
 
     public void Dispose()

@@ -30,7 +30,7 @@ public sealed class OverlayDrawer
     public void DrawText(string text, Vector2 topLeft, float size, Color4 color, bool bold = false)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Raylib.DrawTextEx(fonts.Pick(size, bold), text, topLeft, size, FontSet.Spacing(size), MeshBuilder.ToColor(color));
+        Raylib.DrawTextEx(fonts.Pick(size, bold), text, topLeft, size, FontSet.LetterSpacing, MeshBuilder.ToColor(color));
     }
 
     public Vector2 MeasureText(string text, float size, bool bold = false) => fonts.Measure(text, size, bold);

@@ -198,13 +198,19 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
         var r = cmd.Rect;
         (float hx, float hy) = cmd.Align switch
         {
-            TextAlign.TopLeft => (0f, 0f), TextAlign.Top => (0.5f, 0f), TextAlign.TopRight => (1f, 0f),
-            TextAlign.Left => (0f, 0.5f), TextAlign.Center => (0.5f, 0.5f), TextAlign.Right => (1f, 0.5f),
-            TextAlign.BottomLeft => (0f, 1f), TextAlign.Bottom => (0.5f, 1f), _ => (1f, 1f),
+            TextAlign.TopLeft => (0f, 0f),
+            TextAlign.Top => (0.5f, 0f),
+            TextAlign.TopRight => (1f, 0f),
+            TextAlign.Left => (0f, 0.5f),
+            TextAlign.Center => (0.5f, 0.5f),
+            TextAlign.Right => (1f, 0.5f),
+            TextAlign.BottomLeft => (0f, 1f),
+            TextAlign.Bottom => (0.5f, 1f),
+            _ => (1f, 1f),
         };
         // Whole pixels keep small text crisp.
         var pos = new Vector2(MathF.Round(r.X + (r.Width - measured.X) * hx), MathF.Round(r.Y + (r.Height - measured.Y) * hy));
-        float spacing = FontSet.Spacing(size);
+        float spacing = FontSet.LetterSpacing;
         if (cmd.OutlineWidth > 0f && cmd.OutlineColor.A > 0f)
         {
             var oc = MeshBuilder.ToColor(cmd.OutlineColor);

@@ -32,8 +32,8 @@ public class CullingTests
         using var scene = new RenderScene(farClip: 200f);
         var boxes = new List<MeshRenderer>();
         for (int i = -20; i < 20; i++)
-        for (int j = -20; j < 20; j++)
-            boxes.Add(scene.Box(new Vector3(i * 10f, 0f, j * 10f), isStatic: true));
+            for (int j = -20; j < 20; j++)
+                boxes.Add(scene.Box(new Vector3(i * 10f, 0f, j * 10f), isStatic: true));
         scene.Test.Frames(1);
 
         var view = scene.Host.Render.Views.Single();
