@@ -11,7 +11,7 @@ namespace Travanta.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Events: trigger pairs need a body on at least one side; Enter comes on the first step a pair overlaps, Stay on every
-/// later step, Exit on the first step it does not. A collider that is disabled, deactivated or destroyed while
+/// step it overlaps (the first one too, right after Enter), Exit on the first step it does not. A collider that is disabled, deactivated or destroyed while
 /// overlapping gets its pairs' Exit at the next step; the other side always hears it, the removed side's object
 /// only if its components are still active (for example when only the collider was switched off).
 /// Contacts report where a moving body touched something; kinematic and static pairs make none.
@@ -543,9 +543,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < triggerPairs.Count; i++)
         {
             var p = triggerPairs[i];
-            var kind = previousTriggerSet.Contains(p) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
-            events.Send(p.A, p.B, kind);
-            events.Send(p.B, p.A, kind);
+            if (!previousTriggerSet.Contains(p))
+            {
+                events.Send(p.A, p.B, PhysicsEventKind.TriggerEnter);
+                events.Send(p.B, p.A, PhysicsEventKind.TriggerEnter);
+            }
+            events.Send(p.A, p.B, PhysicsEventKind.TriggerStay);
+            events.Send(p.B, p.A, PhysicsEventKind.TriggerStay);
         }
         for (int i = 0; i < previousTriggerPairs.Count; i++)
         {
