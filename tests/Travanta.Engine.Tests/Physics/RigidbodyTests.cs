@@ -35,6 +35,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Layers_that_do_not_collide_let_a_body_fall_through()
+    {
+        using var t = new TestHost();
+        var ground = Ground(t.Host);
+        ground.GameObject.Layer = 5;
+        var ghost = BodyBox(t.Host, "ghost", new Vector3(0, 1, 0), Vector3.One);
+        ghost.GameObject.Layer = 6;
+        var probe = ghost.GameObject.AddComponent<PhysicsProbe>();
+        t.Host.Physics.SetLayerCollision(5, 6, false);
+        t.RealSeconds(1.5f);
+        Assert.True(ghost.Position.Y < -2f);
+        Assert.Empty(probe.Events);
+    }
+
+    [Fact]
     public void A_sleeping_body_stays_put_until_woken()
     {
         using var t = new TestHost();
