@@ -57,6 +57,43 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void With_auto_reverse_off_the_gear_decides_and_toggling_is_refused_at_speed()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var bus = Bus(t.Host);
+        bus.AutoReverse = false;
+        bus.Brake = 1f;
+        t.RealSeconds(2f);
+        Assert.False(bus.IsReversing);
+
+        bus.Brake = 0f;
+        Assert.True(bus.ToggleGear());
+        Assert.True(bus.IsReversing);
+        bus.Throttle = 1f;
+        t.RealSeconds(3f);
+        Assert.True(bus.ForwardSpeedKmh < -5f, $"speed {bus.ForwardSpeedKmh}");
+        Assert.False(bus.ToggleGear());
+        Assert.True(bus.IsReversing);
+    }
+
+    [Fact]
+    public void The_handbrake_alone_brings_the_bus_to_rest_and_holds_it()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var bus = Bus(t.Host);
+        bus.SpeedKmh = 40f;
+        bus.Handbrake = 1f;
+        t.RealSeconds(4f);
+        Assert.True(bus.SpeedKmh < 0.1f);
+        float z = bus.Transform.Position.Z;
+        t.RealSeconds(2f);
+        Assert.Equal(z, bus.Transform.Position.Z, 3);
+        Assert.False(bus.IsReversing);
+    }
+
+    [Fact]
     public void The_turning_circle_widens_with_speed_and_positive_steer_turns_right()
     {
         float slow = TurningRadius(10f, out float slowTurn);
