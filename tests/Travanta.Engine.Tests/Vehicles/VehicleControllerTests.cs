@@ -203,6 +203,24 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void Running_into_a_light_car_shoves_it_ahead_and_costs_the_bus_some_speed()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var car = PhysicsFixture.BodyBox(t.Host, "car", new Vector3(0, 0.75f, 25), new Vector3(1.8f, 1.5f, 4.2f));
+        car.Mass = 1200f;
+        var bus = Bus(t.Host);
+        var probe = bus.GameObject.AddComponent<PhysicsProbe>();
+        bus.SpeedKmh = 40f;
+        Drive(t, 3f);
+
+        Assert.Contains("Hit:car", probe.Events);
+        Assert.True(car.Position.Z > 30f, $"car at {car.Position.Z}");
+        Assert.True(car.Position.Z - bus.Transform.Position.Z > 6f + 2.1f - 0.05f, "the bus drove into the car");
+        Assert.InRange(bus.SpeedKmh, 15f, 39f);
+    }
+
+    [Fact]
     public void With_nothing_underneath_it_falls_and_lands_on_lower_ground()
     {
         using var t = new TestHost();
