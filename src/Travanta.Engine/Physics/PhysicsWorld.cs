@@ -10,17 +10,17 @@ namespace Travanta.Engine.Physics;
 /// fast body cannot pass through a thin wall, push-out from what it overlaps, then trigger and contact events.
 /// </summary>
 /// <remarks>
-/// Events: trigger pairs need a body on at least one side; Enter comes on the first step a pair overlaps, Stay on every
-/// later step, Exit on the first step it does not. A collider that is disabled, deactivated or destroyed while
-/// overlapping gets its pairs' Exit at the next step; the other side always hears it, the removed side's object
-/// only if its components are still active (for example when only the collider was switched off).
+/// Events: trigger pairs need a body on at least one side; Enter comes on the first step a pair overlaps, Stay on
+/// every step it overlaps (the first one too, right after Enter), Exit on the first step it does not. A collider that
+/// is disabled, deactivated or destroyed while overlapping gets its pairs' Exit at the next step; the other side
+/// always hears it, the removed side's object only if its components are still active (for example when only the
+/// collider was switched off).
 /// Contacts report where a moving body touched something; kinematic and static pairs make none.
 /// </remarks>
 public sealed class PhysicsWorld
 {
     private const float ContactMargin = 0.01f;
     private const float CellSize = 8f;
-    private const float MaxRayLength = 100_000f;
 
     private readonly SpatialGrid staticGrid = new(CellSize);
     private readonly SpatialGrid bodyGrid = new(CellSize);
@@ -31,23 +31,19 @@ public sealed class PhysicsWorld
     private readonly List<Collider> scratch = new();
     private readonly uint[] layerMatrix = new uint[PhysicsLayers.Count];
     private readonly PhysicsEventDispatcher events;
+    private readonly QueryStamp stamps = new();
+    private readonly PhysicsQueries queries;
 
-    private List<ColliderPair> triggerPairs = new();
-    private List<ColliderPair> previousTriggerPairs = new();
-    private HashSet<ColliderPair> triggerSet = new();
-    private HashSet<ColliderPair> previousTriggerSet = new();
-
-    private List<ContactRecord> contacts = new();
-    private List<ContactRecord> previousContacts = new();
-    private HashSet<ColliderPair> contactSet = new();
-    private HashSet<ColliderPair> previousContactSet = new();
-
-    private int stamp;
+    private readonly TriggerTracker triggers = new();
+    private readonly ContactTracker contacts = new();
+    private float maxSubstepDistance = 1f;
+    private int maxSubsteps = 32;
 
     public PhysicsWorld(GameHost host)
     {
         Host = host;
         events = new PhysicsEventDispatcher(host);
+        queries = new PhysicsQueries(staticGrid, bodyColliders, stamps);
         Array.Fill(layerMatrix, uint.MaxValue);
     }
 
@@ -58,16 +54,25 @@ public sealed class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Longest distance a body moves between two overlap checks, whatever the shapes' thickness.</summary>
-    public float MaxSubstepDistance { get; set; } = 1f;
+    public float MaxSubstepDistance
+    {
+        get => maxSubstepDistance;
+        set => maxSubstepDistance = float.IsFinite(value) && value > 0.01f ? value : 1f;
+    }
 
-    public int MaxSubsteps { get; set; } = 32;
+    /// <summary>Cap on slices per body per step, so one runaway body cannot stall the frame.</summary>
+    public int MaxSubsteps
+    {
+        get => maxSubsteps;
+        set => maxSubsteps = Math.Clamp(value, 1, 1000);
+    }
 
     public int StaticColliderCount => statics.Count;
 
     public int BodyCount => bodies.Count;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
-    public int TriggerPairCount => triggerPairs.Count;
+    public int TriggerPairCount => triggers.Count;
 
     /// <summary>Body contacts found in the last step.</summary>
     public int ContactCount => contacts.Count;
@@ -213,8 +218,8 @@ public sealed class PhysicsWorld
         BuildBodyGrid(dt);
         MoveBodies(dt);
         FindTriggerPairs();
-        DeliverTriggerEvents();
-        DeliverContactEvents();
+        triggers.Deliver(events);
+        contacts.Deliver(events);
     }
 
     /// <summary>Re-files statics that moved or changed size, and colliders whose parent changed.</summary>
@@ -311,8 +316,7 @@ public sealed class PhysicsWorld
 
     private void MoveBodies(float dt)
     {
-        contacts.Clear();
-        contactSet.Clear();
+        contacts.BeginStep();
         foreach (var rb in bodies)
         {
             if (rb.IsKinematic || rb.IsSleeping) continue;
@@ -347,7 +351,7 @@ public sealed class PhysicsWorld
 
         // One neighbourhood query for the whole step, then every slice tests against it.
         candidates.Clear();
-        stamp++;
+        int stamp = stamps.Next();
         Bounds swept = bounds.Swept(v * dt).Expanded(spin * dt * reach + ContactMargin);
         staticGrid.Query(swept, candidates, stamp);
         bodyGrid.Query(swept, candidates, stamp);
@@ -444,7 +448,7 @@ public sealed class PhysicsWorld
                     var otherBody = other.Body;
                     Vector3 otherVelocity = otherBody?.ContactVelocity ?? Vector3.Zero;
                     Vector3 relative = rb.Velocity - otherVelocity;
-                    RecordContact(self, other, relative, normal);
+                    contacts.Record(self, other, relative, normal);
                     if (depth <= 0f) continue;
 
                     float mu = MathF.Max(self.Friction, other.Friction);
@@ -502,25 +506,15 @@ public sealed class PhysicsWorld
         a.Min.Y <= b.Max.Y + ContactMargin && a.Max.Y + ContactMargin >= b.Min.Y &&
         a.Min.Z <= b.Max.Z + ContactMargin && a.Max.Z + ContactMargin >= b.Min.Z;
 
-    private void RecordContact(Collider self, Collider other, Vector3 relative, Vector3 normal)
-    {
-        var pair = new ColliderPair(self, other);
-        if (!contactSet.Add(pair)) return;
-        contacts.Add(new ContactRecord(self, other, relative, Narrowphase.ContactPoint(self, other), normal));
-    }
-
     private void FindTriggerPairs()
     {
-        (previousTriggerPairs, triggerPairs) = (triggerPairs, previousTriggerPairs);
-        (previousTriggerSet, triggerSet) = (triggerSet, previousTriggerSet);
-        triggerPairs.Clear();
-        triggerSet.Clear();
+        triggers.BeginStep();
         for (int i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];
             c.EnsureShape();
             scratch.Clear();
-            stamp++;
+            int stamp = stamps.Next();
             staticGrid.Query(c.WorldBounds, scratch, stamp);
             bodyGrid.Query(c.WorldBounds, scratch, stamp);
             for (int k = 0; k < scratch.Count; k++)
@@ -532,172 +526,41 @@ public sealed class PhysicsWorld
                 o.EnsureShape();
                 if (!c.WorldBounds.Intersects(o.WorldBounds)) continue;
                 if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) continue;
-                var pair = new ColliderPair(c, o);
-                if (triggerSet.Add(pair)) triggerPairs.Add(pair);
+                triggers.Add(c, o);
             }
         }
-    }
-
-    private void DeliverTriggerEvents()
-    {
-        for (int i = 0; i < triggerPairs.Count; i++)
-        {
-            var p = triggerPairs[i];
-            var kind = previousTriggerSet.Contains(p) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
-            events.Send(p.A, p.B, kind);
-            events.Send(p.B, p.A, kind);
-        }
-        for (int i = 0; i < previousTriggerPairs.Count; i++)
-        {
-            var p = previousTriggerPairs[i];
-            if (triggerSet.Contains(p)) continue;
-            events.Send(p.A, p.B, PhysicsEventKind.TriggerExit);
-            events.Send(p.B, p.A, PhysicsEventKind.TriggerExit);
-        }
-    }
-
-    private void DeliverContactEvents()
-    {
-        for (int i = 0; i < contacts.Count; i++)
-        {
-            var c = contacts[i];
-            if (previousContactSet.Contains(c.Pair)) continue;
-            SendContact(c, PhysicsEventKind.CollisionEnter);
-        }
-        for (int i = 0; i < previousContacts.Count; i++)
-        {
-            var c = previousContacts[i];
-            if (contactSet.Contains(c.Pair)) continue;
-            SendContact(c, PhysicsEventKind.CollisionExit);
-        }
-        (previousContacts, contacts) = (contacts, previousContacts);
-        (previousContactSet, contactSet) = (contactSet, previousContactSet);
-    }
-
-    private void SendContact(in ContactRecord c, PhysicsEventKind kind)
-    {
-        events.Send(c.Self, c.Other, kind, new Collision
-        {
-            Collider = c.Other,
-            RelativeVelocity = c.RelativeVelocity,
-            ContactPoint = c.Point,
-            ContactNormal = c.Normal,
-        });
-        events.Send(c.Other, c.Self, kind, new Collision
-        {
-            Collider = c.Self,
-            RelativeVelocity = -c.RelativeVelocity,
-            ContactPoint = c.Point,
-            ContactNormal = -c.Normal,
-        });
     }
 
     // Queries.
 
     /// <summary>Nearest collider along a ray; colliders the ray starts inside are not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false) =>
-        Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, null);
+        queries.Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, null);
 
     /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int, bool)"/>, skipping one body's own colliders.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
-    {
-        hit = default;
-        if (!IsFinite(origin) || !IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
-        Vector3 dir = Vector3.Normalize(direction);
-        float length = MathF.Min(maxDistance, MaxRayLength);
-        float best = length;
-        bool found = false;
-
-        // Walk the ray one cell-length at a time so a long ray does not probe a huge box of empty cells.
-        stamp++;
-        int chunks = Math.Min(4096, (int)MathF.Ceiling(length / CellSize));
-        float chunkLength = length / chunks;
-        for (int k = 0; k < chunks; k++)
-        {
-            float from = k * chunkLength;
-            if (found && best <= from) break;
-            Vector3 a = origin + dir * from;
-            Vector3 b = origin + dir * MathF.Min(length, from + chunkLength);
-            scratch.Clear();
-            staticGrid.Query(new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)), scratch, stamp);
-            foreach (var c in scratch) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
-        }
-        foreach (var c in bodyColliders) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
-        return found;
-    }
-
-    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Rigidbody? ignore,
-        ref float best, ref bool found, ref RaycastHit hit)
-    {
-        if (c.IsTrigger && !hitTriggers) return;
-        if (((layerMask >> (c.Layer & 31)) & 1) == 0) return;
-        if (ignore != null && c.Body == ignore) return;
-        c.EnsureShape();
-        if (!c.RaycastShape(origin, dir, best, out float d, out Vector3 n) || d > best) return;
-        best = d;
-        found = true;
-        hit = new RaycastHit { Point = origin + dir * d, Normal = n, Distance = d, Collider = c };
-    }
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody) =>
+        queries.Raycast(origin, direction, maxDistance, out hit, layerMask, hitTriggers, ignoreBody);
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = ~0, bool hitTriggers = true)
     {
         var list = new List<Collider>();
-        OverlapSphere(center, radius, list, layerMask, hitTriggers);
+        queries.OverlapSphere(center, radius, list, layerMask, hitTriggers);
         return list.ToArray();
     }
 
     /// <summary>Adds the colliders touching a sphere to <paramref name="results"/>; returns how many it added.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool hitTriggers = true)
-    {
-        if (!IsFinite(center) || !float.IsFinite(radius) || radius < 0f) return 0;
-        var bounds = Bounds.FromCenterExtents(center, new Vector3(radius));
-        int before = results.Count;
-        Gather(bounds, layerMask, hitTriggers);
-        foreach (var c in scratch)
-        {
-            if (Narrowphase.SphereOverlaps(center, radius, c)) results.Add(c);
-        }
-        return results.Count - before;
-    }
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool hitTriggers = true) =>
+        queries.OverlapSphere(center, radius, results, layerMask, hitTriggers);
 
     public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = ~0, bool hitTriggers = true)
     {
         var list = new List<Collider>();
-        OverlapBox(center, halfExtents, rotation, list, layerMask, hitTriggers);
+        queries.OverlapBox(center, halfExtents, rotation, list, layerMask, hitTriggers);
         return list.ToArray();
     }
 
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = ~0, bool hitTriggers = true)
-    {
-        if (!IsFinite(center) || !IsFinite(halfExtents)) return 0;
-        if (rotation.LengthSquared() < 1e-12f) rotation = Quaternion.Identity;
-        var box = ObbShape.Create(center, halfExtents, Quaternion.Normalize(rotation));
-        Vector3 ext = new(box.Radius(Vector3.UnitX), box.Radius(Vector3.UnitY), box.Radius(Vector3.UnitZ));
-        int before = results.Count;
-        Gather(Bounds.FromCenterExtents(center, ext), layerMask, hitTriggers);
-        foreach (var c in scratch)
-        {
-            if (Narrowphase.BoxOverlaps(box, c)) results.Add(c);
-        }
-        return results.Count - before;
-    }
-
-    /// <summary>Fills the scratch list with colliders whose boxes touch <paramref name="bounds"/>.</summary>
-    private void Gather(in Bounds bounds, int layerMask, bool hitTriggers)
-    {
-        scratch.Clear();
-        stamp++;
-        staticGrid.Query(bounds, scratch, stamp);
-        foreach (var c in bodyColliders) scratch.Add(c);
-        for (int i = scratch.Count - 1; i >= 0; i--)
-        {
-            var c = scratch[i];
-            c.EnsureShape();
-            bool keep = (hitTriggers || !c.IsTrigger) && ((layerMask >> (c.Layer & 31)) & 1) != 0 && c.WorldBounds.Intersects(bounds);
-            if (!keep) scratch.RemoveAt(i);
-        }
-        scratch.Reverse();
-    }
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = ~0, bool hitTriggers = true) =>
+        queries.OverlapBox(center, halfExtents, rotation, results, layerMask, hitTriggers);
 
     private static Vector3 PositionMask(RigidbodyConstraints k) => new(
         (k & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,

@@ -65,7 +65,13 @@ public sealed class VehicleController : Component
     public bool AutoReverse { get; set; } = true;
     public float ReverseEngageSeconds { get; set; } = 0.35f;
 
-    public float GroundProbeHeight { get; set; } = 1.5f;
+    /// <summary>
+    /// Ground rays start this far above the wheels, so it is also the tallest step the vehicle will climb onto;
+    /// anything taller is left to the collision shapes (a kerb or wall stops it).
+    /// </summary>
+    public float GroundProbeHeight { get; set; } = 0.5f;
+
+    /// <summary>Ground further below the wheels than this means the vehicle is in the air.</summary>
     public float GroundSnapDistance { get; set; } = 0.6f;
     public float RideHeight { get; set; }
     public int GroundLayerMask { get; set; } = ~0;
@@ -326,7 +332,7 @@ public sealed class VehicleController : Component
     /// <summary>Finds the road under both axles: the height at the origin and the nose-down pitch in degrees.</summary>
     private bool ProbeGround(Vector3 forward, out float groundY, out float slopePitch)
     {
-        Vector3 p = Transform.Position;
+        Vector3 p = Transform.Position - new Vector3(0f, RideHeight, 0f);
         float wheelbase = MathF.Max(0.5f, Wheelbase);
         Vector3 rear = p + forward * RearAxleOffset;
         Vector3 front = rear + forward * wheelbase;
@@ -349,7 +355,7 @@ public sealed class VehicleController : Component
         }
         // Above the road by more than a bump means still falling towards it; a little more is allowed while not
         // dropping fast, so rolling over a crest does not leave the ground.
-        float above = p.Y - (groundY + RideHeight);
+        float above = p.Y - groundY;
         return above <= GroundTolerance || (above <= GroundTolerance * 3f && Body.Velocity.Y > -0.5f);
     }
 

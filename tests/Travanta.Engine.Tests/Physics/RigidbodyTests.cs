@@ -11,6 +11,8 @@ public class RigidbodyTests
     {
         using var t = new TestHost();
         Ground(t.Host);
+        var groundProbe = t.Host.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var g)
+            ? g.Collider.GameObject.AddComponent<PhysicsProbe>() : null;
         var box = BodyBox(t.Host, "crate", new Vector3(0, 3, 0), new Vector3(1, 1, 1));
         var probe = box.GameObject.AddComponent<PhysicsProbe>();
 
@@ -22,6 +24,43 @@ public class RigidbodyTests
         var hit = probe.Collisions[0];
         Assert.True(hit.RelativeVelocity.Y < -5f, $"impact speed {hit.RelativeVelocity}");
         Assert.True(hit.ContactNormal.Y > 0.99f);
+        Assert.Equal(new[] { "Hit:crate" }, groundProbe!.Events);
+        Assert.True(groundProbe.Collisions[0].ContactNormal.Y < -0.99f, "each side's normal points at itself");
+
+        // Thrown up off the ground, the contact ends on both sides.
+        box.AddForce(new Vector3(0, 6, 0), ForceMode.VelocityChange);
+        t.RealSeconds(0.3f);
+        Assert.Equal("Unhit:ground", probe.Events[^1]);
+        Assert.Equal("Unhit:crate", groundProbe.Events[^1]);
+    }
+
+    [Fact]
+    public void Layers_that_do_not_collide_let_a_body_fall_through()
+    {
+        using var t = new TestHost();
+        var ground = Ground(t.Host);
+        ground.GameObject.Layer = 5;
+        var ghost = BodyBox(t.Host, "ghost", new Vector3(0, 1, 0), Vector3.One);
+        ghost.GameObject.Layer = 6;
+        var probe = ghost.GameObject.AddComponent<PhysicsProbe>();
+        t.Host.Physics.SetLayerCollision(5, 6, false);
+        t.RealSeconds(1.5f);
+        Assert.True(ghost.Position.Y < -2f);
+        Assert.Empty(probe.Events);
+    }
+
+    [Fact]
+    public void A_sleeping_body_stays_put_until_woken()
+    {
+        using var t = new TestHost();
+        var box = BodyBox(t.Host, "b", new Vector3(0, 10, 0), Vector3.One);
+        box.Sleep();
+        t.RealSeconds(1f);
+        Assert.True(box.IsSleeping);
+        Assert.Equal(10f, box.Position.Y);
+        box.WakeUp();
+        t.RealSeconds(0.5f);
+        Assert.True(box.Position.Y < 9.5f);
     }
 
     [Theory]

@@ -38,6 +38,8 @@ public class TriggerEventTests
         Assert.Equal(new[] { "Enter:mover", "Stay:mover", "Exit:mover" }, zoneProbe.Distinct());
         Assert.Equal(new[] { "Enter:zone", "Stay:zone", "Exit:zone" }, moverProbe.Distinct());
         Assert.True(zoneProbe.Count("Stay:mover") > 3, "Stay should repeat every step while overlapping");
+        // Stay starts on the Enter step itself.
+        Assert.Equal("Stay:mover", zoneProbe.Events[1]);
         Assert.All(moverProbe.Others, o => Assert.Same(zone, o));
         Assert.All(zoneProbe.Others, o => Assert.Same(mover.GetComponent<BoxCollider>(), o));
     }

@@ -57,6 +57,43 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void With_auto_reverse_off_the_gear_decides_and_toggling_is_refused_at_speed()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var bus = Bus(t.Host);
+        bus.AutoReverse = false;
+        bus.Brake = 1f;
+        t.RealSeconds(2f);
+        Assert.False(bus.IsReversing);
+
+        bus.Brake = 0f;
+        Assert.True(bus.ToggleGear());
+        Assert.True(bus.IsReversing);
+        bus.Throttle = 1f;
+        t.RealSeconds(3f);
+        Assert.True(bus.ForwardSpeedKmh < -5f, $"speed {bus.ForwardSpeedKmh}");
+        Assert.False(bus.ToggleGear());
+        Assert.True(bus.IsReversing);
+    }
+
+    [Fact]
+    public void The_handbrake_alone_brings_the_bus_to_rest_and_holds_it()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var bus = Bus(t.Host);
+        bus.SpeedKmh = 40f;
+        bus.Handbrake = 1f;
+        t.RealSeconds(4f);
+        Assert.True(bus.SpeedKmh < 0.1f);
+        float z = bus.Transform.Position.Z;
+        t.RealSeconds(2f);
+        Assert.Equal(z, bus.Transform.Position.Z, 3);
+        Assert.False(bus.IsReversing);
+    }
+
+    [Fact]
     public void The_turning_circle_widens_with_speed_and_positive_steer_turns_right()
     {
         float slow = TurningRadius(10f, out float slowTurn);
@@ -163,6 +200,24 @@ public class VehicleControllerTests
         Assert.True(hit.RelativeVelocity.Length() > 10f);
         if (approachYaw == 0f) Assert.True(bus.SpeedKmh < 8f, $"still doing {bus.SpeedKmh}");
         else Assert.True(bus.Transform.Position.X > 5f, "a glancing hit should slide along the wall");
+    }
+
+    [Fact]
+    public void Running_into_a_light_car_shoves_it_ahead_and_costs_the_bus_some_speed()
+    {
+        using var t = new TestHost();
+        Road(t.Host);
+        var car = PhysicsFixture.BodyBox(t.Host, "car", new Vector3(0, 0.75f, 25), new Vector3(1.8f, 1.5f, 4.2f));
+        car.Mass = 1200f;
+        var bus = Bus(t.Host);
+        var probe = bus.GameObject.AddComponent<PhysicsProbe>();
+        bus.SpeedKmh = 40f;
+        Drive(t, 3f);
+
+        Assert.Contains("Hit:car", probe.Events);
+        Assert.True(car.Position.Z > 30f, $"car at {car.Position.Z}");
+        Assert.True(car.Position.Z - bus.Transform.Position.Z > 6f + 2.1f - 0.05f, "the bus drove into the car");
+        Assert.InRange(bus.SpeedKmh, 15f, 39f);
     }
 
     [Fact]

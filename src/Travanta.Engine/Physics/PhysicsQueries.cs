@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Travanta.Engine.Physics;
+
+/// <summary>Rays and overlap tests against a world's colliders.</summary>
+internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> bodyColliders, QueryStamp stamps)
+{
+    private const float MaxRayLength = 100_000f;
+
+    private readonly List<Collider> scratch = new();
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
+    {
+        hit = default;
+        if (!IsFinite(origin) || !IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return false;
+        Vector3 dir = Vector3.Normalize(direction);
+        float length = MathF.Min(maxDistance, MaxRayLength);
+        float best = length;
+        bool found = false;
+
+        // Walk the ray one cell-length at a time so a long ray does not probe a huge box of empty cells.
+        int stamp = stamps.Next();
+        float cell = staticGrid.CellSize;
+        int chunks = Math.Max(1, Math.Min(4096, (int)MathF.Ceiling(length / cell)));
+        float chunkLength = length / chunks;
+        for (int k = 0; k < chunks; k++)
+        {
+            float from = k * chunkLength;
+            if (found && best <= from) break;
+            Vector3 a = origin + dir * from;
+            Vector3 b = origin + dir * MathF.Min(length, from + chunkLength);
+            scratch.Clear();
+            staticGrid.Query(new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)), scratch, stamp);
+            foreach (var c in scratch) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        }
+        foreach (var c in bodyColliders) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        return found;
+    }
+
+    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, Rigidbody? ignore,
+        ref float best, ref bool found, ref RaycastHit hit)
+    {
+        if (c.IsTrigger && !hitTriggers) return;
+        if (((layerMask >> (c.Layer & 31)) & 1) == 0) return;
+        if (ignore != null && c.Body == ignore) return;
+        c.EnsureShape();
+        if (!c.RaycastShape(origin, dir, best, out float d, out Vector3 n) || d > best) return;
+        best = d;
+        found = true;
+        hit = new RaycastHit { Point = origin + dir * d, Normal = n, Distance = d, Collider = c };
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool hitTriggers)
+    {
+        if (results == null || !IsFinite(center) || !float.IsFinite(radius) || radius < 0f) return 0;
+        int before = results.Count;
+        Gather(Bounds.FromCenterExtents(center, new Vector3(radius)), layerMask, hitTriggers);
+        foreach (var c in scratch)
+        {
+            if (Narrowphase.SphereOverlaps(center, radius, c)) results.Add(c);
+        }
+        return results.Count - before;
+    }
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask, bool hitTriggers)
+    {
+        if (results == null || !IsFinite(center) || !IsFinite(halfExtents)) return 0;
+        if (!float.IsFinite(rotation.LengthSquared()) || rotation.LengthSquared() < 1e-12f) rotation = Quaternion.Identity;
+        var box = ObbShape.Create(center, halfExtents, Quaternion.Normalize(rotation));
+        Vector3 ext = new(box.Radius(Vector3.UnitX), box.Radius(Vector3.UnitY), box.Radius(Vector3.UnitZ));
+        int before = results.Count;
+        Gather(Bounds.FromCenterExtents(center, ext), layerMask, hitTriggers);
+        foreach (var c in scratch)
+        {
+            if (Narrowphase.BoxOverlaps(box, c)) results.Add(c);
+        }
+        return results.Count - before;
+    }
+
+    /// <summary>Fills the scratch list with colliders whose boxes touch <paramref name="bounds"/>, statics first.</summary>
+    private void Gather(in Bounds bounds, int layerMask, bool hitTriggers)
+    {
+        scratch.Clear();
+        staticGrid.Query(bounds, scratch, stamps.Next());
+        scratch.AddRange(bodyColliders);
+        int kept = 0;
+        for (int i = 0; i < scratch.Count; i++)
+        {
+            var c = scratch[i];
+            c.EnsureShape();
+            if ((hitTriggers || !c.IsTrigger) && ((layerMask >> (c.Layer & 31)) & 1) != 0 && c.WorldBounds.Intersects(bounds))
+            {
+                scratch[kept++] = c;
+            }
+        }
+        scratch.RemoveRange(kept, scratch.Count - kept);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
