@@ -12,8 +12,13 @@ public static class Program
     /// <summary>The game's hook to bind its script commands and probes (buttons, vehicle, saves).</summary>
     public static Action<ScriptEnvironment>? ConfigureScripting { get; set; }
 
-    public static int Main(string[] args) =>
-        Run(args, ConfigureHost == null && ConfigureScripting == null ? GameWiring.Setup : new GameSetup(ConfigureHost, ConfigureScripting), Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // The renderer's own checks (smoke frame, demo, benchmark) run before the game's options are read.
+        if (Backend.DesktopCommands.TryRun(args, out int code)) return code;
+        var setup = ConfigureHost == null && ConfigureScripting == null ? GameWiring.Setup : new GameSetup(ConfigureHost, ConfigureScripting);
+        return Run(args, setup, Console.Out, Console.Error);
+    }
 
     public static int Run(string[] args, GameSetup setup, TextWriter output, TextWriter error)
     {

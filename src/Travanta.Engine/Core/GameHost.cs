@@ -143,11 +143,20 @@ public sealed class GameHost : IDisposable
         foreach (var c in list.Snapshot())
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            switch (hook)
+            // PERF: called directly rather than through Lifecycle.Guard, which would allocate a delegate per component.
+            try
             {
-                case ComponentHooks.Update: Lifecycle.Guard(c, "Update", c.Update); break;
-                case ComponentHooks.LateUpdate: Lifecycle.Guard(c, "LateUpdate", c.LateUpdate); break;
-                case ComponentHooks.FixedUpdate: Lifecycle.Guard(c, "FixedUpdate", c.FixedUpdate); break;
+                switch (hook)
+                {
+                    case ComponentHooks.Update: c.Update(); break;
+                    case ComponentHooks.LateUpdate: c.LateUpdate(); break;
+                    case ComponentHooks.FixedUpdate: c.FixedUpdate(); break;
+                }
+            }
+            catch (Exception ex) when (!Options.ThrowOnComponentException)
+            {
+                ReportException(ex);
+                Log.Error($"{hook} of {c}: {ex.GetType().Name}: {ex.Message}");
             }
         }
     }

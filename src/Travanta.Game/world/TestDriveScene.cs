@@ -51,7 +51,7 @@ public static class TestDriveScene
             Box(scene, $"Building {i + 1}", new Vector3(x, h / 2, z), new Vector3(18, h, 22), color, solid: true);
         }
 
-        var bus = BuildBus(scene, new Vector3(-64, 0.6f, -40));
+        var bus = BuildBus(scene, new Vector3(-64, 0f, -40));
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 500f; c.ClearColor = host.Render.Settings.SkyColor; });
@@ -60,11 +60,12 @@ public static class TestDriveScene
 
     private static GameObject BuildBus(Scene scene, Vector3 at)
     {
+        // The bus's origin sits at road level; its collider starts a little above the road so that only the
+        // controller's ground probes touch it.
         var bus = scene.CreateObject("TestBus");
         bus.Tag = "Player";
         bus.Transform.Position = at;
-        bus.AddComponent<Rigidbody>(rb => { rb.Mass = 12000f; });
-        bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 3.0f, 11f); b.Center = new Vector3(0, 1.5f, 0); });
+                bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 2.9f, 11f); b.Center = new Vector3(0, 1.75f, 0); });
         var controller = bus.AddComponent<VehicleController>(v => { v.TopSpeedKmh = 90f; v.StartWithEngineRunning = true; });
         bus.AddComponent<VehicleInput>(i => i.Vehicle = controller);
         // Parts hang off a pivot so the controller can lean the body in corners without moving the collider.

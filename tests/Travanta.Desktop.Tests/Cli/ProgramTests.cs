@@ -50,12 +50,14 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("line 2: expected frame == 99, found 1", output);
     }
 
-    [Fact]
-    public void The_window_mode_says_it_is_not_connected_yet()
+    [SkippableFact]
+    public void The_window_mode_without_a_display_says_so_instead_of_crashing()
     {
+        // With a display this would open a real window inside the test process; the window test covers that case.
+        Skip.If(Travanta.Desktop.Backend.DisplayCheck.HasDisplay(out _), "a display is present");
         var (code, output, _) = Run("--data-dir", folder);
-        Assert.Equal(0, code);
-        Assert.Contains("window back end not yet connected", output);
+        Assert.Equal(3, code);
+        Assert.Contains("no display", output);
     }
 
     [Fact]
