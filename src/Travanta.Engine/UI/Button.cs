@@ -5,6 +5,9 @@ public class Button : Selectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>The caption, when the button has one (the builder sets it).</summary>
+    public Text? Label { get; set; }
+
     /// <summary>Clicks as the player would: runs the handlers only when active and interactable. Returns whether it ran.</summary>
     public bool Click()
     {

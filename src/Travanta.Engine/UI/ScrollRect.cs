@@ -136,7 +136,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         dragging = true;
         velocity = Vector2.Zero;
         dragStartContent = Content.AnchoredPosition;
-        dragStartPointer = eventData.Position;
+        dragStartPointer = eventData.PressPosition;
     }
 
     public void OnDrag(PointerEventData eventData)
