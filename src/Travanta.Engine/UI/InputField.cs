@@ -36,7 +36,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public Text? TextComponent { get; set; }
 
     /// <summary>Shown while the value is empty.</summary>
-    public Graphic? Placeholder { get; set; }
+    public Text? Placeholder { get; set; }
 
     public InputContentType ContentType { get; set; } = InputContentType.Standard;
 

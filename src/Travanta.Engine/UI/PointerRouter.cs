@@ -133,7 +133,7 @@ internal sealed class PointerRouter
     {
         nextHovered.Clear();
         for (var t = target?.Transform; t != null; t = t.Parent) nextHovered.Add(t.GameObject);
-        if (hovered.Count == 0 && nextHovered.Count == 0) return;
+        if (SameChain()) return;
         var e = new PointerEventData { Position = hit.HitCanvas != null ? hit.HitPosition : pixels, Target = target, Canvas = hit.HitCanvas };
         for (int i = 0; i < hovered.Count; i++)
         {
@@ -147,6 +147,16 @@ internal sealed class PointerRouter
         }
         hovered.Clear();
         hovered.AddRange(nextHovered);
+    }
+
+    private bool SameChain()
+    {
+        if (hovered.Count != nextHovered.Count) return false;
+        for (int i = 0; i < hovered.Count; i++)
+        {
+            if (!ReferenceEquals(hovered[i], nextHovered[i])) return false;
+        }
+        return true;
     }
 
     private Vector2 ToCanvas(Vector2 pixels) => pressCanvas != null && !pressCanvas.IsDestroyed

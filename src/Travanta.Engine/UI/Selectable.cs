@@ -103,11 +103,17 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         if (IsSelected) Host.UI.SetSelected(null);
     }
 
+    // The draw walk already knows whether canvas groups allow interaction, so no parent walk here.
     internal void RefreshTint(bool groupInteractable)
     {
         var g = TargetGraphic;
         if (g == null) return;
-        var state = !groupInteractable ? SelectionState.Disabled : State;
+        SelectionState state;
+        if (!groupInteractable || !Interactable || !IsActiveAndEnabled) state = SelectionState.Disabled;
+        else if (IsPressed) state = SelectionState.Pressed;
+        else if (IsHovered) state = SelectionState.Highlighted;
+        else if (IsSelected) state = SelectionState.Selected;
+        else state = SelectionState.Normal;
         g.Tint = Colors.For(state);
     }
 }

@@ -10,6 +10,8 @@ public sealed class Text : Graphic
     private float minFontSize = 10f;
     private float lineSpacing = 1.2f;
     private readonly TextLayout layout = new();
+    private readonly List<UIDrawCommand> cache = new();
+    private int cacheIndex;
 
     public Text() => RaycastTarget = false;
 
@@ -81,6 +83,7 @@ public sealed class Text : Graphic
         RectF r = geometry.Rect;
         if (Overflow != TextOverflow.Overflow && ctx.IsCulled(geometry.Bounds())) return;
         layout.Update(ctx, this, r.Width, r.Height);
+        cacheIndex = 0;
         bool clip = Overflow == TextOverflow.Clip;
         float ppu = ctx.PixelsPerUnit;
         if (clip)
@@ -138,7 +141,20 @@ public sealed class Text : Graphic
     private void Add(UIDrawContext ctx, string line, RectF px, float rotation, TextAlign align, float pixelSize,
         Color4 color, Color4 outlineColor, float outlineWidth)
     {
-        ctx.Commands.Add(new UIDrawCommand
+        // Reuse last frame's command for this slot when nothing changed, so a still HUD allocates nothing.
+        if (cacheIndex < cache.Count)
+        {
+            var last = cache[cacheIndex];
+            if (last.Rect == px && ReferenceEquals(last.Text, line) && last.Color == color && last.FontSize == pixelSize
+                && last.Rotation == rotation && last.Align == align && last.Bold == Bold && last.OutlineColor == outlineColor
+                && last.OutlineWidth == outlineWidth)
+            {
+                cacheIndex++;
+                ctx.Commands.Add(last);
+                return;
+            }
+        }
+        var cmd = new UIDrawCommand
         {
             Kind = UIDrawKind.Text,
             Rect = px,
@@ -150,6 +166,10 @@ public sealed class Text : Graphic
             Rotation = rotation,
             OutlineColor = outlineColor,
             OutlineWidth = outlineWidth,
-        });
+        };
+        if (cacheIndex < cache.Count) cache[cacheIndex] = cmd;
+        else cache.Add(cmd);
+        cacheIndex++;
+        ctx.Commands.Add(cmd);
     }
 }

@@ -14,15 +14,41 @@ namespace Travanta.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => anchorMin = Finite(value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => anchorMax = Finite(value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => pivot = Finite(value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => anchoredPosition = Finite(value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => sizeDelta = Finite(value);
+    }
 
     /// <summary>Clockwise degrees about the pivot (stored as the Transform's rotation about Z).</summary>
     public float Rotation
@@ -143,6 +169,9 @@ public sealed class UIRect : Component
     /// <summary>A canvas-space point in this rectangle's layout space (undoes scale and rotation).</summary>
     public Vector2 CanvasToLocal(Vector2 canvasPoint) =>
         ResolveGeometry().TryToLocal(canvasPoint, out var p) ? p : canvasPoint;
+
+    // A NaN from a broken animation must not poison every rectangle below it.
+    private static Vector2 Finite(Vector2 v) => new(float.IsFinite(v.X) ? v.X : 0f, float.IsFinite(v.Y) ? v.Y : 0f);
 
     internal RectF Compute(RectF parent)
     {

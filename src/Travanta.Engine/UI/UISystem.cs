@@ -19,6 +19,7 @@ public sealed class UISystem
     private int canvasCounter;
     private bool sortDirty = true;
     private bool pressSelected;
+    private Selectable? selected;
 
     public UISystem(GameHost host)
     {
@@ -40,7 +41,11 @@ public sealed class UISystem
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>The widget keyboard and pad input goes to, or null.</summary>
-    public Selectable? Selected { get; private set; }
+    public Selectable? Selected
+    {
+        get => selected;
+        set => SetSelected(value);
+    }
 
     /// <summary>True while the pointer is over a raycast target of an active canvas (as of this frame's input pass).</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -208,8 +213,8 @@ public sealed class UISystem
         if (next != null && (next.IsDestroyed || next.GameObject == null)) next = null;
         if (!ReferenceEquals(next, Selected))
         {
-            var old = Selected;
-            Selected = next;
+            var old = selected;
+            selected = next;
             if (old != null && !old.IsDestroyed) Host.Lifecycle.Guard(old, "OnDeselected", old.OnDeselected);
             if (next != null) Host.Lifecycle.Guard(next, "OnSelected", next.OnSelected);
         }
