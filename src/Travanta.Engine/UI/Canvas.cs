@@ -46,6 +46,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw from low to high sort order; equal orders keep creation order.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>While this canvas has something to select, keys and pad navigate only within it (modal menus).</summary>
+    public bool CapturesNavigation { get; set; }
+
     internal int CreationIndex { get; set; }
 
     /// <summary>Window pixels per canvas unit at this window size.</summary>

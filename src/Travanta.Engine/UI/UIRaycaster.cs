@@ -33,6 +33,18 @@ internal sealed class UIRaycaster : UITreeWalker
         HitCanvas = null;
         Candidates.Clear();
         if (screen.X >= 1f && screen.Y >= 1f) WalkAll(screen.X, screen.Y);
+        if (withCandidates) KeepCapturingCanvasOnly();
+    }
+
+    // Canvases walk in sort order, so the last capturing canvas seen is the top-most one.
+    private void KeepCapturingCanvasOnly()
+    {
+        Canvas? capture = null;
+        for (int i = 0; i < Candidates.Count; i++)
+        {
+            if (Candidates[i].Canvas.CapturesNavigation) capture = Candidates[i].Canvas;
+        }
+        if (capture != null) Candidates.RemoveAll(c => !ReferenceEquals(c.Canvas, capture));
     }
 
     protected override void BeginCanvas(Canvas canvas) => pointer = pointerPixels / PixelsPerUnit;
@@ -47,7 +59,7 @@ internal sealed class UIRaycaster : UITreeWalker
             if (b.Width > 0f && b.Height > 0f)
             {
                 float p = PixelsPerUnit;
-                Candidates.Add(new NavigationCandidate(selectable, new RectF(b.X * p, b.Y * p, b.Width * p, b.Height * p)));
+                Candidates.Add(new NavigationCandidate(selectable, new RectF(b.X * p, b.Y * p, b.Width * p, b.Height * p), CurrentCanvas!));
             }
         }
         if (graphic == null || !graphic.RaycastTarget || !blocks) return;

@@ -109,4 +109,20 @@ public class InputFieldTests
         f.Click(new Vector2(10, 10));
         Assert.Equal(new[] { "secret" }, ends);
     }
+
+    [Fact]
+    public void Tab_leaves_the_field_for_the_next_widget_and_ends_the_edit()
+    {
+        var (f, field) = Field();
+        using var _ = f;
+        var next = UIBuilder.Button(f.Root, "ok", "OK", new Vector2(0, 200));
+        var ends = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        field.ActivateInputField();
+        f.Type("hi");
+        f.Tap(KeyCode.Tab);
+        Assert.Same(next, f.Host.UI.Selected);
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "hi" }, ends);
+    }
 }

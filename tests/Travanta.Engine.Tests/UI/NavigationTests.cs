@@ -157,4 +157,21 @@ public class NavigationTests
         var r = items[5].GetComponent<UIRect>()!.Rect;
         Assert.True(r.Y >= view.Y - 0.5f && r.Bottom <= view.Bottom + 0.5f);
     }
+
+    [Fact]
+    public void A_capturing_canvas_keeps_navigation_inside_it()
+    {
+        var (f, left, _, _, _, _) = Grid();
+        using var _f = f;
+        var modal = UIBuilder.Canvas(f.Host, "modal", sortOrder: 5);
+        modal.CapturesNavigation = true;
+        var ok = f.Button(modal.GameObject, "ok", 800, 800, 200, 80);
+        f.Tap(KeyCode.Down);
+        Assert.Same(ok, f.Host.UI.Selected);
+        f.Tap(KeyCode.Up);
+        Assert.Same(ok, f.Host.UI.Selected);
+        modal.GameObject.SetActive(false);
+        f.Tap(KeyCode.Tab);
+        Assert.Same(left, f.Host.UI.Selected);
+    }
 }

@@ -189,4 +189,26 @@ public class PointerTests
         Assert.Equal(img.GameObject, f.Host.UI.Raycast(new Vector2(960, 540)));
         Assert.Null(f.Host.UI.Raycast(new Vector2(960 - 95, 540 - 95)));
     }
+
+    [Fact]
+    public void Hover_and_press_tint_the_button_and_script_clicks_respect_activity()
+    {
+        using var f = new UIFixture();
+        var log = new List<string>();
+        var b = f.Button(f.Root, "b", 0, 0, 200, 100, log);
+        f.MoveTo(new Vector2(50, 50));
+        Assert.Equal(SelectionState.Highlighted, b.State);
+        f.Press(new Vector2(50, 50));
+        Assert.Equal(SelectionState.Pressed, b.State);
+        Color4 pressed = f.Draw().Single().Color;
+        f.Release(new Vector2(50, 50));
+        f.MoveTo(new Vector2(900, 900));
+        Color4 normal = f.Draw().Single().Color;
+        Assert.True(pressed.R < normal.R);
+
+        b.GameObject.SetActive(false);
+        Assert.False(b.Click());
+        b.OnClick.Invoke();
+        Assert.Equal(new[] { "b", "b" }, log);
+    }
 }
