@@ -51,6 +51,9 @@ public sealed class Image : Graphic
 
     internal override void Emit(UIDrawContext ctx, in UIGeometry geometry, float groupAlpha)
     {
+        // Invisible hit areas (a toggle's row) still catch the pointer but cost the back end nothing.
+        Color4 color = FinalColor(groupAlpha);
+        if (color.A <= 0f) return;
         RectF r = geometry.Rect;
         if (PreserveAspect && SpriteAspect > 0f && r.Height > 0f) r = FitAspect(r, SpriteAspect);
         if (ctx.IsCulled(geometry.Bounds(r))) return;
@@ -61,7 +64,7 @@ public sealed class Image : Graphic
             cachedShadow = Build(ctx, shadow, sr, Multiply(ShadowColor, Color4.White, groupAlpha * Color.A * Tint.A), cachedShadow);
             ctx.Commands.Add(cachedShadow);
         }
-        cached = Build(ctx, geometry, r, FinalColor(groupAlpha), cached);
+        cached = Build(ctx, geometry, r, color, cached);
         ctx.Commands.Add(cached);
     }
 

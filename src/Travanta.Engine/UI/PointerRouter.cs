@@ -57,7 +57,7 @@ internal sealed class PointerRouter
         if (!pressed) return;
         var e = Event(pressPosition, Vector2.Zero, null);
         UIEvents.Send<IPointerUpHandler>(UIEvents.FindHandler<IPointerUpHandler>(pressTarget), h => h.OnPointerUp(e), "OnPointerUp", evenInactive: true);
-        if (dragging) UIEvents.Send<IEndDragHandler>(UIEvents.FindHandler<IEndDragHandler>(pressTarget), h => h.OnEndDrag(e), "OnEndDrag", evenInactive: true);
+        if (dragging) UIEvents.Send<IEndDragHandler>(dragHandler, h => h.OnEndDrag(e), "OnEndDrag", evenInactive: true);
         Reset();
     }
 
@@ -89,7 +89,8 @@ internal sealed class PointerRouter
         {
             dragging = true;
             var begin = Event(position, Vector2.Zero, target);
-            UIEvents.Execute<IBeginDragHandler>(pressTarget, h => h.OnBeginDrag(begin), "OnBeginDrag");
+            // Begin and end go to the object that takes the drag, not to some other parent that happens to listen.
+            UIEvents.Send<IBeginDragHandler>(dragHandler, h => h.OnBeginDrag(begin), "OnBeginDrag");
             // Dragging a list by one of its buttons scrolls the list; the button must not click afterwards.
             if (clickHandler != dragHandler) clickHandler = null;
         }
@@ -113,8 +114,7 @@ internal sealed class PointerRouter
         }
         if (dragging)
         {
-            var endHandler = UIEvents.FindHandler<IEndDragHandler>(pressTarget) ?? FindIncludingInactive<IEndDragHandler>(pressTarget);
-            UIEvents.Send<IEndDragHandler>(endHandler, h => h.OnEndDrag(e), "OnEndDrag", evenInactive: true);
+            UIEvents.Send<IEndDragHandler>(dragHandler, h => h.OnEndDrag(e), "OnEndDrag", evenInactive: true);
         }
         Reset();
     }

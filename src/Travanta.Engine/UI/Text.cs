@@ -79,7 +79,7 @@ public sealed class Text : Graphic
     internal override void Emit(UIDrawContext ctx, in UIGeometry geometry, float groupAlpha)
     {
         LastGeometry = geometry;
-        if (content.Length == 0) return;
+        if (content.Length == 0 || Color.A * Tint.A * groupAlpha <= 0f) return;
         RectF r = geometry.Rect;
         if (Overflow != TextOverflow.Overflow && ctx.IsCulled(geometry.Bounds())) return;
         layout.Update(ctx, this, r.Width, r.Height);
