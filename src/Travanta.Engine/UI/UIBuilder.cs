@@ -270,6 +270,27 @@ public static class UIBuilder
         });
     }
 
+    /// <summary>An invisible stack that places its children top to bottom and grows to hold them (menus).</summary>
+    public static LayoutGroup Column(GameObject parent, string name, Vector2? position = null, float width = 420f,
+        AnchorPreset anchor = AnchorPreset.Center, float spacing = 18f) =>
+        Stack(parent, name, LayoutDirection.Vertical, position, new Vector2(width, 0f), anchor, spacing);
+
+    /// <summary>An invisible stack that places its children left to right and grows to hold them.</summary>
+    public static LayoutGroup Row(GameObject parent, string name, Vector2? position = null, float height = 84f,
+        AnchorPreset anchor = AnchorPreset.Center, float spacing = 18f) =>
+        Stack(parent, name, LayoutDirection.Horizontal, position, new Vector2(0f, height), anchor, spacing);
+
+    private static LayoutGroup Stack(GameObject parent, string name, LayoutDirection direction, Vector2? position,
+        Vector2 size, AnchorPreset anchor, float spacing)
+    {
+        var go = Child(parent, name, anchor, position, size, stretchWhenNoSize: false, size);
+        return go.AddComponent<LayoutGroup>(l =>
+        {
+            l.Direction = direction;
+            l.Spacing = spacing;
+        });
+    }
+
     /// <summary>Shows a render texture, such as the minimap.</summary>
     public static RawImage RawImage(GameObject parent, string name, RenderTexture? texture, Vector2? position = null,
         Vector2? size = null, AnchorPreset anchor = AnchorPreset.Center)

@@ -114,4 +114,27 @@ public class WidgetTests
         f.Test.RealSeconds(1f);
         Assert.Equal(top, list.Content.Rect.Y, 1);
     }
+
+    [Fact]
+    public void Toggles_in_a_group_act_as_radio_buttons()
+    {
+        using var f = new UIFixture();
+        var column = UIBuilder.Column(f.Root, "quality", Vector2.Zero);
+        var group = column.GameObject.AddComponent<ToggleGroup>();
+        var low = UIBuilder.Toggle(column.GameObject, "low", "Low", true);
+        var high = UIBuilder.Toggle(column.GameObject, "high", "High");
+        low.Group = group;
+        high.Group = group;
+        column.Rebuild();
+        var highCentre = high.GetComponent<UIRect>()!.ScreenRect.Center;
+        var lowCentre = low.GetComponent<UIRect>()!.ScreenRect.Center;
+        Assert.True(highCentre.Y > lowCentre.Y);
+
+        f.Click(highCentre);
+        Assert.True(high.IsOn);
+        Assert.False(low.IsOn);
+        f.Click(highCentre);
+        Assert.True(high.IsOn);
+        Assert.Same(high, group.ActiveToggle);
+    }
 }
