@@ -13,6 +13,8 @@ public sealed class UISystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly UIRaycaster raycaster;
+    // Separate from the input pass's raycaster so a click handler that raycasts cannot clobber the frame's hit.
+    private readonly UIRaycaster queryRaycaster;
     private readonly UIDrawListBuilder drawList;
     private readonly PointerRouter pointer;
     private readonly UINavigator navigator;
@@ -25,6 +27,7 @@ public sealed class UISystem
     {
         Host = host;
         raycaster = new UIRaycaster(this);
+        queryRaycaster = new UIRaycaster(this);
         drawList = new UIDrawListBuilder(this);
         pointer = new PointerRouter(this);
         navigator = new UINavigator(this);
@@ -79,8 +82,8 @@ public sealed class UISystem
     /// <summary>The top-most raycast target at a window-pixel point.</summary>
     public GameObject? Raycast(Vector2 pixels)
     {
-        raycaster.Run(ScreenSize, pixels, withCandidates: false);
-        return raycaster.Hit;
+        queryRaycaster.Run(ScreenSize, pixels, withCandidates: false);
+        return queryRaycaster.Hit;
     }
 
     /// <summary>Text size in the units of <paramref name="fontSize"/>; without a back-end measurer, 0.55 em per character.</summary>
@@ -104,7 +107,7 @@ public sealed class UISystem
         {
             if (!char.IsLowSurrogate(text[i])) count++;
         }
-        return new Vector2(count * fontSize * (bold ? 0.58f : 0.55f), fontSize);
+        return new Vector2(count * fontSize * 0.55f, fontSize);
     }
 
     internal void ProcessInput()
