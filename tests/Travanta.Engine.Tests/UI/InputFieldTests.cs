@@ -125,4 +125,22 @@ public class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "hi" }, ends);
     }
+
+    [Fact]
+    public void Held_backspace_repeats_after_a_delay()
+    {
+        var (f, field) = Field();
+        using var _ = f;
+        field.ActivateInputField();
+        f.Type(new string('x', 30));
+        f.Input.SetKey(KeyCode.Backspace, true);
+        f.Frame();
+        Assert.Equal(29, field.Text.Length);
+        f.Test.RealSeconds(0.3f);
+        Assert.Equal(29, field.Text.Length);
+        f.Test.RealSeconds(0.5f);
+        f.Input.SetKey(KeyCode.Backspace, false);
+        f.Frame();
+        Assert.InRange(field.Text.Length, 15, 27);
+    }
 }

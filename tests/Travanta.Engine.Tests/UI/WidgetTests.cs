@@ -137,4 +137,31 @@ public class WidgetTests
         Assert.True(high.IsOn);
         Assert.Same(high, group.ActiveToggle);
     }
+
+    [Fact]
+    public void Scrollbar_follows_the_list_and_dragging_it_scrolls_the_list()
+    {
+        using var f = new UIFixture();
+        var list = UIBuilder.ScrollList(f.Root, "list", Vector2.Zero, new Vector2(600, 300));
+        for (int i = 0; i < 10; i++) UIBuilder.Image(list.Content!.GameObject, "i" + i, UIColors.Button, size: new Vector2(0, 100));
+        f.Frame();
+        var bar = list.VerticalScrollbar!;
+        Assert.InRange(bar.Size, 0.2f, 0.4f);
+        list.VerticalNormalizedPosition = 1f;
+        f.Frame();
+        Assert.Equal(1f, bar.Value, 3);
+
+        bar.Value = 0f;
+        Assert.Equal(0f, list.VerticalNormalizedPosition, 3);
+        Assert.Equal(list.Viewport!.Rect.Y, list.Content!.Rect.Y, 2);
+
+        // Drag the handle down by half the free track: the list goes halfway.
+        var handle = bar.HandleRect!.ScreenRect;
+        float free = bar.GetComponent<UIRect>()!.Rect.Height * (1f - bar.Size);
+        f.Press(handle.Center);
+        f.Input.MousePosition = handle.Center + new Vector2(0, free / 2f);
+        f.Frame();
+        f.Release(handle.Center + new Vector2(0, free / 2f));
+        Assert.Equal(0.5f, list.VerticalNormalizedPosition, 2);
+    }
 }
