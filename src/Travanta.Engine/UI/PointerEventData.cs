@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Engine.Core;
 
 namespace Travanta.Engine.UI;
 
@@ -14,4 +15,16 @@ public sealed class PointerEventData
 
     /// <summary>0 left (touch), 1 right, 2 middle.</summary>
     public int Button { get; init; }
+
+    /// <summary>Wheel notches this frame, positive away from the user (scroll up).</summary>
+    public float ScrollDelta { get; init; }
+
+    /// <summary>The object the pointer is over (the raycast hit), if any.</summary>
+    public GameObject? Target { get; init; }
+
+    /// <summary>The object that received the press, for up, click and drag events.</summary>
+    public GameObject? PressTarget { get; init; }
+
+    /// <summary>The canvas the positions are measured in.</summary>
+    public Canvas? Canvas { get; init; }
 }

@@ -1,0 +1,7 @@
+namespace Travanta.Engine.UI;
+
+public enum LayoutDirection
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,9 @@
+namespace Travanta.Engine.UI;
+
+public enum MoveDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
+}
