@@ -26,6 +26,7 @@ public static class GameWiring
     private static void ConfigureScripting(ScriptEnvironment env)
     {
         DrivingScriptBindings.Bind(env);
+        UIScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }

@@ -56,6 +56,7 @@ public static class TestDriveScene
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 500f; c.ClearColor = host.Render.Settings.SkyColor; });
         cam.AddComponent<ChaseCamera>(c => c.Target = bus.Transform);
+        TestDriveHud.Build(host, bus.GetComponent<VehicleController>()!);
     }
 
     private static GameObject BuildBus(Scene scene, Vector3 at)
@@ -67,7 +68,7 @@ public static class TestDriveScene
         bus.Transform.Position = at;
                 bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 2.9f, 11f); b.Center = new Vector3(0, 1.75f, 0); });
         var controller = bus.AddComponent<VehicleController>(v => { v.TopSpeedKmh = 90f; v.StartWithEngineRunning = true; });
-        bus.AddComponent<VehicleInput>(i => i.Vehicle = controller);
+        bus.AddComponent<VehicleInput>(i => { i.Vehicle = controller; i.Settings.Mode = SteeringMode.Wheel; });
         // Parts hang off a pivot so the controller can lean the body in corners without moving the collider.
         var pivot = bus.CreateChild("BodyPivot");
         controller.BodyVisual = pivot.Transform;

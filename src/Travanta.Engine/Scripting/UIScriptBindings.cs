@@ -1,0 +1,20 @@
+using Travanta.Engine.UI;
+
+namespace Travanta.Engine.Scripting;
+
+/// <summary>Lets scripts press buttons by their object's name and read texts, fills and sliders.</summary>
+public static class UIScriptBindings
+{
+    public static void Bind(ScriptEnvironment env)
+    {
+        env.PressHandler = go =>
+        {
+            var button = go.GetComponent<Button>() ?? throw new ScriptFailureException($"press: '{go.Name}' is not a button");
+            if (!button.Click()) throw new ScriptFailureException($"press: '{go.Name}' is not interactable");
+        };
+        env.RegisterProbe("text", 1, a => env.RequireComponent<Text>(a[0]).Content);
+        env.RegisterProbe("fill", 1, a => env.RequireComponent<Image>(a[0]).FillAmount);
+        env.RegisterProbe("slider", 1, a => env.RequireComponent<Slider>(a[0]).Value);
+        env.RegisterProbe("interactable", 1, a => env.RequireComponent<Selectable>(a[0]).IsInteractable());
+    }
+}
