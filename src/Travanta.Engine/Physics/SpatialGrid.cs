@@ -1,3 +1,4 @@
+using Travanta.Engine.Mathx;
 namespace Travanta.Engine.Physics;
 
 /// <summary>

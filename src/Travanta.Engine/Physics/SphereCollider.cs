@@ -1,3 +1,4 @@
+using Travanta.Engine.Mathx;
 using System.Numerics;
 
 namespace Travanta.Engine.Physics;

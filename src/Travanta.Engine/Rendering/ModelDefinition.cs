@@ -1,3 +1,4 @@
+using Travanta.Engine.Mathx;
 namespace Travanta.Engine.Rendering;
 
 /// <summary>A named model made of built-in parts; the back end merges the parts into one mesh.</summary>
@@ -10,7 +11,7 @@ public sealed class ModelDefinition
         Parts = parts.Select(p => p.Kind == MeshKind.Model ? p with { Kind = MeshKind.Cube } : p).ToArray();
         Bounds = Parts.Count == 0
             ? Bounds.Unit
-            : Parts.Select(p => Bounds.Unit.Transformed(p.Matrix)).Aggregate((a, b) => a.Encapsulate(b));
+            : Parts.Select(p => Bounds.Unit.Transformed(p.Matrix)).Aggregate((a, b) => a.Union(b));
     }
 
     public string Name { get; }

@@ -1,3 +1,4 @@
+using Travanta.Engine.Mathx;
 using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;

@@ -1,3 +1,4 @@
+using Travanta.Engine.Mathx;
 namespace Travanta.Engine.Rendering;
 
 /// <summary>
@@ -34,7 +35,7 @@ public sealed class StaticChunk
             if (boundsDirty)
             {
                 bounds = members.Count == 0 ? default : members[0].WorldBounds;
-                for (int i = 1; i < members.Count; i++) bounds = bounds.Encapsulate(members[i].WorldBounds);
+                for (int i = 1; i < members.Count; i++) bounds = bounds.Union(members[i].WorldBounds);
                 boundsDirty = false;
             }
             return bounds;

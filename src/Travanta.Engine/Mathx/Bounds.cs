@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Travanta.Engine.Rendering;
+namespace Travanta.Engine.Mathx;
 
-/// <summary>An axis-aligned box in world space.</summary>
+/// <summary>An axis-aligned box in world space, shared by physics queries and the renderer's culling.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     public static readonly Bounds Unit = new(new Vector3(-0.5f), new Vector3(0.5f));
@@ -13,15 +13,24 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
+
     public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
 
-    public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+    public bool Intersects(in Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
-    public bool Intersects(Bounds o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y && Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+    public Bounds Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
+
+    public Bounds Union(in Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>The box covering this box along a move of <paramref name="delta"/>.</summary>
+    public Bounds Swept(Vector3 delta) => new(Vector3.Min(Min, Min + delta), Vector3.Max(Max, Max + delta));
 
     /// <summary>The box around this box after a transform (row-vector convention, as System.Numerics uses).</summary>
     public Bounds Transformed(Matrix4x4 m)
@@ -35,4 +44,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
         return new Bounds(c - ext, c + ext);
     }
+
+    public override string ToString() => $"Bounds({Min} .. {Max})";
 }
