@@ -3,6 +3,8 @@ using Travanta.Desktop.Cli;
 using Travanta.Engine.Core;
 using Travanta.Engine.Scripting;
 using Travanta.Game;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
 
 namespace Travanta.Desktop;
 
@@ -14,6 +16,7 @@ public static class GameWiring
     private static void ConfigureHost(GameHost host, CommandLineOptions options)
     {
         GameScenes.Register(host);
+        GameStart.EnsureProfileLoaded();
         if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
         if (options.Level != null)
         {
@@ -27,6 +30,7 @@ public static class GameWiring
     {
         DrivingScriptBindings.Bind(env);
         UIScriptBindings.Bind(env);
+        GameScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }

@@ -28,6 +28,8 @@ public class TestDriveScriptTests
         var (code, output) = RunScript("""
             load TestDrive
             expect scene == TestDrive
+            expect save TotalCash == 200
+            expect save FirstStart == true
             wait-frames 2
             expect engine == true
             expect speed ~= 0 0.5
