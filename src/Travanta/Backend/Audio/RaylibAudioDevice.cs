@@ -29,7 +29,7 @@ internal static class RaylibAudioDevice
             if (!opened)
             {
                 opened = true;
-                Raylib.InitAudioDevice();
+                NativeErrorSilencer.Run(Raylib.InitAudioDevice);
             }
             return Raylib.IsAudioDeviceReady();
         }
