@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Travanta.Engine.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
@@ -12,27 +9,4 @@ internal enum ComponentHooks
     LateUpdate = 2,
     FixedUpdate = 4,
     Visibility = 8,
-}
-
-internal static class ComponentHookCache
-{
-    private static readonly ConcurrentDictionary<Type, ComponentHooks> cache = new();
-
-    public static ComponentHooks For(Type type) => cache.GetOrAdd(type, Find);
-
-    private static ComponentHooks Find(Type type)
-    {
-        var hooks = ComponentHooks.None;
-        if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
-        if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
-        if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
-        if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible")) hooks |= ComponentHooks.Visibility;
-        return hooks;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
 }
