@@ -30,6 +30,7 @@ public static class GameWiring
     {
         DrivingScriptBindings.Bind(env);
         UIScriptBindings.Bind(env);
+        TransformScriptBindings.Bind(env);
         GameScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
