@@ -18,8 +18,12 @@ public sealed class Camera_Manager : Component
     public const int LeftAnchorEntry = 3;
     public const int RightAnchorEntry = 4;
 
-    /// <summary>1-based number of the current view, shared by every rig.</summary>
+    /// <summary>1-based number of the view the button last selected, shared by every rig.</summary>
     public static int camera_NO = 1;
+
+    // After a reset the next press runs the chase row, which finds the chase already running and only reports the
+    // view: the cycle is then chase, interior, ground, left, right, and the sixth press lands on the chase again.
+    private const int BeforeFirstPress = 0;
 
     public Transform[] player_Cameras = [];
     public GameObject[] OtherCameras = [];
@@ -40,14 +44,14 @@ public sealed class Camera_Manager : Component
             defaultCamerasPos[i] = player_Cameras[i].LocalPosition;
             defaultCamerasRot[i] = player_Cameras[i].LocalEulerAngles;
         }
-        camera_NO = 1;
+        camera_NO = BeforeFirstPress;
         currentCam = 0;
     }
 
     /// <summary>Puts the rig back on the chase view at level start.</summary>
     public void EnableCame1()
     {
-        camera_NO = 1;
+        camera_NO = BeforeFirstPress;
         for (int i = 1; i < player_Cameras.Length; i++) SetEntryActive(i, false);
         SetEntryActive(MainEntry, true);
         var chase = EntryComponent<SmoothFollow>(MainEntry);
