@@ -18,6 +18,8 @@ public sealed class LocalEventLog
     private const int FlushDelayMs = 1000;
 
     private readonly object gate = new();
+    // Held for a whole flush so that batches taken by the timer and by the game reach the file in order.
+    private readonly object writeGate = new();
     private readonly List<string> pending = new();
     private readonly Queue<LoggedEvent> recent = new();
     private readonly HashSet<string> warnedFolders = new();
@@ -75,26 +77,31 @@ public sealed class LocalEventLog
     /// <summary>Writes every queued line now. Safe from any thread.</summary>
     public void Flush()
     {
-        string[] lines;
-        string? folder;
-        lock (gate)
+        lock (writeGate)
         {
-            timerArmed = false;
-            if (pending.Count == 0 || pendingFolder == null) return;
-            lines = pending.ToArray();
-            folder = pendingFolder;
-            pending.Clear();
-        }
-        try
-        {
-            // The folder is not created here: a missing one has been removed on purpose (or never existed).
-            using var writer = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append,
-                FileAccess.Write, FileShare.ReadWrite));
-            foreach (string line in lines) writer.WriteLine(line);
-        }
-        catch (Exception ex)
-        {
-            WarnOnce(folder, ex);
+            string[] lines;
+            string? folder;
+            lock (gate)
+            {
+                timerArmed = false;
+                if (pending.Count == 0 || pendingFolder == null) return;
+                lines = pending.ToArray();
+                folder = pendingFolder;
+                pending.Clear();
+            }
+            // A folder that is gone was removed on purpose (a test's scratch folder, a wiped profile): its lines are
+            // dropped quietly, and it is not created again here.
+            if (!Directory.Exists(folder) && !File.Exists(folder)) return;
+            try
+            {
+                using var writer = new StreamWriter(new FileStream(Path.Combine(folder, FileName), FileMode.Append,
+                    FileAccess.Write, FileShare.ReadWrite));
+                foreach (string line in lines) writer.WriteLine(line);
+            }
+            catch (Exception ex)
+            {
+                WarnOnce(folder, ex);
+            }
         }
     }
 
