@@ -67,6 +67,8 @@ public static class CameraRigBuilder
         interior.Transform.LocalPosition = new Vector3(-width * 0.25f, height * 0.68f, frontZ - 1.4f);
         interior.Transform.LocalEulerAngles = new Vector3(6f, 0f, 0f);
         var interiorCamera = interior.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; });
+        // Only one of entries 0 to 2 is ever active, so each carries its own ears for when it is the view.
+        interior.AddComponent<AudioListener>();
         interior.SetActive(false);
 
         // Low at the front right corner, looking back along the side of the bus.
@@ -74,6 +76,7 @@ public static class CameraRigBuilder
         ground.Transform.LocalPosition = new Vector3(width * 0.5f + 0.8f, 0.45f, frontZ + 1.2f);
         ground.Transform.LocalRotation = LookFrom(ground.Transform.LocalPosition, new Vector3(0f, height * 0.45f, frontZ - length));
         var groundCamera = ground.AddComponent<Camera>(c => c.FieldOfView = 65f);
+        ground.AddComponent<AudioListener>();
         ground.SetActive(false);
 
         // The side views stand behind an anchor at the bus's flank; the anchor's yaw points from the camera to the bus.

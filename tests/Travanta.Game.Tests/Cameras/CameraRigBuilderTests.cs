@@ -24,7 +24,7 @@ public sealed class CameraRigBuilderTests
         Assert.All(entries, e => Assert.Same(rig.Root.Transform, e.Parent));
         Assert.Equal([true, true, true, false, false], entries.Select(e => e.GameObject.GetComponent<Camera>() != null));
         Assert.Equal(Camera.MainCameraTag, entries[0].GameObject.Tag);
-        Assert.NotNull(entries[0].GameObject.GetComponent<AudioListener>());
+        Assert.Equal([true, true, true, false, false], entries.Select(e => e.GameObject.GetComponent<AudioListener>() != null));
         Assert.Equal(0f, rig.MainCamera.FarClip);
         Assert.True(rig.Chase.Enabled);
         Assert.False(rig.Side.Enabled);
@@ -89,5 +89,25 @@ public sealed class CameraRigBuilderTests
         Assert.Equal(30f, rig.Chase.distance);
         Assert.InRange(rig.InteriorCamera.Transform.LocalPosition.Z, CameraRigBuilder.DefaultLength / 2f - 2.5f, CameraRigBuilder.DefaultLength / 2f);
         Assert.Contains(t.Lines, l => l.Text.Contains("-4"));
+    }
+
+    [Fact]
+    public void EachViewHasExactlyOneListenerAndTheEngineFindsItsCamera()
+    {
+        using var t = new GameTestHost();
+        var (_, rig) = BusFixture.CreateRiggedBus(t);
+        rig.Manager.EnableCame1();
+        var seen = new List<(Camera?, AudioListener?)>();
+        for (int press = 0; press < 3; press++)
+        {
+            rig.Manager.switch_camera();
+            t.Frames(1);
+            seen.Add((t.Host.Render.MainCamera, t.Host.Audio.Listener));
+        }
+
+        Assert.Equal(rig.MainCamera, seen[0].Item1);
+        Assert.Equal(rig.InteriorCamera, seen[1].Item1);
+        Assert.Equal(rig.GroundCamera, seen[2].Item1);
+        Assert.All(seen, s => Assert.Same(s.Item1!.GameObject, s.Item2!.GameObject));
     }
 }
