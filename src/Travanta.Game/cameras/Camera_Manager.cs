@@ -34,6 +34,7 @@ public sealed class Camera_Manager : Component
 
     protected override void Start()
     {
+        player_Cameras ??= [];
         FirstCamera = EntryComponent<SmoothFollow>(MainEntry);
         // The stop camera glides fixed rig cameras back to these poses after a stand.
         defaultCamerasPos = new Vector3[player_Cameras.Length];
@@ -51,6 +52,7 @@ public sealed class Camera_Manager : Component
     /// <summary>Puts the rig back on the chase view at level start.</summary>
     public void EnableCame1()
     {
+        player_Cameras ??= [];
         camera_NO = BeforeFirstPress;
         for (int i = 1; i < player_Cameras.Length; i++) SetEntryActive(i, false);
         SetEntryActive(MainEntry, true);
@@ -64,6 +66,7 @@ public sealed class Camera_Manager : Component
     /// <summary>Advances to the next view; the camera button's action.</summary>
     public void switch_camera()
     {
+        player_Cameras ??= [];
         if (camera_NO >= player_Cameras.Length) camera_NO = 0;
         camera_NO++;
         var chase = FirstCamera ??= EntryComponent<SmoothFollow>(MainEntry);

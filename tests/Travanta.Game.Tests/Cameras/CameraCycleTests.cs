@@ -134,4 +134,19 @@ public sealed class CameraCycleTests
         Assert.Equal(rig.InteriorCamera.Transform.LocalPosition, m.defaultCamerasPos[1]);
         Assert.Equal(rig.GroundCamera.Transform.LocalEulerAngles, m.defaultCamerasRot[2]);
     }
+
+    [Fact]
+    public void ManagerWithoutARigOnlyReportsTheViews()
+    {
+        using var t = new GameTestHost();
+        adsManager.ClearRecentEvents();
+        var manager = t.Host.CreateObject("Bus").AddComponent<Camera_Manager>(m => m.player_Cameras = null!);
+        t.Frames(1);
+
+        manager.EnableCame1();
+        manager.switch_camera();
+        manager.switch_camera();
+
+        Assert.Equal([CameraEvents.MainCam, CameraEvents.MainCam], adsManager.RecentEvents.Select(e => e.Name));
+    }
 }
