@@ -1,0 +1,62 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+
+namespace Travanta.Game.Cameras;
+
+/// <summary>
+/// The route pointer: turns toward the next route point, and toward the stand after the last one. It hides itself
+/// at start and runs once the level shows it.
+/// </summary>
+public sealed class LookAt : Component
+{
+    public const string RouteTag = "respawn";
+    public const string StandTag = "stand";
+
+    public GameObject[] Points = [];
+    public Transform? Target;
+    public bool isCutScene;
+
+    protected override void Start()
+    {
+        GameObject.SetActive(false);
+        if (isCutScene) return;
+        var tagged = Host.FindGameObjectsWithTag(RouteTag);
+        var route = tagged.Count > 0 ? tagged[0].Transform.Parent : null;
+        if (route == null) return;
+        int count = Math.Min(tagged.Count, route.ChildCount);
+        Points = new GameObject[count];
+        for (int i = 0; i < count; i++) Points[i] = route.GetChild(i).GameObject;
+        if (Points.Length > 1) Target = Points[1].Transform;
+    }
+
+    /// <summary>Moves the pointer on to the point after <paramref name="index"/>, or the stand after the last.</summary>
+    public void UpdateTarget(int index)
+    {
+        if (isCutScene) return;
+        if (index < Points.Length - 1)
+        {
+            if (index + 1 >= 0 && Points[index + 1] != null) Target = Points[index + 1].Transform;
+            return;
+        }
+        // A race ends at the finish line, not at a stand, so the pointer keeps its last point.
+        if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) return;
+        var stand = Host.FindWithTag(StandTag);
+        if (stand != null) Target = stand.Transform;
+    }
+
+    protected override void Update()
+    {
+        if (Target == null || Target.GameObject.IsDestroyed) return;
+        Vector3 away = Transform.Position - Target.Position;
+        if (away.LengthSquared() < 1e-8f) return;
+        Quaternion look = MathUtil.LookRotation(away);
+        look.X = 0f;
+        look.Z = 0f;
+        if (look.LengthSquared() < 1e-8f) return;
+        look = Quaternion.Normalize(look);
+        Transform.Rotation = MathUtil.SlerpShortest(Transform.Rotation, look, Time.DeltaTime * 6f);
+    }
+}
