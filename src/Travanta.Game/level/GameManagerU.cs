@@ -235,6 +235,7 @@ public sealed class GameManagerU : Component
         ShowSelectedBus();
         playerNew = Host.FindWithTag("Player")?.Transform;
         ChangeController(SaveData.Instance.ControlSelected);
+        SetMiniMap();
 
         if (mode is GameModes.Highway or GameModes.SupDhuper)
         {

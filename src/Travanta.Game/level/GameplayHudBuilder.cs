@@ -130,7 +130,7 @@ public static class GameplayHudBuilder
         for (int i = 0; i < missionTexts.Count; i++)
         {
             var text = UIBuilder.Text(card, "MissionText" + (i + 1), missionTexts[i], 36f, new Vector2(0, 180), new Vector2(880, 220), AnchorPreset.Top);
-            text.Overflow = TextOverflow.ShrinkToFit;
+            text.WordWrap = true;
             text.GameObject.SetActive(false);
             texts[i] = text.GameObject;
         }
@@ -147,6 +147,7 @@ public static class GameplayHudBuilder
         for (int i = 0; i < steps.Length; i++)
         {
             var step = UIBuilder.Text(tutorialCard, "TutorialStep" + i, TutorialStepText(i), 34f, new Vector2(0, 170), new Vector2(880, 200), AnchorPreset.Top);
+            step.WordWrap = true;
             step.GameObject.SetActive(false);
             steps[i] = step.GameObject;
         }

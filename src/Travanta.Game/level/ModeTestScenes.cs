@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Engine.Cameras;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Navigation;
@@ -44,7 +45,7 @@ public static class ModeTestScenes
     public static GameplayScene BuildClassic(Scene scene, LevelCatalog catalog)
     {
         var world = BuildWorld(scene, catalog.Classic);
-        return GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
+        return FollowDrivenBus(GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
         {
             LevelSets = [catalog.Classic],
             Buses = world.Buses,
@@ -52,7 +53,7 @@ public static class ModeTestScenes
             LargeTraffic = Placeholder(scene, "Large_Traffic"),
             SmallTraffic = Placeholder(scene, "Small_Traffic"),
             CityEntrance = [Placeholder(scene, "CityEntrance1"), Placeholder(scene, "CityEntrance2")],
-        });
+        }), world.Camera);
     }
 
     public static GameplayScene BuildHighway(Scene scene, LevelCatalog catalog)
@@ -71,7 +72,7 @@ public static class ModeTestScenes
             route.SetPoints([start, start + new Vector3(0, 0, 200f), start + new Vector3(0, 0, 400f)]);
             paths.Add(path);
         }
-        return GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
+        return FollowDrivenBus(GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
         {
             LevelSets = [catalog.Highway, catalog.Multiplayer],
             Buses = world.Buses,
@@ -79,7 +80,7 @@ public static class ModeTestScenes
             HighwayTraffic = Placeholder(scene, "Mode3Traffic"),
             Opponents = rivals,
             OpponentPaths = paths,
-        });
+        }), world.Camera);
     }
 
     public static GameplayScene BuildSupDhuper(Scene scene, LevelCatalog catalog)
@@ -90,12 +91,24 @@ public static class ModeTestScenes
         for (int i = 0; i < 4; i++) cars.CreateChild("CarGroup " + i).SetActive(false);
         Placeholder(scene, "OffRoadCarsLow", active: true).Tag = "CarsLow";
         Placeholder(scene, "OffRoadCarsHigh", active: true).Tag = "CarsHigh";
-        return GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
+        return FollowDrivenBus(GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
         {
             LevelSets = [catalog.SupDhuper],
             Buses = world.Buses,
             MainCamera = world.Camera,
-        });
+        }), world.Camera);
+    }
+
+    // Stands in for the camera rig: the chase camera follows whichever bus the level drives.
+    private static GameplayScene FollowDrivenBus(GameplayScene built, Transform camera)
+    {
+        var chase = camera.GameObject.GetComponent<ChaseCamera>();
+        var controller = built.Controller;
+        controller.SelectFirstCameraView = () =>
+        {
+            if (chase != null && controller.playerNew != null) chase.Target = controller.playerNew;
+        };
+        return built;
     }
 
     private sealed record World(List<GameObject> Buses, Transform Camera);
@@ -118,6 +131,7 @@ public static class ModeTestScenes
         cam.Transform.Position = first + new Vector3(0, 8f, -18f);
         cam.Transform.LookAt(first);
         cam.AddComponent<Camera>(c => c.FieldOfView = 55f);
+        cam.AddComponent<ChaseCamera>();
         return new World(buses, cam.Transform);
     }
 
