@@ -235,7 +235,6 @@ public sealed class GameManagerU : Component
         ShowSelectedBus();
         playerNew = Host.FindWithTag("Player")?.Transform;
         ChangeController(SaveData.Instance.ControlSelected);
-        SetMiniMap();
 
         if (mode is GameModes.Highway or GameModes.SupDhuper)
         {
@@ -267,6 +266,7 @@ public sealed class GameManagerU : Component
 
         var start = At(_PlayerStartPosition, slot);
         if (start != null && PlayerBus != null) PlaceBus(PlayerBus, start.Transform);
+        SetMiniMap();
         if (mode != GameModes.Multiplayer) At(_MissionTexts, level - 1)?.SetActive(true);
 
         switch (mode)

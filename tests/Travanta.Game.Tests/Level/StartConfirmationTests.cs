@@ -51,6 +51,23 @@ public class StartConfirmationTests
         Assert.True(GameManager.Instance.isEnginStart);
     }
 
+    [Theory]
+    [InlineData(GameModes.Classic, 6, 1)]
+    [InlineData(GameModes.Classic, 5, 0)]
+    [InlineData(GameModes.Highway, 3, 0)]
+    [InlineData(GameModes.Highway, 10, 1)]
+    [InlineData(GameModes.SupDhuper, 9, 1)]
+    [InlineData(GameModes.SupDhuper, 8, 0)]
+    [InlineData(GameModes.Multiplayer, 1, 0)]
+    public void The_engine_press_starts_the_clock_only_on_levels_timed_from_the_start(int mode, int level, int clockFlag)
+    {
+        using var s = new LevelScene(mode, level).Started();
+        s.Controller.OnClickOK();
+        s.Hud.EngineButton.Press();
+        Assert.Equal(clockFlag, Prefs.GetInt(PrefKeys.TimeStart));
+        Assert.Equal(clockFlag == 1, s.Hud.TimerBG.ActiveSelf);
+    }
+
     [Fact]
     public void The_first_start_in_an_installation_hides_the_engine_button_and_remembers_the_tutorial()
     {
