@@ -17,8 +17,13 @@ public static class GameplaySceneBuilder
     public const string LayoutParentName = "levelsdata";
     public const string StartPointsName = "StartPoints";
 
-    public static GameManagerU Build(Scene scene, int mode, LevelSet levels, IReadOnlyList<GameObject> buses, Transform? cameraRigMain) =>
-        Build(scene, new GameplaySceneSetup { LevelSets = [levels], Buses = buses, MainCamera = cameraRigMain }).Controller;
+    /// <summary>The short form for a one-mode scene (Classic or SupDhuper): level data, buses and the camera rig's main camera.</summary>
+    public static GameManagerU Build(Scene scene, int mode, LevelSet levels, IReadOnlyList<GameObject> buses, Transform? cameraRigMain)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        if (levels.Mode != mode) Log.Warning($"A scene for mode {mode} was given the levels of mode {levels.Mode}; using those levels.");
+        return Build(scene, new GameplaySceneSetup { LevelSets = [levels], Buses = buses, MainCamera = cameraRigMain }).Controller;
+    }
 
     public static GameplayScene Build(Scene scene, GameplaySceneSetup setup)
     {
