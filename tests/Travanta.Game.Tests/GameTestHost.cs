@@ -11,11 +11,11 @@ public sealed class GameTestHost : IDisposable
     public const float Step = 1f / 60f;
     private readonly IDisposable logCapture;
 
-    public GameTestHost(string? folder = null)
+    public GameTestHost(string? folder = null, int? memoryMb = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "travanta-game-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        Host = new GameHost(new HostOptions { DataFolder = Folder, ThrowOnComponentException = true });
+        Host = new GameHost(new HostOptions { DataFolder = Folder, ThrowOnComponentException = true, MemoryOverrideMb = memoryMb });
         GamePlatform.Bind(Host);
         GameManager.ResetForNewRun();
         SaveData.Instance = new SaveData();

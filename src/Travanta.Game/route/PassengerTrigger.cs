@@ -1,0 +1,154 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Physics;
+using Travanta.Engine.UI;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Route;
+
+/// <summary>
+/// The player's bus's trigger handler. For now it owns the level's task HUD (which counters a level shows) and the
+/// start of the level clock once the engine runs; the pickups and road rules hang off it later.
+/// </summary>
+public sealed class PassengerTrigger : Component
+{
+    public static PassengerTrigger? instance;
+    public static int CoinsCount;
+    public static int cashcount;
+    public static int killcount;
+    public static int CheckpostCount;
+    public static bool RefuelBool;
+    public static bool Refueling;
+    public static bool IsCamToAnimate = true;
+
+    // Task HUD, set by the scene builder.
+    public GameObject? MainBG;
+    public GameObject? TimerBG;
+    public GameObject? CoinsBG;
+    public GameObject? CashBg;
+    public GameObject? CheckpointsCounterObj;
+    public GameObject? killBG;
+    public Text? coinsCountText;
+    public Text? CashCountText;
+    public Text? CheckpointsCounter;
+    public Text? killCountText;
+    public GameObject? HealthBar;
+    public Image? HealthBarforBus;
+    public Image? ParkingImage;
+
+    public float massBus;
+    public GameObject? DumyPlayer;
+
+    /// <summary>The handler of the running level on this host, or null (a handler left over from another host does not count).</summary>
+    public static PassengerTrigger? ActiveIn(GameHost host) =>
+        instance is { } p && !p.IsDestroyed && p.Host == host ? p : null;
+
+    protected override void Awake()
+    {
+        instance = this;
+        DumyPlayer = Host.FindWithTag("Player");
+    }
+
+    protected override void Start()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) massBus = body.Mass;
+        CoinsCount = 0;
+        cashcount = 0;
+        killcount = 0;
+        RefuelBool = false;
+        Refueling = false;
+        SetUpTaskHud(MenuManager.CurrentModeSelected, LevelTracker.CurrentLevelOf(MenuManager.CurrentModeSelected));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Shows the timer panel and lets the clock run, on the levels that are timed from the engine start.</summary>
+    public void StartTime()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        int mode = MenuManager.CurrentModeSelected;
+        if (!IsTimedFromEngineStart(mode, LevelTracker.CurrentLevelOf(mode))) return;
+        Prefs.SetInt(PrefKeys.TimeStart, 1);
+        Show(TimerBG);
+    }
+
+    public static bool IsTimedFromEngineStart(int mode, int level) => mode switch
+    {
+        GameModes.Classic => level == 1 || (level > 0 && level % 3 == 0),
+        GameModes.Highway => level is 1 or 2 or 4 or 5 or 6 or 7 or 9 or 10,
+        GameModes.SupDhuper => level is 1 or 3 or 5 or 7 or 9,
+        _ => false,
+    };
+
+    internal void SetUpTaskHud(int mode, int level)
+    {
+        switch (mode)
+        {
+            case GameModes.Classic:
+                if (level is 1 or 4 or 8 or 11 or 14 or 17) Show(MainBG, CashBg);
+                if (level is 2 or 4 or 5 or 8 or 9 or 10 or 14 or 18 or 19) ShowHealthAtCoins();
+                if (level == 9) Show(TimerBG);
+                if (level is 2 or 9 or 10) PlaceAt(HealthBar, CheckpointsCounterObj);
+                if (level is 7 or 12 or 15 or 16 or 20) ShowKillCounter();
+                break;
+            case GameModes.Highway:
+                if (level is 1 or 3 or 4 or 6 or 8 or 9) ShowHealthAtCoins();
+                if (level is 1 or 2 or 4 or 5 or 6 or 7 or 9 or 10) Show(MainBG, TimerBG);
+                if (level is 2 or 7) Show(MainBG, CashBg);
+                break;
+            case GameModes.SupDhuper:
+                if (level is 1 or 3 or 5 or 7 or 9) Show(MainBG, TimerBG);
+                if (level is 2 or 4 or 8)
+                {
+                    ShowHealthAtCoins();
+                    if (level == 2) Show(CashBg);
+                }
+                if (level is 1 or 3) ShowKillCounter();
+                break;
+        }
+    }
+
+    private void ShowHealthAtCoins()
+    {
+        Show(MainBG, HealthBar);
+        PlaceAt(HealthBar, CoinsBG);
+        var obstacle = GetComponent<NavObstacle>();
+        if (obstacle != null) obstacle.Enabled = false;
+    }
+
+    private void ShowKillCounter()
+    {
+        Show(MainBG);
+        if (killCountText != null) killCountText.Content = "0/4";
+        Show(killBG);
+        PlaceAt(killBG, CashBg);
+    }
+
+    private static void Show(params GameObject?[] objects)
+    {
+        foreach (var o in objects) o?.SetActive(true);
+    }
+
+    /// <summary>Moves a HUD panel to where another one sits (same place on screen; for world objects the same position).</summary>
+    public static void PlaceAt(GameObject? panel, GameObject? at)
+    {
+        if (panel == null || at == null) return;
+        var from = at.GetComponent<UIRect>();
+        var to = panel.GetComponent<UIRect>();
+        if (from != null && to != null)
+        {
+            to.AnchorMin = from.AnchorMin;
+            to.AnchorMax = from.AnchorMax;
+            to.Pivot = from.Pivot;
+            to.AnchoredPosition = from.AnchoredPosition;
+            return;
+        }
+        panel.Transform.Position = at.Transform.Position;
+    }
+}
