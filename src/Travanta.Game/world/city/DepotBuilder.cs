@@ -24,10 +24,10 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
     {
         var g = map.Grid;
         float top = g.KerbHeight + 0.02f;
-        parts.Slab(parent, "Yard", b.MinX, b.MinZ, b.MaxX, b.MaxZ, g.KerbHeight, top, CityPalette.Yard);
+        parts.Slab(parent, "Yard", b.MinX, b.MinZ, b.MaxX, b.MaxZ, g.KerbHeight, top, CityPalette.Yard, solid: true);
         float gateX = Math.Clamp(map.Depot.GateX, b.MinX + GateHalf + 1f, b.MaxX - GateHalf - 1f);
         // Driveway across the north sidewalk, level with it, so the gate reads as an opening.
-        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + 0.02f, CityPalette.Yard);
+        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + 0.02f, CityPalette.Yard, solid: true);
 
         // Workshop and office along the west edge.
         float shedX1 = b.MinX + 16f;
