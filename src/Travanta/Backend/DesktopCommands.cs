@@ -6,7 +6,8 @@ namespace Travanta.Desktop.Backend;
 /// <summary>
 /// Developer command lines the program hands over before starting the game:
 /// <c>--render-smoke FILE</c> (draw the check scene, save FILE, exit), <c>--render-demo</c> (the same scene in a window)
-/// and <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene).
+/// <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene) and
+/// <c>--city-shot FILE [X Z YAW [HEIGHT BACK]]</c> (the Classic city from a chase-camera spot, default the depot gate).
 /// </summary>
 public static class DesktopCommands
 {
@@ -28,6 +29,9 @@ public static class DesktopCommands
                 int frames = args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 300;
                 exitCode = DesktopBench.Run(frames, Console.Out, args.Length > 2 ? args[2] : null);
                 return true;
+            case "--city-shot":
+                exitCode = args.Length > 1 ? CityShot(args[1], args.Skip(2).ToArray()) : Usage("--city-shot needs the PNG path to write.");
+                return true;
             default:
                 return false;
         }
@@ -37,6 +41,36 @@ public static class DesktopCommands
     {
         Console.Error.WriteLine(message);
         return 1;
+    }
+
+    private static int CityShot(string png, string[] view)
+    {
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+        var numbers = view.Select(v => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : float.NaN).ToArray();
+        if (numbers.Any(float.IsNaN) || (numbers.Length != 0 && numbers.Length != 3 && numbers.Length != 5))
+            return Usage("--city-shot FILE [X Z YAW [HEIGHT BACK]] takes numbers.");
+        string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-city-" + Environment.ProcessId);
+        using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
+        var city = Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
+        var cam = host.Render.MainCamera!.Transform;
+        var gate = city.Spots["DepotGate"];
+        var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : gate.Position;
+        float yaw = numbers.Length >= 3 ? numbers[2] : gate.Yaw;
+        Travanta.Game.World.City.CityScene.PlaceChaseView(cam, at, yaw);
+        if (numbers.Length == 5)
+        {
+            // A higher, further view for looking over the town.
+            float rad = yaw * MathF.PI / 180f;
+            var forward = new System.Numerics.Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
+            cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
+            cam.LookAt(at);
+        }
+        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 5, ScreenshotPath = png });
+        return code != 0 ? code : File.Exists(png) ? 0 : 1;
     }
 
     private static int Smoke(string? png, int frames)

@@ -1,0 +1,9 @@
+namespace Travanta.Game.World.City;
+
+internal enum BuildingStyle
+{
+    House,
+    Shop,
+    Apartment,
+    Office,
+}

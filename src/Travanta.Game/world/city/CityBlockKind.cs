@@ -1,0 +1,9 @@
+namespace Travanta.Game.World.City;
+
+public enum CityBlockKind
+{
+    Buildings,
+    Park,
+    Plaza,
+    Depot,
+}

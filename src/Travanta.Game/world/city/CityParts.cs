@@ -1,0 +1,59 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Rendering;
+
+namespace Travanta.Game.World.City;
+
+/// <summary>Makes the city's static pieces under named groups and counts them against the draw budget.</summary>
+internal sealed class CityParts
+{
+    public CityParts(GameObject root) => Root = root;
+
+    public GameObject Root { get; }
+
+    public int StaticCount { get; private set; }
+
+    public int SolidCount { get; private set; }
+
+    public GameObject Group(string name, GameObject? parent = null) => (parent ?? Root).CreateChild(name);
+
+    /// <summary>A static shape from its centre and full size; solid ones get a matching box collider.</summary>
+    public GameObject Box(GameObject parent, string name, Vector3 center, Vector3 size, Color4 color, bool solid = false,
+        float yaw = 0f, MeshKind mesh = MeshKind.Cube, Color4 emissive = default)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = center;
+        if (yaw != 0f) go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        go.Transform.LocalScale = size;
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Color = color;
+            r.Emissive = emissive;
+            r.IsStatic = true;
+        });
+        StaticCount++;
+        if (solid)
+        {
+            go.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+            SolidCount++;
+        }
+        return go;
+    }
+
+    /// <summary>A box given by its footprint corners and its bottom and top heights.</summary>
+    public GameObject Slab(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float bottom, float top,
+        Color4 color, bool solid = false, Color4 emissive = default) =>
+        Box(parent, name, new Vector3((minX + maxX) / 2f, (bottom + top) / 2f, (minZ + maxZ) / 2f),
+            new Vector3(maxX - minX, top - bottom, maxZ - minZ), color, solid, emissive: emissive);
+
+    /// <summary>A collider with no mesh: kerbs and paving the bus's ground probe rides on.</summary>
+    public void Ground(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float top)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, top / 2f, (minZ + maxZ) / 2f);
+        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(maxX - minX, top, maxZ - minZ));
+    }
+}

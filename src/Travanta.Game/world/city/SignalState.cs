@@ -1,0 +1,8 @@
+namespace Travanta.Game.World.City;
+
+public enum SignalState
+{
+    Red,
+    Amber,
+    Green,
+}
