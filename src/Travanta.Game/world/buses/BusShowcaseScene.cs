@@ -1,6 +1,7 @@
 using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
+using Travanta.Engine.Physics;
 using Travanta.Engine.Rendering;
 
 namespace Travanta.Game.World.Buses;
@@ -25,6 +26,10 @@ public static class BusShowcaseScene
         var ground = host.CreateObject("Ground");
         ground.Transform.LocalScale = new Vector3(300, 1, 300);
         ground.AddComponent<MeshRenderer>(r => { r.Mesh = MeshKind.Plane; r.Color = Color4.FromHex("#6b6f73"); r.IsStatic = true; });
+        var slab = host.CreateObject("Ground slab");
+        slab.Transform.Position = new Vector3(0, -0.5f, 0);
+        slab.Transform.LocalScale = new Vector3(300, 1, 300);
+        slab.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
         for (int i = 0; i < 10; i++)
         {
             var line = host.CreateObject("Bay line");
