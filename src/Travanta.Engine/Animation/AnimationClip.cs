@@ -45,7 +45,11 @@ public sealed class AnimationClip
 
     public AnimationClip AddEvent(float time, Action callback)
     {
-        if (callback != null) events.Add(new AnimationEvent(Math.Clamp(time, 0f, Length), callback));
+        if (callback == null || !float.IsFinite(time)) return this;
+        var e = new AnimationEvent(Math.Clamp(time, 0f, Length), callback);
+        // Kept in time order (ties in the order added) so a frame that passes several fires them in sequence.
+        int i = events.FindIndex(x => x.Time > e.Time);
+        if (i < 0) events.Add(e); else events.Insert(i, e);
         return this;
     }
 

@@ -162,21 +162,19 @@ public sealed class Animator : Component
         }
         else
         {
-            // Events fire once per pass, however many passes a long frame covers.
-            float local = from % clip.Length;
-            float remaining = delta;
-            int passes = 0;
-            while (remaining > 0f && passes++ < 64)
+            // Events fire once per pass, however many passes a long frame covers: an event at e of pass k sits at
+            // k * length + e on the state's own clock, and fires in the frame whose (from, to] holds that instant.
+            long first = (long)MathF.Floor(from / clip.Length);
+            long last = Math.Min((long)MathF.Floor(to / clip.Length), first + 64);
+            for (long k = first; k <= last; k++)
             {
-                float end = Math.Min(clip.Length, local + remaining);
-                FireEvents(state, local, end);
-                remaining -= end - local;
-                if (remaining > 0f)
+                foreach (var e in clip.Events.ToArray())
                 {
-                    local = 0f;
-                    FireEvents(state, -1f, 0f);
+                    float at = k * clip.Length + e.Time;
+                    if (at <= from || at > to) continue;
+                    e.Callback();
+                    if (CurrentState != state) return;
                 }
-                if (CurrentState != state) return;
             }
         }
         if (CurrentState != state) return;

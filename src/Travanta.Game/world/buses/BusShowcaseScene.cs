@@ -49,6 +49,12 @@ public static class BusShowcaseScene
         string[] parts = view.Split(':');
         int n = parts.Length > 1 && int.TryParse(parts[1], out int k) ? Math.Clamp(k, 0, buses.Length - 1) : 0;
         var bus = buses[n];
+        if (parts.Length > 1)
+        {
+            // Close-ups show one bus alone, parked in the middle of the lot.
+            foreach (var other in buses) other.SetActive(other == bus);
+            bus.Transform.LocalPosition = Vector3.Zero;
+        }
         var g = bus.GetComponent<BusInfo>()!.Geometry;
         var at = bus.Transform.Position;
         var cam = host.CreateObject("Main Camera");
