@@ -1,13 +1,15 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Game.World.Buses;
 
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// Developer command lines the program hands over before starting the game:
 /// <c>--render-smoke FILE</c> (draw the check scene, save FILE, exit), <c>--render-demo</c> (the same scene in a window)
-/// <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene) and
-/// <c>--city-shot FILE [X Z YAW [HEIGHT BACK]]</c> (the Classic city from a chase-camera spot, default the depot gate).
+/// <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene),
+/// <c>--city-shot FILE [X Z YAW [HEIGHT BACK]]</c> (the Classic city from a chase-camera spot, default the depot gate)
+/// and <c>--buses-shot FILE [VIEW]</c> (the nine buses side by side, saved to FILE).
 /// </summary>
 public static class DesktopCommands
 {
@@ -31,6 +33,9 @@ public static class DesktopCommands
                 return true;
             case "--city-shot":
                 exitCode = args.Length > 1 ? CityShot(args[1], args.Skip(2).ToArray()) : Usage("--city-shot needs the PNG path to write.");
+                return true;
+            case "--buses-shot":
+                exitCode = args.Length > 1 ? BusesShot(args[1], args.Length > 2 ? args[2] : "lineup") : Usage("--buses-shot needs the PNG path to write.");
                 return true;
             default:
                 return false;
@@ -71,6 +76,26 @@ public static class DesktopCommands
         }
         int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 5, ScreenshotPath = png });
         return code != 0 ? code : File.Exists(png) ? 0 : 1;
+    }
+
+    /// <summary>The nine buses parked in a row, photographed from the named view (see <see cref="BusShowcaseScene"/>).</summary>
+    private static int BusesShot(string png, string view)
+    {
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+        string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-buses-" + Environment.ProcessId);
+        using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
+        var afterFirstFrame = BusShowcaseScene.Build(host, view);
+        var options = new DesktopOptions
+        {
+            ScreenshotAfterFrames = 100,
+            ScreenshotPath = png,
+            AfterFrame = frame => { if (frame == 2) afterFirstFrame(); },
+        };
+        return DesktopRunner.Run(host, options);
     }
 
     private static int Smoke(string? png, int frames)
