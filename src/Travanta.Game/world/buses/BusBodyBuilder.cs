@@ -280,7 +280,12 @@ internal static class BusBodyBuilder
                     for (int i = 0; i < 3; i++)
                     {
                         float z = g.RearAxleZ + 2.2f + i * 1.5f;
-                        BusParts.Box(body, "LuggageDoor", new Vector3(sx * (g.HalfWidth + 0.03f), 0.85f, z), new Vector3(0.02f, 0.65f, 1.35f), g.Body.Scaled(0.82f));
+                        // Luggage hatches drawn as seams, so the livery shows through.
+                        foreach (float edge in new[] { -0.67f, 0.67f })
+                        {
+                            BusParts.Box(body, "LuggageSeam", new Vector3(sx * (g.HalfWidth + 0.03f), 0.85f, z + edge), new Vector3(0.02f, 0.65f, 0.03f), Trim);
+                        }
+                        BusParts.Box(body, "LuggageSeam", new Vector3(sx * (g.HalfWidth + 0.03f), 1.17f, z), new Vector3(0.02f, 0.03f, 1.37f), Trim);
                     }
                 }
                 BusParts.Box(body, "RoofHatch", new Vector3(0, roof + 0.05f, 0), new Vector3(0.8f, 0.1f, 0.8f), Trim);
