@@ -63,7 +63,8 @@ internal static class BusBodyBuilder
 
     private static void SideWindows(GameObject body, BusGeometry g)
     {
-        var pillar = g.Spec.Style is BusStyle.Intercity or BusStyle.Tourist ? g.Glass.Scaled(0.7f) : Trim;
+        // Coaches have flush glazing; the rest show painted pillars between separate panes.
+        var pillar = g.Spec.Style is BusStyle.Intercity or BusStyle.Tourist ? g.Glass.Scaled(0.7f) : g.Body;
         float rearZ = -g.HalfLength + 0.45f;
         float frontZ = g.DoorRearZ - 0.15f;
         Band(body, g, "Windows", g.WindowBottom, g.WindowTop, rearZ, frontZ, pillar, 1.35f);
@@ -74,13 +75,15 @@ internal static class BusBodyBuilder
                 new Vector3(0.02f, Math.Max(0.05f, g.WindowTop - g.DoorTop + 0.1f), BusGeometry.DoorWidth), g.Glass);
             // The dark opening is covered by the closed leaves and shows when they swing out.
             BusParts.Box(body, "DoorOpening", new Vector3(sx * (g.HalfWidth + 0.008f), (BusGeometry.FloorY + g.DoorTop) / 2f, (g.DoorFrontZ + g.DoorRearZ) / 2f),
-                new Vector3(0.02f, g.DoorTop - BusGeometry.FloorY, BusGeometry.DoorWidth), Color4.FromHex("#141618"));
+                new Vector3(0.02f, g.DoorTop - BusGeometry.FloorY, BusGeometry.DoorWidth), Color4.FromHex("#4a4f57"));
+            BusParts.Box(body, "DoorRail", new Vector3(sx * (g.HalfWidth + 0.014f), (BusGeometry.FloorY + g.DoorTop) / 2f, g.DoorRearZ + 0.15f),
+                new Vector3(0.02f, g.DoorTop - BusGeometry.FloorY - 0.3f, 0.05f), Color4.FromHex("#e8c020"));
             BusParts.Box(body, "DoorStep", new Vector3(sx * (g.HalfWidth + 0.012f), BusGeometry.FloorY + 0.1f, (g.DoorFrontZ + g.DoorRearZ) / 2f),
                 new Vector3(0.02f, 0.08f, BusGeometry.DoorWidth - 0.1f), Color4.FromHex("#e8c020"));
         }
         if (g.Spec.Style == BusStyle.DoubleDecker)
         {
-            Band(body, g, "UpperWindows", 2.55f, g.Height - 0.35f, rearZ, g.HalfLength - 0.25f, Trim, 1.5f);
+            Band(body, g, "UpperWindows", 2.55f, g.Height - 0.35f, rearZ, g.HalfLength - 0.25f, g.Body, 1.5f);
         }
     }
 
@@ -106,11 +109,14 @@ internal static class BusBodyBuilder
     private static void Livery(GameObject body, BusGeometry g)
     {
         float sideLen = g.Length - 0.5f;
+        int layer = 0;
         void Strip(string name, float y, float h, float z0, float z1, Color4 c)
         {
+            // Each strip sits a hair further out than the last so overlapping paint never flickers.
+            float x = g.HalfWidth + 0.012f + 0.003f * layer++;
             foreach (float sx in new[] { -1f, 1f })
             {
-                BusParts.Box(body, name, new Vector3(sx * (g.HalfWidth + 0.012f), y, (z0 + z1) / 2f), new Vector3(0.02f, h, z1 - z0), c);
+                BusParts.Box(body, name, new Vector3(sx * x, y, (z0 + z1) / 2f), new Vector3(0.02f, h, z1 - z0), c);
             }
         }
         float under = g.WindowBottom - 0.12f;
@@ -274,7 +280,12 @@ internal static class BusBodyBuilder
                     for (int i = 0; i < 3; i++)
                     {
                         float z = g.RearAxleZ + 2.2f + i * 1.5f;
-                        BusParts.Box(body, "LuggageDoor", new Vector3(sx * (g.HalfWidth + 0.013f), 0.85f, z), new Vector3(0.02f, 0.65f, 1.35f), g.Body.Scaled(0.82f));
+                        // Luggage hatches drawn as seams, so the livery shows through.
+                        foreach (float edge in new[] { -0.67f, 0.67f })
+                        {
+                            BusParts.Box(body, "LuggageSeam", new Vector3(sx * (g.HalfWidth + 0.03f), 0.85f, z + edge), new Vector3(0.02f, 0.65f, 0.03f), Trim);
+                        }
+                        BusParts.Box(body, "LuggageSeam", new Vector3(sx * (g.HalfWidth + 0.03f), 1.17f, z), new Vector3(0.02f, 0.03f, 1.37f), Trim);
                     }
                 }
                 BusParts.Box(body, "RoofHatch", new Vector3(0, roof + 0.05f, 0), new Vector3(0.8f, 0.1f, 0.8f), Trim);

@@ -95,7 +95,7 @@ public static class BusFactory
             {
                 string name = $"Wheel {a + 1}{(sx < 0 ? "L" : "R")}";
                 var pivot = body.CreateChild(name);
-                pivot.Transform.LocalPosition = new Vector3(sx * (g.HalfWidth - 0.2f), BusGeometry.WheelRadius, axles[a]);
+                pivot.Transform.LocalPosition = new Vector3(sx * (g.HalfWidth - 0.1f), BusGeometry.WheelRadius, axles[a]);
                 var spinner = pivot.CreateChild("Spin");
                 BusParts.RodX(spinner, "Tyre", Vector3.Zero, BusGeometry.WheelRadius, 0.34f, tyre);
                 BusParts.RodX(spinner, "Hub", new Vector3(sx * 0.01f, 0, 0), 0.3f, 0.35f, hub);

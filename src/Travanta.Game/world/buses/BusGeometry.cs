@@ -2,7 +2,7 @@ using Travanta.Engine.Mathx;
 
 namespace Travanta.Game.World.Buses;
 
-/// <summary>Positions derived from a spec that the body, doors, wheels and collider must agree on.</summary>
+/// <summary>Positions derived from a catalogue entry that the body, doors, wheels and collider must agree on.</summary>
 public sealed class BusGeometry
 {
     public const float WheelRadius = 0.5f;

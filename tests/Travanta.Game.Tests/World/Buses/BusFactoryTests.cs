@@ -101,4 +101,29 @@ public class BusFactoryTests
         var wheel = bus.GetComponentsInChildren<WheelSpin>()[0];
         Assert.NotEqual(0f, wheel.SpinAngle);
     }
+
+    [Fact]
+    public void FrontWheelsFollowTheSteeringAndRearWheelsStayStraight()
+    {
+        using var t = new GameTestHost();
+        var ground = t.Host.CreateObject("Road");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.Transform.LocalScale = new Vector3(200, 1, 200);
+        ground.AddComponent<BoxCollider>(b => b.Size = Vector3.One);
+        var bus = BusFactory.Build(t.Host.CreateObject("Lot"), BusCatalog.Load().Get(1), 1);
+        var vehicle = bus.GetComponent<VehicleController>()!;
+        bus.GetComponent<VehicleInput>()!.InputEnabled = false;
+        vehicle.StartEngine();
+        vehicle.Steer = 1f;
+        t.Frames(60);
+
+        var wheels = bus.GetComponentsInChildren<WheelSpin>();
+        Assert.True(vehicle.SteerAngle > 10f);
+        foreach (var w in wheels)
+        {
+            float yaw = Travanta.Engine.Mathx.MathUtil.WrapAngle(w.Transform.LocalEulerAngles.Y);
+            Assert.Equal(w.Steers ? vehicle.SteerAngle : 0f, yaw, 1);
+        }
+        Assert.Equal(2, wheels.Count(w => w.Steers));
+    }
 }
