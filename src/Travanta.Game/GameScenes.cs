@@ -1,6 +1,8 @@
 using Travanta.Engine.Core;
+using Travanta.Game.Level;
 using Travanta.Game.Platform;
 using Travanta.Game.World;
+using Travanta.Game.World.City;
 
 namespace Travanta.Game;
 
@@ -13,6 +15,9 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GamePlatform.Bind(host);
+        host.Scenes.Register(ClassicScene.Definition());
+        ModeTestScenes.Register(host);
+        host.Scenes.Register(CityScene.Definition);
         host.Scenes.Register(TestDriveScene.Definition);
     }
 }

@@ -3,6 +3,7 @@ using Travanta.Desktop.Cli;
 using Travanta.Engine.Core;
 using Travanta.Engine.Scripting;
 using Travanta.Game;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 
@@ -18,9 +19,12 @@ public static class GameWiring
         GameScenes.Register(host);
         GameStart.EnsureProfileLoaded();
         if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
-        if (options.Level != null)
+        if (options.Level is { } level)
         {
-            Console.Error.WriteLine($"Travanta: the level scenes are not built yet; opening the test drive instead of {options.Level}.");
+            GameModes.TryParse(level.Mode.ToString(), out var mode);
+            string? problem = DirectLevelStart.Start(host, mode.Mode, level.Number);
+            if (problem != null) Console.Error.WriteLine($"Travanta: {problem}");
+            return;
         }
         // A headless run starts where its script says; a window opens on the start scene.
         if (!host.Options.Headless) host.Scenes.LoadSceneImmediate(GameScenes.StartScene);

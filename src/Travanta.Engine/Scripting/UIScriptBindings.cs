@@ -9,8 +9,16 @@ public static class UIScriptBindings
     {
         env.PressHandler = go =>
         {
-            var button = go.GetComponent<Button>() ?? throw new ScriptFailureException($"press: '{go.Name}' is not a button");
-            if (!button.Click()) throw new ScriptFailureException($"press: '{go.Name}' is not interactable");
+            var button = go.GetComponent<Button>();
+            if (button != null)
+            {
+                if (!button.Click()) throw new ScriptFailureException($"press: '{go.Name}' is not interactable");
+                return;
+            }
+            // Other clickable controls (the engine button, pedals) take the click a pointer would give them.
+            var clickable = go.GetComponent<IPointerClickHandler>()
+                ?? throw new ScriptFailureException($"press: '{go.Name}' is not a button");
+            clickable.OnPointerClick(new PointerEventData());
         };
         env.RegisterProbe("text", 1, a => env.RequireComponent<Text>(a[0]).Content);
         env.RegisterProbe("fill", 1, a => env.RequireComponent<Image>(a[0]).FillAmount);

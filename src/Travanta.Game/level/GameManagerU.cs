@@ -430,6 +430,64 @@ public sealed class GameManagerU : Component
         UItoHide?.SetActive(true);
     }
 
+    /// <summary>The tutorial overlay's continue button: one step per press, five steps in all.</summary>
+    public void ContinueTutorial() => AdvanceTutorial(highway: false);
+
+    /// <summary>The same button in the Highway scene, which first shrinks a full-screen minimap at the last step.</summary>
+    public void ContinueTutorialHighway() => AdvanceTutorial(highway: true);
+
+    /// <summary>The overlay's own continue button, which step 4 makes non-interactable.</summary>
+    public Button? TutorialContinueButton;
+
+    private void AdvanceTutorial(bool highway)
+    {
+        count++;
+        switch (count)
+        {
+            case 1:
+                Hide(0, 9);
+                ShowSteps(1, 8);
+                break;
+            case 2:
+                Hide(0, 1, 8);
+                ShowSteps(2, 3);
+                break;
+            case 3:
+                Hide(0, 1, 2, 3);
+                ShowSteps(4, 5);
+                break;
+            case 4:
+                Hide(0, 1, 2, 3, 4, 5, 6, 7);
+                ShowSteps(10);
+                MapArrowPointer?.SetActive(true);
+                MinimaPCanvasCity?.SetActive(true);
+                UIGrp?.SetActive(true);
+                if (TutorialContinueButton != null) TutorialContinueButton.Interactable = false;
+                break;
+            case 5:
+                Hide(0, 1, 2, 3, 4, 5, 10);
+                MapArrowPointer?.SetActive(false);
+                if (highway)
+                {
+                    var map = MiniMap?.GetComponent<MiniMapView>();
+                    if (map != null && map.IsFullScreen) map.ToggleSize();
+                }
+                ShowSteps(6, 7);
+                engineBtn?.SetActive(true);
+                break;
+        }
+    }
+
+    private void Hide(params int[] steps)
+    {
+        foreach (int i in steps) At(TutorialObjects, i)?.SetActive(false);
+    }
+
+    private void ShowSteps(params int[] steps)
+    {
+        foreach (int i in steps) At(TutorialObjects, i)?.SetActive(true);
+    }
+
     // Remembers the scheme; switching the on-screen controls comes with the driving controls.
     public void ChangeController(int scheme) => ControlScheme = scheme;
 
@@ -445,7 +503,12 @@ public sealed class GameManagerU : Component
         if (timed) PassengerTrigger.ActiveIn(Host)?.StartTime();
     }
 
-    public void OnEngineButtonPressed() => engineBtn?.SetActive(false);
+    public void OnEngineButtonPressed()
+    {
+        // Pressing the engine button is how the first level's tutorial ends.
+        if (TutorialPanel != null && TutorialPanel.ActiveSelf) DisAbletutorial();
+        engineBtn?.SetActive(false);
+    }
 
     private void StartVehicleFromDashboard()
     {

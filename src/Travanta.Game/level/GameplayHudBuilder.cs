@@ -143,6 +143,10 @@ public static class GameplayHudBuilder
         var failedPanel = Screen(root, "levelFailedPanel", "LEVEL FAILED", out _);
         var loading = Screen(root, "LoadingScreen", "LOADING...", out _);
         var tutorial = Screen(root, "TutorialPanel", "HOW TO DRIVE", out var tutorialCard);
+        // The overlay lets clicks through to the controls it points at (the map, then the engine button).
+        tutorial.GetComponent<Image>()!.RaycastTarget = false;
+        tutorial.GetComponent<Image>()!.Color = new Color4(0f, 0f, 0f, 0.25f);
+        tutorialCard.GetComponent<Image>()!.RaycastTarget = false;
         var steps = new GameObject?[11];
         for (int i = 0; i < steps.Length; i++)
         {
@@ -151,6 +155,11 @@ public static class GameplayHudBuilder
             step.GameObject.SetActive(false);
             steps[i] = step.GameObject;
         }
+        controller.TutorialContinueButton = UIBuilder.Button(tutorialCard, "TutorialContinueBtn", "CONTINUE", new Vector2(0, -40),
+            new Vector2(380, 96), AnchorPreset.Bottom, controller.ContinueTutorial, UIColors.Button);
+        // Step 4 turns the overlay's button off; the map step carries its own button to go on.
+        UIBuilder.Button(steps[10]!, "TutorialMapContinueBtn", "GOT IT", new Vector2(0, 160), new Vector2(300, 90),
+            AnchorPreset.Top, controller.ContinueTutorial, UIColors.Success);
         var arrow = UIBuilder.Text(root, "MapArrowPointer", "MAP >", 40f, new Vector2(-340, 150), new Vector2(180, 60), AnchorPreset.TopRight, color: UIColors.Accent, bold: true);
         arrow.GameObject.SetActive(false);
         foreach (var screen in new[] { pausePanel, completePanel, rewardPanel, failedPanel, loading, tutorial }) screen.SetActive(false);

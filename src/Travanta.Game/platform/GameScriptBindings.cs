@@ -1,5 +1,6 @@
 using System.Reflection;
 using Travanta.Engine.Scripting;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 
 namespace Travanta.Game.Platform;
@@ -11,6 +12,37 @@ public static class GameScriptBindings
     {
         env.RegisterProbe("save", 1, a => ReadField(SaveData.Instance, a[0], "save"));
         env.RegisterProbe("gamemanager", 1, a => ReadField(GameManager.Instance, a[0], "gamemanager"));
+        env.RegisterCommand("level", 2, 3, (ctx, a) => StartLevel(ctx, a), a => ParseLevel(a, out _, out _, out _),
+            "level <classic|highway|multiplayer|supdhuper> <n> [bus 0-8]");
+    }
+
+    private static ScriptWait? StartLevel(ScriptContext ctx, string[] args)
+    {
+        ParseLevel(args, out int mode, out int level, out int? bus);
+        var previous = Travanta.Game.Level.GameManagerU.instance;
+        string? problem = DirectLevelStart.Start(ctx.Host, mode, level, bus);
+        if (problem != null) throw new ScriptFailureException("level: " + problem);
+        // Done once the level's controller exists in the new scene.
+        return ScriptWait.Until(() => Travanta.Game.Level.GameManagerU.instance is { } c && c != previous && !c.IsDestroyed && c.Host == ctx.Host,
+            30, () => "level: the level did not start within 30 s");
+    }
+
+    /// <summary>Checks the arguments of `level`; returns the problem, or null when they are good.</summary>
+    public static string? ParseLevel(string[] args, out int mode, out int level, out int? bus)
+    {
+        mode = 0;
+        level = 0;
+        bus = null;
+        if (!GameModes.TryParse(args[0], out var info)) return $"unknown mode '{args[0]}' (classic, highway, multiplayer, supdhuper)";
+        mode = info.Mode;
+        if (!int.TryParse(args[1], out level) || level < 1 || level > info.LevelCount)
+            return $"{info.Name} has levels 1 to {info.LevelCount}, not '{args[1]}'";
+        if (args.Length > 2)
+        {
+            if (!int.TryParse(args[2], out int b) || b < 0 || b > 8) return $"bus must be 0 to 8, not '{args[2]}'";
+            bus = b;
+        }
+        return null;
     }
 
     private static object? ReadField(object target, string name, string probe)

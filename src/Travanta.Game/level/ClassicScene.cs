@@ -1,0 +1,62 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Scenes;
+using Travanta.Game.Cameras;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.World.Buses;
+using Travanta.Game.World.City;
+
+namespace Travanta.Game.Level;
+
+/// <summary>
+/// The Classic gameplay scene: the city, the nine garage buses each carrying its camera rig, the level controller
+/// with its HUD and the twenty level layouts.
+/// </summary>
+public static class ClassicScene
+{
+    public const string Name = "Classic";
+
+    public static SceneDefinition Definition(LevelCatalog? catalog = null) => new()
+    {
+        Name = Name,
+        BuildIndex = GameModes.Get(GameModes.Classic).SceneIndex,
+        // Reading and checking the data files may run on a worker thread during a background load.
+        Prepare = () => new Content(catalog ?? LevelCatalog.Load(), CityMapLoader.LoadClassic(), BusCatalog.LoadOrFallback()),
+        Build = (scene, data) => Build(scene, data as Content ?? new Content(LevelCatalog.Load(), CityMapLoader.LoadClassic(), BusCatalog.LoadOrFallback())),
+    };
+
+    private sealed record Content(LevelCatalog Levels, CityMap Map, BusCatalog Buses);
+
+    private static void Build(Scene scene, Content content)
+    {
+        CityScene.Build(scene, content.Map, withCamera: false);
+
+        var buses = content.Buses.BuildAll(scene);
+        var rigs = buses.Select(b => CameraRigBuilder.Build(b)).ToArray();
+        int selected = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, buses.Length - 1);
+        var rig = rigs[selected];
+
+        var built = GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
+        {
+            LevelSets = [content.Levels.Classic],
+            Buses = buses,
+            MainCamera = rig.MainCamera.Transform,
+            LargeTraffic = Group(scene, "Large_Traffic"),
+            SmallTraffic = Group(scene, "Small_Traffic"),
+            CityEntrance = [Group(scene, "CityEntrance1"), Group(scene, "CityEntrance2")],
+        });
+
+        var controller = built.Controller;
+        var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
+        controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
+        controller.CameraSwitchRequested = switcher.switch_Camera;
+    }
+
+    // Traffic and barriers arrive with the route work; their holders exist now so the level set-up can switch them.
+    private static GameObject Group(Scene scene, string name)
+    {
+        var go = scene.CreateObject(name);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text;
+using Travanta.Desktop;
+using Travanta.Desktop.Cli;
+using Travanta.Game.Level;
+
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>Every Classic level started from the console, headless, in the real Classic scene.</summary>
+public class ClassicLevelStartTests
+{
+    [Fact]
+    public void Every_classic_level_starts_at_its_start_point_with_its_mission_and_top_speed()
+    {
+        var levels = LevelCatalog.Load().Classic;
+        Assert.Empty(levels.Errors);
+        Assert.Equal(20, levels.Levels.Count);
+
+        var script = new StringBuilder();
+        foreach (var level in levels.Levels)
+        {
+            string x = level.StartX.ToString(CultureInfo.InvariantCulture);
+            string z = level.StartZ.ToString(CultureInfo.InvariantCulture);
+            script.AppendLine($"level classic {level.Number} 0");
+            script.AppendLine("wait-frames 3");
+            script.AppendLine("expect scene == Classic");
+            script.AppendLine($"expect x CityHopper ~= {x} 0.3");
+            script.AppendLine($"expect z CityHopper ~= {z} 0.3");
+            script.AppendLine("expect topspeed == 120");
+            script.AppendLine("expect active levelDescriptionPanel == true");
+            script.AppendLine($"expect active MissionText{level.Number} == true");
+            script.AppendLine($"expect text MissionText{level.Number} == \"{level.Mission.Replace("\"", "\\\"")}\"");
+            script.AppendLine($"expect text LevelNmbr == {level.Number}");
+        }
+
+        string folder = Path.Combine(Path.GetTempPath(), "travanta-levels-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
+            int code = HeadlessRunner.Run(options, script.ToString(), "classic-levels.txt", output, GameWiring.Setup);
+            Assert.True(code == 0, output.ToString());
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}
