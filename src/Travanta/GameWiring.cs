@@ -26,8 +26,14 @@ public static class GameWiring
             if (problem != null) Console.Error.WriteLine($"Travanta: {problem}");
             return;
         }
-        // A headless run starts where its script says; a window opens on the start scene.
-        if (!host.Options.Headless) host.Scenes.LoadSceneImmediate(GameScenes.StartScene);
+        // A headless run starts where its script says. Until the menus exist, a window opens on the Classic level
+        // that level selection would highlight.
+        if (!host.Options.Headless)
+        {
+            int last = Math.Clamp(Travanta.Game.Platform.Prefs.GetInt(PrefKeys.ClassicLastSelectedLevel), 1, GameModes.Get(GameModes.Classic).LevelCount);
+            string? problem = DirectLevelStart.Start(host, GameModes.Classic, last);
+            if (problem != null) Console.Error.WriteLine($"Travanta: {problem}");
+        }
     }
 
     private static void ConfigureScripting(ScriptEnvironment env)

@@ -23,7 +23,9 @@ public static class GameScriptBindings
         string? problem = DirectLevelStart.Start(ctx.Host, mode, level, bus);
         if (problem != null) throw new ScriptFailureException("level: " + problem);
         // Done once the level's controller exists in the new scene.
-        return ScriptWait.Until(() => Travanta.Game.Level.GameManagerU.instance is { } c && c != previous && !c.IsDestroyed && c.Host == ctx.Host,
+        // Done once the new scene's level has been set up (its intro has handed over to the controller).
+        return ScriptWait.Until(() => Travanta.Game.Level.GameManagerU.instance is { } c && c != previous && !c.IsDestroyed && c.Host == ctx.Host
+                && (c.isLevelDescription || c.isGamePlay),
             30, () => "level: the level did not start within 30 s");
     }
 

@@ -16,6 +16,7 @@ public class TestDriveWindowTests
         string png = Path.Combine(folder, "drive.png");
         string script = Path.Combine(folder, "drive.txt");
         File.WriteAllText(script, $"""
+            load TestDrive
             expect scene == TestDrive
             wait-frames 20
             hold throttle

@@ -1,0 +1,54 @@
+using Travanta.Game.Level;
+using Travanta.Game.Persistence;
+
+namespace Travanta.Game.Tests.Level;
+
+public class TutorialTests
+{
+    // After each press of continue: which of the eleven step objects are showing.
+    [Theory]
+    [InlineData(1, new[] { 1, 8 })]
+    [InlineData(2, new[] { 2, 3 })]
+    [InlineData(3, new[] { 4, 5 })]
+    [InlineData(4, new[] { 10 })]
+    [InlineData(5, new[] { 6, 7 })]
+    [InlineData(8, new[] { 6, 7 })]
+    public void Each_continue_press_shows_its_steps(int presses, int[] shown)
+    {
+        using var s = new LevelScene(GameModes.Classic, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        Assert.True(c.TutorialPanel!.ActiveSelf);
+        for (int i = 0; i < presses; i++) c.ContinueTutorial();
+
+        var showing = Enumerable.Range(0, 11).Where(i => c.TutorialObjects[i]!.ActiveSelf).ToArray();
+        Assert.Equal(shown, showing);
+        Assert.Equal(presses, GameManagerU.count);
+        Assert.Equal(presses >= 4, !c.TutorialContinueButton!.Interactable);
+        Assert.Equal(presses >= 5, c.engineBtn!.ActiveSelf);
+        Assert.Equal(presses == 4, c.MapArrowPointer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_engine_button_at_the_last_step_ends_the_tutorial()
+    {
+        using var s = new LevelScene(GameModes.Classic, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        for (int i = 0; i < 5; i++) c.ContinueTutorial();
+        s.Hud.EngineButton.Press();
+        Assert.False(c.TutorialPanel!.ActiveSelf);
+        Assert.False(c.engineBtn!.ActiveSelf);
+        Assert.True(c.UItoHide!.ActiveSelf);
+        Assert.True(c.UIGrp!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_level_start_never_shows_the_overlay()
+    {
+        using var s = new LevelScene(GameModes.Classic, 2, tutorialSeen: true).Started();
+        s.Controller.OnClickOK();
+        Assert.False(s.Controller.TutorialPanel!.ActiveSelf);
+        Assert.False(s.Controller.UItoHide!.ActiveSelf);
+    }
+}
