@@ -11,6 +11,11 @@ public static class Program
             FrameTimes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "classic")
+        {
+            ClassicSceneTimes.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
