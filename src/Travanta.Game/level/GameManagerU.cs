@@ -19,7 +19,7 @@ namespace Travanta.Game.Level;
 /// The controller of one gameplay level: sets the level up for its mode, shows the mission, and lets the clock run
 /// once the player confirms. Scene objects are references the scene builder fills in; any of them may be absent.
 /// </summary>
-public sealed class GameManagerU : Component
+public sealed partial class GameManagerU : Component
 {
     public const int LargeTrafficAboveMb = 3699;
     public const int FarClipAboveMb = 3399;
