@@ -508,6 +508,9 @@ public sealed partial class GameManagerU : Component
         // Pressing the engine button is how the first level's tutorial ends.
         if (TutorialPanel != null && TutorialPanel.ActiveSelf) DisAbletutorial();
         engineBtn?.SetActive(false);
+        // The start confirmation hid the map and the controls until the engine runs; bring them back for the drive.
+        MinimaPCanvasCity?.SetActive(true);
+        UItoHide?.SetActive(true);
     }
 
     private void StartVehicleFromDashboard()

@@ -51,4 +51,16 @@ public class TutorialTests
         Assert.False(s.Controller.TutorialPanel!.ActiveSelf);
         Assert.False(s.Controller.UItoHide!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_returning_player_gets_the_map_back_once_the_engine_is_started()
+    {
+        using var s = new LevelScene(GameModes.Classic, 2, tutorialSeen: true).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        Assert.False(c.MinimaPCanvasCity!.ActiveSelf);
+        s.Hud.EngineButton.Press();
+        Assert.True(c.MinimaPCanvasCity.ActiveSelf);
+        Assert.False(c.engineBtn!.ActiveSelf);
+    }
 }
