@@ -1,6 +1,5 @@
 using System.Numerics;
 using Travanta.Engine.Core;
-using Travanta.Engine.Physics;
 using Travanta.Engine.Scenes;
 
 namespace Travanta.Game.World.City;

@@ -43,6 +43,13 @@ internal sealed class CityParts
         return go;
     }
 
+    /// <summary>
+    /// Paint on a flat surface: a face-up square, a sixth of a thin box's geometry, which matters with thousands of
+    /// stripes and dashes. <paramref name="size"/> is width (X) by length (Z) before the yaw.
+    /// </summary>
+    public GameObject Mark(GameObject parent, string name, Vector3 center, Vector2 size, Color4 color, float yaw = 0f) =>
+        Box(parent, name, center, new Vector3(size.X, 1f, size.Y), color, yaw: yaw, mesh: MeshKind.Plane);
+
     /// <summary>A box given by its footprint corners and its bottom and top heights.</summary>
     public GameObject Slab(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float bottom, float top,
         Color4 color, bool solid = false, Color4 emissive = default) =>

@@ -47,13 +47,13 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
         float backZ = b.MinZ + 1.5f, frontZ = backZ + BayLength;
         var lineY = top + 0.005f;
         for (int i = 0; i <= n; i++)
-            parts.Box(parent, "Bay Line", new Vector3(bayX0 + i * bw, lineY, (backZ + frontZ) / 2f), new Vector3(0.15f, 0.01f, BayLength), CityPalette.Marking);
-        parts.Box(parent, "Bay Front Line", new Vector3(bayX0 + n * bw / 2f, lineY, frontZ), new Vector3(n * bw, 0.01f, 0.15f), CityPalette.Marking);
+            parts.Mark(parent, "Bay Line", new Vector3(bayX0 + i * bw, lineY, (backZ + frontZ) / 2f), new Vector2(0.15f, BayLength), CityPalette.Marking);
+        parts.Mark(parent, "Bay Front Line", new Vector3(bayX0 + n * bw / 2f, lineY, frontZ), new Vector2(n * bw, 0.15f), CityPalette.Marking);
         for (int i = 0; i < n; i++)
         {
             var at = new Vector3(bayX0 + (i + 0.5f) * bw, top, (backZ + frontZ) / 2f);
             Bays.Add(new CitySpot(CityBuilder.DepotBayPrefix + (i + 1), at, 0f));
-            parts.Box(parent, "Bay Number", new Vector3(at.X, lineY, frontZ - 1.2f), new Vector3(1.2f, 0.01f, 1.2f), CityPalette.CentreLine);
+            parts.Mark(parent, "Bay Number", new Vector3(at.X, lineY, frontZ - 1.2f), new Vector2(1.2f, 1.2f), CityPalette.CentreLine);
         }
         // Canopy over the bays on posts behind them, high above the buses.
         float canopyX0 = bayX0 - 0.5f, canopyX1 = bayX0 + n * bw + 0.5f;
