@@ -11,6 +11,8 @@ namespace Travanta.Game.World.City;
 public static class CityBuilder
 {
     public const string DepotBayPrefix = "DepotBay";
+    public const string DepotGateSpot = "DepotGate";
+    public const string DepotYardSpot = "DepotYard";
 
     /// <summary>The most static renderers one city may make; kept well under what draws fast (see the render benchmark).</summary>
     public const int StaticRendererBudget = 9000;

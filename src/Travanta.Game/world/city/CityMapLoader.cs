@@ -90,8 +90,9 @@ public static class CityMapLoader
             string at = $"$.spots[{i}]";
             if (spot == null) Fail(file, at, "is empty");
             if (string.IsNullOrWhiteSpace(spot!.Name)) Fail(file, at + ".name", "is empty");
-            if (!names.Add(spot.Name) || spot.Name.StartsWith(CityBuilder.DepotBayPrefix, StringComparison.Ordinal))
-                Fail(file, at + ".name", $"'{spot.Name}' is used twice or clashes with a depot bay");
+            bool reserved = spot.Name.StartsWith(CityBuilder.DepotBayPrefix, StringComparison.Ordinal) || spot.Name is CityBuilder.DepotGateSpot or CityBuilder.DepotYardSpot;
+            if (!names.Add(spot.Name) || reserved)
+                Fail(file, at + ".name", $"'{spot.Name}' is used twice or clashes with a depot spot");
             if (!float.IsFinite(spot.Yaw)) Fail(file, at + ".yaw", "is not a number");
             bool inDepot = CityLayout.DepotBlock(map)?.Contains(spot.X, spot.Z) == true;
             if (!IsOnRoad(g, spot.X, spot.Z) && !inDepot) Fail(file, at, $"'{spot.Name}' at ({spot.X}, {spot.Z}) is not on a road or in the depot");

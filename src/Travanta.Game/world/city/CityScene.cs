@@ -39,7 +39,7 @@ public static class CityScene
         {
             var cam = scene.CreateObject("Main Camera");
             cam.Tag = Camera.MainCameraTag;
-            var gate = city.Spots["DepotGate"];
+            var gate = city.Spots[CityBuilder.DepotGateSpot];
             PlaceChaseView(cam.Transform, gate.Position, gate.Yaw);
             cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = FarClip; });
         }

@@ -62,10 +62,10 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
             parts.Slab(parent, "Canopy Post", x - 0.15f, b.MinZ + 0.1f, x + 0.15f, b.MinZ + 0.4f, 0f, 5.6f, CityPalette.Metal, solid: true);
 
         Fence(parent, b, gateX);
-        Yard = new CitySpot("DepotYard", new Vector3(gateX, top, b.MaxZ - 10f), 0f);
+        Yard = new CitySpot(CityBuilder.DepotYardSpot, new Vector3(gateX, top, b.MaxZ - 10f), 0f);
         // Just outside the gate, in the eastbound lane of the road along the north edge: a right turn out of the yard.
         float roadZ = b.MaxZ + CityLayout.LandOffset(g);
-        Gate = new CitySpot("DepotGate", new Vector3(gateX, CityLayout.RoadTop, roadZ - g.LaneOffset), 90f);
+        Gate = new CitySpot(CityBuilder.DepotGateSpot, new Vector3(gateX, CityLayout.RoadTop, roadZ - g.LaneOffset), 90f);
     }
 
     private void Fence(GameObject parent, CityBlock b, float gateX)

@@ -63,6 +63,7 @@ public class CityMapTests
     [InlineData("\"x\": 1.75, \"z\": 40", "\"x\": 20, \"z\": 40", "$.spots[0]")]
     [InlineData("\"name\": \"Stop\"", "\"name\": \"\"", "$.spots[0].name")]
     [InlineData("\"name\": \"Stop\"", "\"name\": \"DepotBay1\"", "$.spots[0].name")]
+    [InlineData("\"name\": \"Stop\"", "\"name\": \"DepotGate\"", "$.spots[0].name")]
     [InlineData("\"seed\": 3", "\"seed\": 3, \"colour\": 1", "$.colour")]
     [InlineData("\"seed\": 3", "\"seed\": \"three\"", "$.seed")]
     public void A_bad_value_is_an_error_naming_the_file_and_field(string find, string replace, string field)
