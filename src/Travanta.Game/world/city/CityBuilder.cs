@@ -19,6 +19,8 @@ public static class CityBuilder
 
     public static City Build(Scene scene, CityMap map)
     {
+        // Maps made in code skip the loader; check them the same way before anything is built.
+        CityMapLoader.Validate(map, string.IsNullOrEmpty(map.Name) ? "(city map)" : map.Name);
         var g = map.Grid;
         var root = scene.CreateObject("City");
         var parts = new CityParts(root);

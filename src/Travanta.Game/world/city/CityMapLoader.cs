@@ -40,7 +40,9 @@ public static class CityMapLoader
 
         var seen = new HashSet<(int, int)>();
         int depots = 0;
-        var blocks = map.Blocks ?? [];
+        if (map.Blocks == null) Fail(file, "$.blocks", "is missing");
+        if (map.Spots == null) Fail(file, "$.spots", "is missing");
+        var blocks = map.Blocks!;
         for (int i = 0; i < blocks.Count; i++)
         {
             var b = blocks[i];
@@ -68,6 +70,7 @@ public static class CityMapLoader
         var s = map.Signals ?? throw new ContentException(file, "$.signals", "is missing");
         Positive(file, "$.signals.greenSeconds", s.GreenSeconds);
         Positive(file, "$.signals.amberSeconds", s.AmberSeconds);
+        if (s.Junctions == null) Fail(file, "$.signals.junctions", "is missing");
         var signalled = new HashSet<(int, int)>();
         for (int i = 0; i < (s.Junctions?.Count ?? 0); i++)
         {
