@@ -17,18 +17,22 @@ internal sealed class BuildingGenerator(CityParts parts, CityMap map, Random rng
     private readonly Color4[] awnings = map.Buildings.AwningPalette.Select(Color4.FromHex).ToArray();
     private readonly Color4 glass = Color4.FromHex(map.Buildings.GlassColor);
 
+    /// <summary>Distance from the town centre in pitches: it decides how tall and how urban a block is.</summary>
+    public float CentreDistance(CityBlock block)
+    {
+        var g = map.Grid;
+        float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
+        return MathF.Max(MathF.Abs(block.CenterX - cx), MathF.Abs(block.CenterZ - cz)) / g.Pitch;
+    }
+
+    public bool IsDowntown(CityBlock block) => CentreDistance(block) <= map.Buildings.DowntownRadius;
+
     public void Fill(GameObject parent, CityBlock block)
     {
-        var rules = map.Buildings;
         var g = map.Grid;
-        // Distance from the town centre in pitches decides how tall and how urban a block is.
-        float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
-        float dist = MathF.Max(MathF.Abs(block.CenterX - cx), MathF.Abs(block.CenterZ - cz)) / g.Pitch;
-        bool downtown = dist <= rules.DowntownRadius;
+        float dist = CentreDistance(block);
+        bool downtown = IsDowntown(block);
         float w = block.MaxX - block.MinX, d = block.MaxZ - block.MinZ;
-        // Gardens and yards between the buildings, a step in from the sidewalk's edge.
-        parts.Slab(parent, "Lots", block.MinX + 0.6f, block.MinZ + 0.6f, block.MaxX - 0.6f, block.MaxZ - 0.6f, g.KerbHeight, g.KerbHeight + 0.02f,
-            downtown ? CityPalette.Stone : CityPalette.DarkGrass);
         var taken = new bool[3, 3];
         taken[1, 1] = true;
         // Along the north and south streets two lots may join into one wider building: fewer, bigger buildings

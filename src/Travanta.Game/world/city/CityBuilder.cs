@@ -29,7 +29,15 @@ public static class CityBuilder
 
         float span = MathF.Max(g.MaxX - g.OriginX, g.MaxZ - g.OriginZ) + 400f;
         float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
-        parts.Slab(root, "Ground", cx - span / 2f, cz - span / 2f, cx + span / 2f, cz + span / 2f, -1f, 0f, CityPalette.Grass, solid: true);
+        float gx0 = cx - span / 2f, gz0 = cz - span / 2f, gx1 = cx + span / 2f, gz1 = cz + span / 2f;
+        parts.Ground(root, "Ground", gx0, gz0, gx1, gz1, -1f, 0f);
+        // Grass is drawn only outside the town: inside, roads and blocks cover it, and a surface hidden 2 cm under
+        // the asphalt would show through it from a distance.
+        float o = CityLayout.LandOffset(g), ix0 = g.OriginX - o, iz0 = g.OriginZ - o, ix1 = g.MaxX + o, iz1 = g.MaxZ + o;
+        parts.Slab(root, "Grass", gx0, gz0, gx1, iz0, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", gx0, iz1, gx1, gz1, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", gx0, iz0, ix0, iz1, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", ix1, iz0, gx1, iz1, -1f, 0f, CityPalette.Grass);
 
         var junctions = Junctions(g);
         city.Junctions = junctions;
@@ -48,6 +56,14 @@ public static class CityBuilder
                 var block = CityLayout.Block(g, c, r, CityLayout.KindOf(map, c, r));
                 blocks.Add(block);
                 var group = parts.Group($"Block {c}.{r} {block.Kind}", blockGroup);
+                var land = block.Kind switch
+                {
+                    CityBlockKind.Park => CityPalette.Grass,
+                    CityBlockKind.Plaza => CityPalette.Stone,
+                    CityBlockKind.Depot => CityPalette.Yard,
+                    _ => buildings.IsDowntown(block) ? CityPalette.Stone : CityPalette.DarkGrass,
+                };
+                parts.Slab(group, "Land", block.MinX, block.MinZ, block.MaxX, block.MaxZ, 0f, g.KerbHeight, land, solid: true);
                 switch (block.Kind)
                 {
                     case CityBlockKind.Park: parks.Park(group, block); break;

@@ -56,11 +56,12 @@ internal sealed class CityParts
         Box(parent, name, new Vector3((minX + maxX) / 2f, (bottom + top) / 2f, (minZ + maxZ) / 2f),
             new Vector3(maxX - minX, top - bottom, maxZ - minZ), color, solid, emissive: emissive);
 
-    /// <summary>A collider with no mesh: kerbs and paving the bus's ground probe rides on.</summary>
-    public void Ground(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float top)
+    /// <summary>A collider with no mesh: the ground under everything.</summary>
+    public void Ground(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float bottom, float top)
     {
         var go = parent.CreateChild(name);
-        go.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, top / 2f, (minZ + maxZ) / 2f);
-        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(maxX - minX, top, maxZ - minZ));
+        go.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, (bottom + top) / 2f, (minZ + maxZ) / 2f);
+        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(maxX - minX, top - bottom, maxZ - minZ));
+        SolidCount++;
     }
 }

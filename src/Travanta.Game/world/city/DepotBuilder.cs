@@ -23,11 +23,10 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
     public void Build(GameObject parent, CityBlock b)
     {
         var g = map.Grid;
-        float top = g.KerbHeight + 0.02f;
-        parts.Slab(parent, "Yard", b.MinX, b.MinZ, b.MaxX, b.MaxZ, g.KerbHeight, top, CityPalette.Yard, solid: true);
+        float top = g.KerbHeight;
         float gateX = Math.Clamp(map.Depot.GateX, b.MinX + GateHalf + 1f, b.MaxX - GateHalf - 1f);
         // Driveway across the north sidewalk, level with it, so the gate reads as an opening.
-        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + 0.02f, CityPalette.Yard, solid: true);
+        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + CityLayout.OverlayLift, CityPalette.Yard, solid: true);
 
         // Workshop and office along the west edge.
         float shedX1 = b.MinX + 16f;
@@ -45,7 +44,7 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
         float bayX0 = shedX1 + 4f, room = b.MaxX - 3f - bayX0;
         float bw = MathF.Min(BayWidth, room / n);
         float backZ = b.MinZ + 1.5f, frontZ = backZ + BayLength;
-        var lineY = top + 0.005f;
+        var lineY = top + CityLayout.MarkingTop - CityLayout.RoadTop;
         for (int i = 0; i <= n; i++)
             parts.Mark(parent, "Bay Line", new Vector3(bayX0 + i * bw, lineY, (backZ + frontZ) / 2f), new Vector2(0.15f, BayLength), CityPalette.Marking);
         parts.Mark(parent, "Bay Front Line", new Vector3(bayX0 + n * bw / 2f, lineY, frontZ), new Vector2(n * bw, 0.15f), CityPalette.Marking);

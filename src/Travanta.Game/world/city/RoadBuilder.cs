@@ -107,38 +107,33 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
             emissive: CityPalette.LampGlow.WithAlpha(0.35f));
     }
 
-    /// <summary>A raised slab per block (sidewalk all round, land in the middle) and strips outside the outer roads.</summary>
+    /// <summary>
+    /// Kerb and sidewalk rings round each block and outside the outer roads, side by side rather than stacked, so
+    /// no two surfaces share a height over the same ground and flicker from far away.
+    /// </summary>
     private void Sidewalks(GameObject walks)
     {
-        float k = g.KerbHeight, kw = CityLayout.KerbWidth;
+        float k = g.KerbHeight, kw = CityLayout.KerbWidth, w = g.SidewalkWidth;
         for (int c = 0; c < g.Blocks; c++)
         {
             for (int r = 0; r < g.Blocks; r++)
             {
                 float x0 = g.LineX(c) + Half, x1 = g.LineX(c + 1) - Half, z0 = g.LineZ(r) + Half, z1 = g.LineZ(r + 1) - Half;
-                parts.Slab(walks, $"Block Slab {c}.{r}", x0, z0, x1, z1, 0f, k, CityPalette.Sidewalk, solid: true);
-                KerbRing(walks, x0, z0, x1, z1, k, kw);
+                Ring(walks, "Kerb", x0, z0, x1, z1, kw, k, CityPalette.Kerb);
+                Ring(walks, "Sidewalk", x0 + kw, z0 + kw, x1 - kw, z1 - kw, w - kw, k, CityPalette.Sidewalk);
             }
         }
-        float w = g.SidewalkWidth;
         float ox0 = g.OriginX - Half, ox1 = g.MaxX + Half, oz0 = g.OriginZ - Half, oz1 = g.MaxZ + Half;
-        parts.Slab(walks, "Outer Walk S", ox0 - w, oz0 - w, ox1 + w, oz0, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk N", ox0 - w, oz1, ox1 + w, oz1 + w, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk W", ox0 - w, oz0, ox0, oz1, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk E", ox1, oz0, ox1 + w, oz1, 0f, k, CityPalette.Sidewalk, solid: true);
-        float t = k + 0.01f;
-        parts.Slab(walks, "Outer Kerb S", ox0 - kw, oz0 - kw, ox1 + kw, oz0, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb N", ox0 - kw, oz1, ox1 + kw, oz1 + kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb W", ox0 - kw, oz0, ox0, oz1, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb E", ox1, oz0, ox1 + kw, oz1, 0f, t, CityPalette.Kerb);
+        Ring(walks, "Outer Kerb", ox0 - kw, oz0 - kw, ox1 + kw, oz1 + kw, kw, k, CityPalette.Kerb);
+        Ring(walks, "Outer Sidewalk", ox0 - w, oz0 - w, ox1 + w, oz1 + w, w - kw, k, CityPalette.Sidewalk);
     }
 
-    private void KerbRing(GameObject walks, float x0, float z0, float x1, float z1, float k, float kw)
+    /// <summary>Four solid strips of <paramref name="width"/> just inside the rectangle.</summary>
+    private void Ring(GameObject parent, string name, float x0, float z0, float x1, float z1, float width, float top, Travanta.Engine.Mathx.Color4 color)
     {
-        float t = k + 0.01f;
-        parts.Slab(walks, "Kerb", x0, z0, x1, z0 + kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x0, z1 - kw, x1, z1, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x0, z0 + kw, x0 + kw, z1 - kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x1 - kw, z0 + kw, x1, z1 - kw, 0f, t, CityPalette.Kerb);
+        parts.Slab(parent, name, x0, z0, x1, z0 + width, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x0, z1 - width, x1, z1, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x0, z0 + width, x0 + width, z1 - width, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x1 - width, z0 + width, x1, z1 - width, 0f, top, color, solid: true);
     }
 }

@@ -121,9 +121,12 @@ public class BuiltCityTests
 
     [Theory]
     [InlineData(1.75f, -40f, 0.02f)]    // a lane: the road top
-    [InlineData(6.5f, -40f, 0.15f)]     // a sidewalk: the kerb top, which the bus rides onto
-    [InlineData(-200f, -200f, 0.17f)]   // the depot yard
-    [InlineData(-40f, 20f, 0.15f)]      // a park path: the slab under the lawn
+    [InlineData(5.15f, -40f, 0.15f)]    // the kerb, which the bus rides onto
+    [InlineData(6.5f, -40f, 0.15f)]     // a sidewalk
+    [InlineData(-200f, -200f, 0.15f)]   // the depot yard
+    [InlineData(-200f, -166f, 0.19f)]   // the depot driveway over the sidewalk
+    [InlineData(-40f, 20f, 0.15f)]      // a park: the land under the path
+    [InlineData(300f, 300f, 0f)]        // grass outside the town
     public void The_ground_probe_finds_the_surface_under_roads_sidewalks_and_the_yard(float x, float z, float top)
     {
         var (t, _) = BuildClassic();
