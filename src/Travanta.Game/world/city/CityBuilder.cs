@@ -15,7 +15,7 @@ public static class CityBuilder
     public const string DepotYardSpot = "DepotYard";
 
     /// <summary>The most static renderers one city may make; kept well under what draws fast (see the render benchmark).</summary>
-    public const int StaticRendererBudget = 9000;
+    public const int StaticRendererBudget = 6500;
 
     public static City Build(Scene scene, CityMap map)
     {
