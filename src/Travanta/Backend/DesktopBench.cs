@@ -6,8 +6,8 @@ using Travanta.Engine.Rendering;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
-/// Frame times at 1280x720 with vsync off for an empty scene and 5,000 boxes, static (merged) and dynamic
-/// (instanced). Prints median and 99th percentile in milliseconds. For digging into costs, TRAVANTA_BENCH_W/_H change
+/// Frame times at 1280x720 with vsync off for an empty scene, 5,000 boxes, static (merged) and dynamic
+/// (instanced), and the Classic city from the street and from above. Prints median and 99th percentile in milliseconds. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size and TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off.
 /// </summary>
 public static class DesktopBench
@@ -35,7 +35,11 @@ public static class DesktopBench
         };
         using var runner = DesktopRunner.Open(options);
         current = runner;
-        var scenes = new[] { ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false) };
+        var scenes = new[]
+        {
+            ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
+            ("city street", CityStreet, true), ("city overview", CityOverview, true),
+        };
         var hosts = new List<GameHost>();
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
@@ -46,7 +50,8 @@ public static class DesktopBench
                 string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
-                BuildScene(host, boxes, isStatic);
+                if (boxes < 0) BuildCity(host, boxes == CityOverview);
+                else BuildScene(host, boxes, isStatic);
                 // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
                 runner.Loop(host, 20);
             }
@@ -81,8 +86,31 @@ public static class DesktopBench
         output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
         foreach (var r in results)
             output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
-        if (results[0].Median > 0) output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");
+        if (results[0].Median > 0)
+        {
+            output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");
+            output.WriteLine($"  city street / empty median ratio: {results[3].Median / results[0].Median:F2}, p99 ratio {results[3].P99 / results[0].P99:F2}");
+            output.WriteLine($"  city overview / empty median ratio: {results[4].Median / results[0].Median:F2}, p99 ratio {results[4].P99 / results[0].P99:F2}");
+        }
         return 0;
+    }
+
+    // Scene codes for the Classic city: a chase-camera view down a downtown street, and a view over the whole town.
+    private const int CityStreet = -1, CityOverview = -2;
+
+    private static void BuildCity(GameHost host, bool overview)
+    {
+        Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
+        var cam = host.Render.MainCamera!.Transform;
+        if (overview)
+        {
+            cam.Position = new Vector3(-200, 140, -260);
+            cam.LookAt(new Vector3(0, 0, 0));
+        }
+        else
+        {
+            Travanta.Game.World.City.CityScene.PlaceChaseView(cam, new Vector3(1.75f, 0.02f, -110f), 0f);
+        }
     }
 
     private static void BuildScene(GameHost host, int boxes, bool isStatic)

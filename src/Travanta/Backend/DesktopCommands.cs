@@ -62,7 +62,7 @@ public static class DesktopCommands
         using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
         var city = Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
         var cam = host.Render.MainCamera!.Transform;
-        var gate = city.Spots["DepotGate"];
+        var gate = city.Spots[Travanta.Game.World.City.CityBuilder.DepotGateSpot];
         var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : gate.Position;
         float yaw = numbers.Length >= 3 ? numbers[2] : gate.Yaw;
         Travanta.Game.World.City.CityScene.PlaceChaseView(cam, at, yaw);

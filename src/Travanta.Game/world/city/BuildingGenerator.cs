@@ -17,23 +17,40 @@ internal sealed class BuildingGenerator(CityParts parts, CityMap map, Random rng
     private readonly Color4[] awnings = map.Buildings.AwningPalette.Select(Color4.FromHex).ToArray();
     private readonly Color4 glass = Color4.FromHex(map.Buildings.GlassColor);
 
+    /// <summary>Distance from the town centre in pitches: it decides how tall and how urban a block is.</summary>
+    public float CentreDistance(CityBlock block)
+    {
+        var g = map.Grid;
+        float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
+        return MathF.Max(MathF.Abs(block.CenterX - cx), MathF.Abs(block.CenterZ - cz)) / g.Pitch;
+    }
+
+    public bool IsDowntown(CityBlock block) => CentreDistance(block) <= map.Buildings.DowntownRadius;
+
     public void Fill(GameObject parent, CityBlock block)
     {
-        var rules = map.Buildings;
         var g = map.Grid;
-        // Distance from the town centre in pitches decides how tall and how urban a block is.
-        float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
-        float dist = MathF.Max(MathF.Abs(block.CenterX - cx), MathF.Abs(block.CenterZ - cz)) / g.Pitch;
-        bool downtown = dist <= rules.DowntownRadius;
+        float dist = CentreDistance(block);
+        bool downtown = IsDowntown(block);
         float w = block.MaxX - block.MinX, d = block.MaxZ - block.MinZ;
-        // Gardens and yards between the buildings, a step in from the sidewalk's edge.
-        parts.Slab(parent, "Lots", block.MinX + 0.6f, block.MinZ + 0.6f, block.MaxX - 0.6f, block.MaxZ - 0.6f, g.KerbHeight, g.KerbHeight + 0.02f,
-            downtown ? CityPalette.Stone : CityPalette.DarkGrass);
+        var taken = new bool[3, 3];
+        taken[1, 1] = true;
+        // Along the north and south streets two lots may join into one wider building: fewer, bigger buildings
+        // vary the street front and cost less to draw than two small ones.
+        foreach (int j in new[] { 0, 2 })
+        {
+            if (rng.Next(100) >= 45) continue;
+            var style = PickStyle(downtown, dist);
+            if (style == BuildingStyle.House) continue;
+            int i0 = rng.Next(2);
+            taken[i0, j] = taken[i0 + 1, j] = true;
+            Lot(parent, block.MinX + i0 * w / 3f, block.MinZ + j * d / 3f, 2f * w / 3f, d / 3f, j == 0 ? -Vector3.UnitZ : Vector3.UnitZ, style, downtown);
+        }
         for (int i = 0; i < 3; i++)
         {
             for (int j = 0; j < 3; j++)
             {
-                if (i == 1 && j == 1) continue;
+                if (taken[i, j]) continue;
                 float x0 = block.MinX + i * w / 3f, z0 = block.MinZ + j * d / 3f;
                 // Each lot faces the nearest street; corner lots pick one of their two.
                 Vector3 facing = j == 0 ? -Vector3.UnitZ : j == 2 ? Vector3.UnitZ : i == 0 ? -Vector3.UnitX : Vector3.UnitX;
@@ -158,9 +175,9 @@ internal sealed class BuildingGenerator(CityParts parts, CityMap map, Random rng
         int count = 0;
         for (float y = from + FloorHeight * 0.5f; y < to && count < 14; y += FloorHeight, count++)
             parts.Box(parent, "Windows", c with { Y = y }, new Vector3(w + 0.1f, 1.4f, d + 0.1f), glass);
-        if (!piers || count == 0) return;
+        if (!piers || count < 3) return;
         float height = to - from, mid = (from + to) / 2f;
-        int alongX = Math.Clamp((int)(w / 5f), 1, 4), alongZ = Math.Clamp((int)(d / 5f), 1, 4);
+        int alongX = Math.Clamp((int)(w / 7f), 1, 3), alongZ = Math.Clamp((int)(d / 7f), 1, 3);
         for (int i = 1; i <= alongX; i++)
             parts.Box(parent, "Pier", c + new Vector3(-w / 2f + i * w / (alongX + 1), mid, 0), new Vector3(0.7f, height, d + 0.2f), wall);
         for (int i = 1; i <= alongZ; i++)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Travanta.Engine.Core;
-using Travanta.Engine.Physics;
 using Travanta.Engine.Scenes;
 
 namespace Travanta.Game.World.City;
@@ -12,12 +11,16 @@ namespace Travanta.Game.World.City;
 public static class CityBuilder
 {
     public const string DepotBayPrefix = "DepotBay";
+    public const string DepotGateSpot = "DepotGate";
+    public const string DepotYardSpot = "DepotYard";
 
     /// <summary>The most static renderers one city may make; kept well under what draws fast (see the render benchmark).</summary>
-    public const int StaticRendererBudget = 9000;
+    public const int StaticRendererBudget = 6500;
 
     public static City Build(Scene scene, CityMap map)
     {
+        // Maps made in code skip the loader; check them the same way before anything is built.
+        CityMapLoader.Validate(map, string.IsNullOrEmpty(map.Name) ? "(city map)" : map.Name);
         var g = map.Grid;
         var root = scene.CreateObject("City");
         var parts = new CityParts(root);
@@ -26,7 +29,15 @@ public static class CityBuilder
 
         float span = MathF.Max(g.MaxX - g.OriginX, g.MaxZ - g.OriginZ) + 400f;
         float cx = (g.OriginX + g.MaxX) / 2f, cz = (g.OriginZ + g.MaxZ) / 2f;
-        parts.Slab(root, "Ground", cx - span / 2f, cz - span / 2f, cx + span / 2f, cz + span / 2f, -1f, 0f, CityPalette.Grass, solid: true);
+        float gx0 = cx - span / 2f, gz0 = cz - span / 2f, gx1 = cx + span / 2f, gz1 = cz + span / 2f;
+        parts.Ground(root, "Ground", gx0, gz0, gx1, gz1, -1f, 0f);
+        // Grass is drawn only outside the town: inside, roads and blocks cover it, and a surface hidden 2 cm under
+        // the asphalt would show through it from a distance.
+        float o = CityLayout.LandOffset(g), ix0 = g.OriginX - o, iz0 = g.OriginZ - o, ix1 = g.MaxX + o, iz1 = g.MaxZ + o;
+        parts.Slab(root, "Grass", gx0, gz0, gx1, iz0, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", gx0, iz1, gx1, gz1, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", gx0, iz0, ix0, iz1, -1f, 0f, CityPalette.Grass);
+        parts.Slab(root, "Grass", ix1, iz0, gx1, iz1, -1f, 0f, CityPalette.Grass);
 
         var junctions = Junctions(g);
         city.Junctions = junctions;
@@ -45,6 +56,14 @@ public static class CityBuilder
                 var block = CityLayout.Block(g, c, r, CityLayout.KindOf(map, c, r));
                 blocks.Add(block);
                 var group = parts.Group($"Block {c}.{r} {block.Kind}", blockGroup);
+                var land = block.Kind switch
+                {
+                    CityBlockKind.Park => CityPalette.Grass,
+                    CityBlockKind.Plaza => CityPalette.Stone,
+                    CityBlockKind.Depot => CityPalette.Yard,
+                    _ => buildings.IsDowntown(block) ? CityPalette.Stone : CityPalette.DarkGrass,
+                };
+                parts.Slab(group, "Land", block.MinX, block.MinZ, block.MaxX, block.MaxZ, 0f, g.KerbHeight, land, solid: true);
                 switch (block.Kind)
                 {
                     case CityBlockKind.Park: parks.Park(group, block); break;

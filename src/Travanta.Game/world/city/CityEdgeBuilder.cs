@@ -22,13 +22,13 @@ internal sealed class CityEdgeBuilder(CityParts parts, CityGrid g, Random rng)
         for (float s = -half; s <= half; s += g.Pitch / 2f)
         {
             foreach (var p in new[] { new Vector3(cx + s, 0, z0 + 2f), new Vector3(cx + s, 0, z1 - 2f), new Vector3(x0 + 2f, 0, cz + s), new Vector3(x1 - 2f, 0, cz + s) })
-                if (rng.Next(3) != 0) Trees.Tree(parts, parent, p, 0.8f, rng);
+                if (rng.Next(3) != 0) Trees.Tree(parts, parent, p, 0.8f, rng, conifer: true);
         }
         // Hills along a square just outside the hedge, so corners are closed as well as sides.
         int i = 0;
         for (int side = 0; side < 4; side++)
         {
-            for (float along = -half - 60f; along <= half + 60f; along += 45f, i++)
+            for (float along = -half - 60f; along <= half + 60f; along += 70f, i++)
             {
                 float outward = half + off + 60f + (float)rng.NextDouble() * 30f;
                 float a = along + (float)rng.NextDouble() * 10f;
@@ -39,7 +39,7 @@ internal sealed class CityEdgeBuilder(CityParts parts, CityGrid g, Random rng)
                     2 => new Vector3(cx - outward, 0, cz + a),
                     _ => new Vector3(cx + outward, 0, cz + a),
                 };
-                float size = 70f + (float)rng.NextDouble() * 40f, height = 14f + (float)rng.NextDouble() * 22f;
+                float size = 95f + (float)rng.NextDouble() * 45f, height = 14f + (float)rng.NextDouble() * 22f;
                 parts.Box(parent, "Hill", at, new Vector3(size, height * 2f, size), i % 2 == 0 ? CityPalette.Hill : CityPalette.DarkGrass, mesh: MeshKind.Sphere);
             }
         }

@@ -5,7 +5,9 @@ internal static class CityLayout
 {
     public const float KerbWidth = 0.3f;
     public const float RoadTop = 0.02f;
-    public const float MarkingTop = 0.03f;
+    // Paint sits 2.5 cm over the asphalt: less and the two flicker in the distance.
+    public const float MarkingTop = 0.045f;
+    public const float OverlayLift = 0.04f;
 
     public static float HalfRoad(CityGrid g) => g.RoadWidth / 2f;
 

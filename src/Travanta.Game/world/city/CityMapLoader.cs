@@ -40,7 +40,9 @@ public static class CityMapLoader
 
         var seen = new HashSet<(int, int)>();
         int depots = 0;
-        var blocks = map.Blocks ?? [];
+        if (map.Blocks == null) Fail(file, "$.blocks", "is missing");
+        if (map.Spots == null) Fail(file, "$.spots", "is missing");
+        var blocks = map.Blocks!;
         for (int i = 0; i < blocks.Count; i++)
         {
             var b = blocks[i];
@@ -68,6 +70,7 @@ public static class CityMapLoader
         var s = map.Signals ?? throw new ContentException(file, "$.signals", "is missing");
         Positive(file, "$.signals.greenSeconds", s.GreenSeconds);
         Positive(file, "$.signals.amberSeconds", s.AmberSeconds);
+        if (s.Junctions == null) Fail(file, "$.signals.junctions", "is missing");
         var signalled = new HashSet<(int, int)>();
         for (int i = 0; i < (s.Junctions?.Count ?? 0); i++)
         {
@@ -90,8 +93,9 @@ public static class CityMapLoader
             string at = $"$.spots[{i}]";
             if (spot == null) Fail(file, at, "is empty");
             if (string.IsNullOrWhiteSpace(spot!.Name)) Fail(file, at + ".name", "is empty");
-            if (!names.Add(spot.Name) || spot.Name.StartsWith(CityBuilder.DepotBayPrefix, StringComparison.Ordinal))
-                Fail(file, at + ".name", $"'{spot.Name}' is used twice or clashes with a depot bay");
+            bool reserved = spot.Name.StartsWith(CityBuilder.DepotBayPrefix, StringComparison.Ordinal) || spot.Name is CityBuilder.DepotGateSpot or CityBuilder.DepotYardSpot;
+            if (!names.Add(spot.Name) || reserved)
+                Fail(file, at + ".name", $"'{spot.Name}' is used twice or clashes with a depot spot");
             if (!float.IsFinite(spot.Yaw)) Fail(file, at + ".yaw", "is not a number");
             bool inDepot = CityLayout.DepotBlock(map)?.Contains(spot.X, spot.Z) == true;
             if (!IsOnRoad(g, spot.X, spot.Z) && !inDepot) Fail(file, at, $"'{spot.Name}' at ({spot.X}, {spot.Z}) is not on a road or in the depot");

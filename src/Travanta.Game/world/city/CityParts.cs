@@ -43,17 +43,25 @@ internal sealed class CityParts
         return go;
     }
 
+    /// <summary>
+    /// Paint on a flat surface: a face-up square, a sixth of a thin box's geometry, which matters with thousands of
+    /// stripes and dashes. <paramref name="size"/> is width (X) by length (Z) before the yaw.
+    /// </summary>
+    public GameObject Mark(GameObject parent, string name, Vector3 center, Vector2 size, Color4 color, float yaw = 0f) =>
+        Box(parent, name, center, new Vector3(size.X, 1f, size.Y), color, yaw: yaw, mesh: MeshKind.Plane);
+
     /// <summary>A box given by its footprint corners and its bottom and top heights.</summary>
     public GameObject Slab(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float bottom, float top,
         Color4 color, bool solid = false, Color4 emissive = default) =>
         Box(parent, name, new Vector3((minX + maxX) / 2f, (bottom + top) / 2f, (minZ + maxZ) / 2f),
             new Vector3(maxX - minX, top - bottom, maxZ - minZ), color, solid, emissive: emissive);
 
-    /// <summary>A collider with no mesh: kerbs and paving the bus's ground probe rides on.</summary>
-    public void Ground(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float top)
+    /// <summary>A collider with no mesh: the ground under everything.</summary>
+    public void Ground(GameObject parent, string name, float minX, float minZ, float maxX, float maxZ, float bottom, float top)
     {
         var go = parent.CreateChild(name);
-        go.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, top / 2f, (minZ + maxZ) / 2f);
-        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(maxX - minX, top, maxZ - minZ));
+        go.Transform.LocalPosition = new Vector3((minX + maxX) / 2f, (bottom + top) / 2f, (minZ + maxZ) / 2f);
+        go.AddComponent<BoxCollider>(b => b.Size = new Vector3(maxX - minX, top - bottom, maxZ - minZ));
+        SolidCount++;
     }
 }

@@ -39,9 +39,9 @@ public static class CityScene
         {
             var cam = scene.CreateObject("Main Camera");
             cam.Tag = Camera.MainCameraTag;
-            var gate = city.Spots["DepotGate"];
+            var gate = city.Spots[CityBuilder.DepotGateSpot];
             PlaceChaseView(cam.Transform, gate.Position, gate.Yaw);
-            cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = FarClip; });
+            cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.NearClip = 0.5f; c.FarClip = FarClip; });
         }
         return city;
     }

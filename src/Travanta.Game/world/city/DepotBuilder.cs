@@ -23,11 +23,10 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
     public void Build(GameObject parent, CityBlock b)
     {
         var g = map.Grid;
-        float top = g.KerbHeight + 0.02f;
-        parts.Slab(parent, "Yard", b.MinX, b.MinZ, b.MaxX, b.MaxZ, g.KerbHeight, top, CityPalette.Yard, solid: true);
+        float top = g.KerbHeight;
         float gateX = Math.Clamp(map.Depot.GateX, b.MinX + GateHalf + 1f, b.MaxX - GateHalf - 1f);
         // Driveway across the north sidewalk, level with it, so the gate reads as an opening.
-        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + 0.02f, CityPalette.Yard, solid: true);
+        parts.Slab(parent, "Driveway", gateX - GateHalf, b.MaxZ, gateX + GateHalf, b.MaxZ + g.SidewalkWidth + CityLayout.KerbWidth, g.KerbHeight, g.KerbHeight + CityLayout.OverlayLift, CityPalette.Yard, solid: true);
 
         // Workshop and office along the west edge.
         float shedX1 = b.MinX + 16f;
@@ -45,15 +44,15 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
         float bayX0 = shedX1 + 4f, room = b.MaxX - 3f - bayX0;
         float bw = MathF.Min(BayWidth, room / n);
         float backZ = b.MinZ + 1.5f, frontZ = backZ + BayLength;
-        var lineY = top + 0.005f;
+        var lineY = top + CityLayout.MarkingTop - CityLayout.RoadTop;
         for (int i = 0; i <= n; i++)
-            parts.Box(parent, "Bay Line", new Vector3(bayX0 + i * bw, lineY, (backZ + frontZ) / 2f), new Vector3(0.15f, 0.01f, BayLength), CityPalette.Marking);
-        parts.Box(parent, "Bay Front Line", new Vector3(bayX0 + n * bw / 2f, lineY, frontZ), new Vector3(n * bw, 0.01f, 0.15f), CityPalette.Marking);
+            parts.Mark(parent, "Bay Line", new Vector3(bayX0 + i * bw, lineY, (backZ + frontZ) / 2f), new Vector2(0.15f, BayLength), CityPalette.Marking);
+        parts.Mark(parent, "Bay Front Line", new Vector3(bayX0 + n * bw / 2f, lineY, frontZ), new Vector2(n * bw, 0.15f), CityPalette.Marking);
         for (int i = 0; i < n; i++)
         {
             var at = new Vector3(bayX0 + (i + 0.5f) * bw, top, (backZ + frontZ) / 2f);
             Bays.Add(new CitySpot(CityBuilder.DepotBayPrefix + (i + 1), at, 0f));
-            parts.Box(parent, "Bay Number", new Vector3(at.X, lineY, frontZ - 1.2f), new Vector3(1.2f, 0.01f, 1.2f), CityPalette.CentreLine);
+            parts.Mark(parent, "Bay Number", new Vector3(at.X, lineY, frontZ - 1.2f), new Vector2(1.2f, 1.2f), CityPalette.CentreLine);
         }
         // Canopy over the bays on posts behind them, high above the buses.
         float canopyX0 = bayX0 - 0.5f, canopyX1 = bayX0 + n * bw + 0.5f;
@@ -62,10 +61,10 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
             parts.Slab(parent, "Canopy Post", x - 0.15f, b.MinZ + 0.1f, x + 0.15f, b.MinZ + 0.4f, 0f, 5.6f, CityPalette.Metal, solid: true);
 
         Fence(parent, b, gateX);
-        Yard = new CitySpot("DepotYard", new Vector3(gateX, top, b.MaxZ - 10f), 0f);
+        Yard = new CitySpot(CityBuilder.DepotYardSpot, new Vector3(gateX, top, b.MaxZ - 10f), 0f);
         // Just outside the gate, in the eastbound lane of the road along the north edge: a right turn out of the yard.
         float roadZ = b.MaxZ + CityLayout.LandOffset(g);
-        Gate = new CitySpot("DepotGate", new Vector3(gateX, CityLayout.RoadTop, roadZ - g.LaneOffset), 90f);
+        Gate = new CitySpot(CityBuilder.DepotGateSpot, new Vector3(gateX, CityLayout.RoadTop, roadZ - g.LaneOffset), 90f);
     }
 
     private void Fence(GameObject parent, CityBlock b, float gateX)

@@ -11,11 +11,10 @@ internal sealed class ParkBuilder(CityParts parts, CityGrid g, Random rng)
 
     public void Park(GameObject parent, CityBlock b)
     {
-        float top = Top + 0.03f;
-        parts.Slab(parent, "Lawn", b.MinX, b.MinZ, b.MaxX, b.MaxZ, Top, top, CityPalette.Grass);
+        float top = Top;
         float cx = b.CenterX, cz = b.CenterZ, pathHalf = 1.6f;
-        parts.Slab(parent, "Path", cx - pathHalf, b.MinZ, cx + pathHalf, b.MaxZ, top, top + 0.01f, CityPalette.Path);
-        parts.Slab(parent, "Path", b.MinX, cz - pathHalf, b.MaxX, cz + pathHalf, top, top + 0.01f, CityPalette.Path);
+        parts.Slab(parent, "Path", cx - pathHalf, b.MinZ, cx + pathHalf, b.MaxZ, top, top + CityLayout.OverlayLift, CityPalette.Path);
+        parts.Slab(parent, "Path", b.MinX, cz - pathHalf, b.MaxX, cz + pathHalf, top, top + CityLayout.OverlayLift, CityPalette.Path);
         parts.Box(parent, "Pond Rim", new Vector3(cx, top + 0.15f, cz), new Vector3(13f, 0.3f, 13f), CityPalette.Stone, solid: true, mesh: MeshKind.Cylinder);
         parts.Box(parent, "Pond Water", new Vector3(cx, top + 0.32f, cz), new Vector3(12f, 0.04f, 12f), CityPalette.Water, mesh: MeshKind.Cylinder);
         Hedges(parent, b, top, pathHalf + 1.5f);
@@ -40,10 +39,9 @@ internal sealed class ParkBuilder(CityParts parts, CityGrid g, Random rng)
 
     public void Plaza(GameObject parent, CityBlock b)
     {
-        float top = Top + 0.02f;
-        parts.Slab(parent, "Paving", b.MinX, b.MinZ, b.MaxX, b.MaxZ, Top, top, CityPalette.Stone);
+        float top = Top;
         float cx = b.CenterX, cz = b.CenterZ;
-        parts.Slab(parent, "Inner Paving", cx - 18f, cz - 18f, cx + 18f, cz + 18f, top, top + 0.01f, CityPalette.Path);
+        parts.Slab(parent, "Inner Paving", cx - 18f, cz - 18f, cx + 18f, cz + 18f, top, top + CityLayout.OverlayLift, CityPalette.Path);
         parts.Box(parent, "Fountain Basin", new Vector3(cx, top + 0.35f, cz), new Vector3(10f, 0.7f, 10f), CityPalette.Stone, solid: true, mesh: MeshKind.Cylinder);
         parts.Box(parent, "Fountain Water", new Vector3(cx, top + 0.72f, cz), new Vector3(9f, 0.05f, 9f), CityPalette.Water, mesh: MeshKind.Cylinder);
         parts.Box(parent, "Fountain Column", new Vector3(cx, top + 1.8f, cz), new Vector3(1.2f, 3f, 1.2f), CityPalette.Stone, solid: true, mesh: MeshKind.Cylinder);

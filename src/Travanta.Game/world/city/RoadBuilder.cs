@@ -6,7 +6,6 @@ namespace Travanta.Game.World.City;
 /// <summary>Road surfaces, markings, sidewalk slabs with kerbs and the street lights.</summary>
 internal sealed class RoadBuilder(CityParts parts, CityGrid g)
 {
-    private const float MarkingThickness = 0.01f;
     private const float ZebraNear = 5.6f, ZebraFar = 8.6f, StopLineAt = 9.2f;
     private const float DashLength = 3f, DashGap = 4.5f;
 
@@ -49,7 +48,7 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
         var right = new Vector3(dir.Z, 0, -dir.X);
         float yaw = dir.X != 0 ? 90f : 0f;
         float length = g.Pitch;
-        float y = CityLayout.MarkingTop - MarkingThickness / 2f;
+        float y = CityLayout.MarkingTop;
         var to = from + dir * length;
 
         // Dashed centre line between the crossings.
@@ -60,7 +59,7 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
         for (int i = 0; i < dashes; i++)
         {
             var p = from + dir * (s0 + i * (DashLength + DashGap) + DashLength / 2f);
-            parts.Box(marks, "Dash", p with { Y = y }, new Vector3(0.15f, MarkingThickness, DashLength), CityPalette.CentreLine, yaw: yaw);
+            parts.Mark(marks, "Dash", p with { Y = y }, new Vector2(0.15f, DashLength), CityPalette.CentreLine, yaw);
         }
         // Edge lines where the lanes meet the shoulders.
         float edge = g.LaneOffset * 2f + 0.1f;
@@ -68,7 +67,7 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
         {
             var mid = from + dir * (length / 2f);
             foreach (float side in new[] { -1f, 1f })
-                parts.Box(marks, "Edge", (mid + right * edge * side) with { Y = y }, new Vector3(0.12f, MarkingThickness, length - 2 * Half), CityPalette.Marking, yaw: yaw);
+                parts.Mark(marks, "Edge", (mid + right * edge * side) with { Y = y }, new Vector2(0.12f, length - 2 * ZebraFar), CityPalette.Marking, yaw);
         }
         // Zebra crossings and stop lines at both ends; the stop line covers the lane arriving at that end.
         Crossing(marks, from, dir, right, yaw, y, arrivingRight: -1f);
@@ -92,10 +91,10 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
         for (int i = 0; i < count; i++)
         {
             var p = junction + outward * mid + right * (first + i * pitch);
-            parts.Box(marks, "Zebra", p with { Y = y }, new Vector3(stripe, MarkingThickness, ZebraFar - ZebraNear), CityPalette.Marking, yaw: yaw);
+            parts.Mark(marks, "Zebra", p with { Y = y }, new Vector2(stripe, ZebraFar - ZebraNear), CityPalette.Marking, yaw);
         }
         var stop = junction + outward * StopLineAt + right * (arrivingRight * g.RoadWidth / 4f);
-        parts.Box(marks, "Stop Line", stop with { Y = y }, new Vector3(Half - 0.3f, MarkingThickness, 0.45f), CityPalette.Marking, yaw: yaw);
+        parts.Mark(marks, "Stop Line", stop with { Y = y }, new Vector2(Half - 0.3f, 0.45f), CityPalette.Marking, yaw);
     }
 
     private void Lamp(GameObject lights, Vector3 foot, Vector3 towardRoad)
@@ -103,43 +102,38 @@ internal sealed class RoadBuilder(CityParts parts, CityGrid g)
         float yaw = MathF.Atan2(towardRoad.X, towardRoad.Z) * 180f / MathF.PI;
         float top = 6.5f;
         parts.Box(lights, "Lamp Post", foot with { Y = top / 2f }, new Vector3(0.18f, top, 0.18f), CityPalette.Metal, solid: true);
-        parts.Box(lights, "Lamp Arm", (foot + towardRoad * 0.9f) with { Y = top - 0.1f }, new Vector3(0.1f, 0.1f, 1.8f), CityPalette.Metal, yaw: yaw);
-        parts.Box(lights, "Lamp Head", (foot + towardRoad * 1.7f) with { Y = top - 0.25f }, new Vector3(0.35f, 0.16f, 0.7f), CityPalette.LampGlow, yaw: yaw,
+        // One blade from the post out over the shoulder: arm and lamp in a single box.
+        parts.Box(lights, "Lamp Head", (foot + towardRoad * 1.1f) with { Y = top - 0.1f }, new Vector3(0.3f, 0.16f, 2.3f), CityPalette.LampGlow, yaw: yaw,
             emissive: CityPalette.LampGlow.WithAlpha(0.35f));
     }
 
-    /// <summary>A raised slab per block (sidewalk all round, land in the middle) and strips outside the outer roads.</summary>
+    /// <summary>
+    /// Kerb and sidewalk rings round each block and outside the outer roads, side by side rather than stacked, so
+    /// no two surfaces share a height over the same ground and flicker from far away.
+    /// </summary>
     private void Sidewalks(GameObject walks)
     {
-        float k = g.KerbHeight, kw = CityLayout.KerbWidth;
+        float k = g.KerbHeight, kw = CityLayout.KerbWidth, w = g.SidewalkWidth;
         for (int c = 0; c < g.Blocks; c++)
         {
             for (int r = 0; r < g.Blocks; r++)
             {
                 float x0 = g.LineX(c) + Half, x1 = g.LineX(c + 1) - Half, z0 = g.LineZ(r) + Half, z1 = g.LineZ(r + 1) - Half;
-                parts.Slab(walks, $"Block Slab {c}.{r}", x0, z0, x1, z1, 0f, k, CityPalette.Sidewalk, solid: true);
-                KerbRing(walks, x0, z0, x1, z1, k, kw);
+                Ring(walks, "Kerb", x0, z0, x1, z1, kw, k, CityPalette.Kerb);
+                Ring(walks, "Sidewalk", x0 + kw, z0 + kw, x1 - kw, z1 - kw, w - kw, k, CityPalette.Sidewalk);
             }
         }
-        float w = g.SidewalkWidth;
         float ox0 = g.OriginX - Half, ox1 = g.MaxX + Half, oz0 = g.OriginZ - Half, oz1 = g.MaxZ + Half;
-        parts.Slab(walks, "Outer Walk S", ox0 - w, oz0 - w, ox1 + w, oz0, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk N", ox0 - w, oz1, ox1 + w, oz1 + w, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk W", ox0 - w, oz0, ox0, oz1, 0f, k, CityPalette.Sidewalk, solid: true);
-        parts.Slab(walks, "Outer Walk E", ox1, oz0, ox1 + w, oz1, 0f, k, CityPalette.Sidewalk, solid: true);
-        float t = k + 0.01f;
-        parts.Slab(walks, "Outer Kerb S", ox0 - kw, oz0 - kw, ox1 + kw, oz0, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb N", ox0 - kw, oz1, ox1 + kw, oz1 + kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb W", ox0 - kw, oz0, ox0, oz1, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Outer Kerb E", ox1, oz0, ox1 + kw, oz1, 0f, t, CityPalette.Kerb);
+        Ring(walks, "Outer Kerb", ox0 - kw, oz0 - kw, ox1 + kw, oz1 + kw, kw, k, CityPalette.Kerb);
+        Ring(walks, "Outer Sidewalk", ox0 - w, oz0 - w, ox1 + w, oz1 + w, w - kw, k, CityPalette.Sidewalk);
     }
 
-    private void KerbRing(GameObject walks, float x0, float z0, float x1, float z1, float k, float kw)
+    /// <summary>Four solid strips of <paramref name="width"/> just inside the rectangle.</summary>
+    private void Ring(GameObject parent, string name, float x0, float z0, float x1, float z1, float width, float top, Travanta.Engine.Mathx.Color4 color)
     {
-        float t = k + 0.01f;
-        parts.Slab(walks, "Kerb", x0, z0, x1, z0 + kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x0, z1 - kw, x1, z1, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x0, z0 + kw, x0 + kw, z1 - kw, 0f, t, CityPalette.Kerb);
-        parts.Slab(walks, "Kerb", x1 - kw, z0 + kw, x1, z1 - kw, 0f, t, CityPalette.Kerb);
+        parts.Slab(parent, name, x0, z0, x1, z0 + width, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x0, z1 - width, x1, z1, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x0, z0 + width, x0 + width, z1 - width, 0f, top, color, solid: true);
+        parts.Slab(parent, name, x1 - width, z0 + width, x1, z1 - width, 0f, top, color, solid: true);
     }
 }

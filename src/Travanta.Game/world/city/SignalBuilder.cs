@@ -92,6 +92,7 @@ internal sealed class SignalBuilder(CityParts parts, CityMap map)
         var lamp = light.CreateChild("Lamp");
         lamp.Transform.LocalPosition = new Vector3(0, height, -0.28f);
         lamp.Transform.LocalScale = new Vector3(0.28f, 0.28f, 0.08f);
-        return lamp.AddComponent<MeshRenderer>(r => r.Mesh = MeshKind.Cylinder);
+        // Square lamps: a third of a disc's geometry, and these are drawn one by one as dynamic objects.
+        return lamp.AddComponent<MeshRenderer>(r => r.Mesh = MeshKind.Cube);
     }
 }

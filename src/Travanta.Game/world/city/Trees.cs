@@ -7,13 +7,13 @@ namespace Travanta.Game.World.City;
 /// <summary>Trees and benches: a trunk the bus collides with and a crown above it.</summary>
 internal static class Trees
 {
-    public static void Tree(CityParts parts, GameObject parent, Vector3 foot, float scale, Random rng)
+    public static void Tree(CityParts parts, GameObject parent, Vector3 foot, float scale, Random rng, bool conifer = false)
     {
         float trunk = 2.6f * scale;
         parts.Box(parent, "Trunk", foot + new Vector3(0, trunk / 2f, 0), new Vector3(0.4f * scale, trunk, 0.4f * scale), CityPalette.Trunk, solid: true);
         var leaves = rng.Next(2) == 0 ? CityPalette.Leaves : CityPalette.LeavesLight;
         float r = (3.2f + (float)rng.NextDouble() * 1.2f) * scale;
-        if (rng.Next(4) == 0)
+        if (conifer || rng.Next(4) == 0)
             parts.Box(parent, "Crown", foot + new Vector3(0, trunk + r * 0.7f, 0), new Vector3(r, r * 1.9f, r), leaves, mesh: MeshKind.Cone);
         else
             parts.Box(parent, "Crown", foot + new Vector3(0, trunk + r * 0.4f, 0), new Vector3(r, r * 0.9f, r), leaves, mesh: MeshKind.Sphere);

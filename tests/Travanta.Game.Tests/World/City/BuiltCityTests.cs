@@ -121,9 +121,12 @@ public class BuiltCityTests
 
     [Theory]
     [InlineData(1.75f, -40f, 0.02f)]    // a lane: the road top
-    [InlineData(6.5f, -40f, 0.15f)]     // a sidewalk: the kerb top, which the bus rides onto
-    [InlineData(-200f, -200f, 0.17f)]   // the depot yard
-    [InlineData(-40f, 20f, 0.15f)]      // a park path: the slab under the lawn
+    [InlineData(5.15f, -40f, 0.15f)]    // the kerb, which the bus rides onto
+    [InlineData(6.5f, -40f, 0.15f)]     // a sidewalk
+    [InlineData(-200f, -200f, 0.15f)]   // the depot yard
+    [InlineData(-200f, -166f, 0.19f)]   // the depot driveway over the sidewalk
+    [InlineData(-40f, 20f, 0.15f)]      // a park: the land under the path
+    [InlineData(300f, 300f, 0f)]        // grass outside the town
     public void The_ground_probe_finds_the_surface_under_roads_sidewalks_and_the_yard(float x, float z, float top)
     {
         var (t, _) = BuildClassic();
@@ -154,5 +157,27 @@ public class BuiltCityTests
         var boundsA = a.Host.FindObjectsOfType<Travanta.Engine.Rendering.MeshRenderer>().Select(r => r.WorldBounds.Min).ToList();
         var boundsB = b.Host.FindObjectsOfType<Travanta.Engine.Rendering.MeshRenderer>().Select(r => r.WorldBounds.Min).ToList();
         Assert.Equal(boundsA, boundsB);
+    }
+
+    [Fact]
+    public void A_bus_driven_from_the_depot_gate_runs_the_length_of_the_road_at_road_height()
+    {
+        var (t, city) = BuildClassic();
+        using var _ = t;
+        var gate = city.Spots["DepotGate"];
+        var bus = t.Host.Scenes.Active.CreateObject("Bus");
+        bus.Transform.Position = gate.Position;
+        bus.Transform.EulerAngles = new Vector3(0, gate.Yaw, 0);
+        bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(BusWidth, 2.9f, BusLength); b.Center = new Vector3(0, 1.75f, 0); });
+        var vehicle = bus.AddComponent<Travanta.Engine.Vehicles.VehicleController>(v => { v.TopSpeedKmh = 60f; v.StartWithEngineRunning = true; });
+        vehicle.Throttle = 1f;
+        t.Frames(60 * 26);
+        var p = bus.Transform.Position;
+        // East along z = -161.75 through signalled and plain junctions, without drifting or being stopped.
+        Assert.InRange(p.X, 120f, 240f);
+        Assert.InRange(p.Z, gate.Position.Z - 0.5f, gate.Position.Z + 0.5f);
+        Assert.Equal(0.02f, p.Y, 2);
+        Assert.True(vehicle.IsGrounded);
+        Assert.InRange(vehicle.SpeedKmh, 50f, 61f);
     }
 }

@@ -63,8 +63,12 @@ public class CityMapTests
     [InlineData("\"x\": 1.75, \"z\": 40", "\"x\": 20, \"z\": 40", "$.spots[0]")]
     [InlineData("\"name\": \"Stop\"", "\"name\": \"\"", "$.spots[0].name")]
     [InlineData("\"name\": \"Stop\"", "\"name\": \"DepotBay1\"", "$.spots[0].name")]
+    [InlineData("\"name\": \"Stop\"", "\"name\": \"DepotGate\"", "$.spots[0].name")]
     [InlineData("\"seed\": 3", "\"seed\": 3, \"colour\": 1", "$.colour")]
     [InlineData("\"seed\": 3", "\"seed\": \"three\"", "$.seed")]
+    [InlineData("\"spots\": [ { \"name\": \"Stop\", \"x\": 1.75, \"z\": 40, \"yaw\": 0 } ]", "\"spots\": null", "$.spots")]
+    [InlineData("\"junctions\": [ { \"x\": 0, \"z\": 0, \"offsetSeconds\": 0 } ]", "\"junctions\": null", "$.signals.junctions")]
+    [InlineData("\"blocks\": [ { \"column\": 0, \"row\": 0, \"kind\": \"depot\" }, { \"column\": 1, \"row\": 1, \"kind\": \"park\" } ]", "\"blocks\": null", "$.blocks")]
     public void A_bad_value_is_an_error_naming_the_file_and_field(string find, string replace, string field)
     {
         Assert.Contains(find, SmallMap);
@@ -78,5 +82,15 @@ public class CityMapTests
     {
         var map = CityMapLoader.Parse(SmallMap.Replace("\"x\": 1.75, \"z\": 40", "\"x\": -40, \"z\": -40"), "yard.json");
         Assert.Single(map.Spots);
+    }
+
+    [Fact]
+    public void Building_a_map_made_in_code_checks_it_first_and_builds_nothing_when_bad()
+    {
+        using var t = new GameTestHost();
+        var map = new CityMap { Name = "code map", Blocks = [] };
+        var ex = Assert.Throws<ContentException>(() => CityBuilder.Build(t.Host.Scenes.Active, map));
+        Assert.Equal("$.blocks", ex.Field);
+        Assert.Null(t.Host.Find("City"));
     }
 }
