@@ -1,5 +1,3 @@
-using Travanta.Desktop;
-using Travanta.Desktop.Cli;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -32,17 +30,7 @@ public class ClassicCameraCycleTests
             expect gamemanager CurrentCamera == 0
             expect active MainCamera == true
             """;
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-cams-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
-            int code = HeadlessRunner.Run(options, script, "cameras.txt", output, GameWiring.Setup);
-            Assert.True(code == 0, output.ToString());
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        var (code, output) = HeadlessGame.Run(script, "cameras.txt");
+        Assert.True(code == 0, output);
     }
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Travanta.Desktop;
-using Travanta.Desktop.Cli;
 using Travanta.Game.Level;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -34,17 +32,7 @@ public class ClassicLevelStartTests
             script.AppendLine($"expect text LevelNmbr == {level.Number}");
         }
 
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-levels-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
-            int code = HeadlessRunner.Run(options, script.ToString(), "classic-levels.txt", output, GameWiring.Setup);
-            Assert.True(code == 0, output.ToString());
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        var (code, output) = HeadlessGame.Run(script.ToString(), "classic-levels.txt");
+        Assert.True(code == 0, output);
     }
 }

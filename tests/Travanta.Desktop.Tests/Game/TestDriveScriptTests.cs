@@ -1,5 +1,3 @@
-using Travanta.Desktop;
-using Travanta.Desktop.Cli;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -7,21 +5,7 @@ namespace Travanta.Desktop.Tests.Game;
 [Collection(GameStaticsCollection.Name)]
 public class TestDriveScriptTests
 {
-    private static (int Code, string Output) RunScript(string script)
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-drive-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var output = new StringWriter();
-            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
-            int code = HeadlessRunner.Run(options, script, "drive.txt", output, GameWiring.Setup);
-            return (code, output.ToString());
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-    }
+    private static (int Code, string Output) RunScript(string script) => HeadlessGame.Run(script, "drive.txt");
 
     [Fact]
     public void A_script_drives_the_test_bus_up_to_speed_and_brakes_to_a_stop()

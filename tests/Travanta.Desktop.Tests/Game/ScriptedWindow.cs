@@ -1,0 +1,44 @@
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>
+/// Runs the built program in a real window (under xvfb-run when there is no display) with a script that saves a
+/// screenshot, and hands back the decoded frame. Skips with the reason where no window can be opened.
+/// </summary>
+public static class ScriptedWindow
+{
+    /// <summary><paramref name="script"/> writes its screenshot to the path it gets.</summary>
+    public static PngImage Run(Func<string, string> script)
+    {
+        Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
+            "No display and no xvfb-run on PATH, so no window can be opened.");
+        var program = SmokeProcess.FindProgram();
+        Skip.If(program == null, "The built Travanta.dll (with its runtime config) was not found.");
+
+        string folder = Path.Combine(Path.GetTempPath(), $"travanta-window-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string png = Path.Combine(folder, "frame.png");
+        string scriptPath = Path.Combine(folder, "script.txt");
+        File.WriteAllText(scriptPath, script(png));
+        try
+        {
+            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), "--script", scriptPath, "--data-dir", folder);
+            Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
+            Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{output}");
+            Assert.True(File.Exists(png), "No screenshot was saved:\n" + output);
+            return PngImage.Load(png);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    public static int CountColours(PngImage image, int step)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += step)
+            for (int x = 0; x < image.Width; x += step)
+                colours.Add(image[x, y]);
+        return colours.Count;
+    }
+}
