@@ -40,6 +40,9 @@ public class MeshRenderer : Component
     /// <summary>Static geometry is merged into big chunk meshes; moving it later works but rebuilds its chunk.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>A small static prop (a lamp, a bench, road paint) that far-away chunks may leave out.</summary>
+    public bool IsDetail { get; set; }
+
     public Vector3 MeshOffset { get => meshOffset; set => Set(ref meshOffset, value); }
 
     public Vector3 MeshScale { get => meshScale; set => Set(ref meshScale, value); }

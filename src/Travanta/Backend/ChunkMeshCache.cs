@@ -3,24 +3,34 @@ using Travanta.Engine.Rendering;
 
 namespace Travanta.Desktop.Backend;
 
-/// <summary>One merged mesh set per static chunk, with colours baked in; rebuilt when the chunk's version moves.</summary>
+/// <summary>
+/// Merged meshes per static chunk, with colours baked in, rebuilt when the chunk's version moves. Each chunk keeps its
+/// small props (lamps, benches, road paint, signs) in a mesh set of their own, so far chunks can leave them out.
+/// </summary>
 internal sealed class ChunkMeshCache : IDisposable
 {
-    private readonly Dictionary<int, (int Version, List<Mesh> Meshes)> built = new();
+    private readonly Dictionary<int, (int Version, List<Mesh> Meshes, List<Mesh> Detail)> built = new();
     private readonly MeshBuilder builder = new();
     private readonly HashSet<int> live = new();
 
     public int Rebuilds { get; private set; }
 
-    public List<Mesh> MeshesFor(StaticChunk chunk, RenderSystem render)
+    public (List<Mesh> Meshes, List<Mesh> Detail) MeshesFor(StaticChunk chunk, RenderSystem render)
     {
-        if (built.TryGetValue(chunk.Id, out var entry) && entry.Version == chunk.Version) return entry.Meshes;
-        if (entry.Meshes != null) Unload(entry.Meshes);
-        var meshes = Build(chunk, render);
-        built[chunk.Id] = (chunk.Version, meshes);
+        if (built.TryGetValue(chunk.Id, out var entry) && entry.Version == chunk.Version) return (entry.Meshes, entry.Detail);
+        if (entry.Meshes != null)
+        {
+            Unload(entry.Meshes);
+            Unload(entry.Detail);
+        }
+        var meshes = Build(chunk, render, detail: false);
+        var detail = Build(chunk, render, detail: true);
+        built[chunk.Id] = (chunk.Version, meshes, detail);
         Rebuilds++;
-        return meshes;
+        return (meshes, detail);
     }
+
+    private static bool IsDetail(MeshRenderer r) => r.IsDetail;
 
     /// <summary>Drops meshes of chunks that no longer exist.</summary>
     public void Trim(IReadOnlyList<StaticChunk> chunks)
@@ -31,14 +41,16 @@ internal sealed class ChunkMeshCache : IDisposable
         foreach (var id in built.Keys.Where(id => !live.Contains(id)).ToList())
         {
             Unload(built[id].Meshes);
+            Unload(built[id].Detail);
             built.Remove(id);
         }
     }
 
-    private List<Mesh> Build(StaticChunk chunk, RenderSystem render)
+    private List<Mesh> Build(StaticChunk chunk, RenderSystem render, bool detail)
     {
         foreach (var r in chunk.Renderers)
         {
+            if (IsDetail(r) != detail) continue;
             if (r.Mesh == MeshKind.Model && r.ModelName != null && render.Models.TryGetValue(r.ModelName, out var model))
             {
                 foreach (var part in model.Parts)
@@ -65,7 +77,11 @@ internal sealed class ChunkMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in built.Values) Unload(e.Meshes);
+        foreach (var e in built.Values)
+        {
+            Unload(e.Meshes);
+            Unload(e.Detail);
+        }
         built.Clear();
     }
 }

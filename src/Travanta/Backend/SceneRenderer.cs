@@ -47,6 +47,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int ChunkRebuilds => chunks.Rebuilds;
 
+    /// <summary>Beyond this distance (metres) from the eye, a chunk is drawn without its small props.</summary>
+    public const float DetailDistance = 150f;
+
+    private void Draw(List<Mesh> meshes)
+    {
+        foreach (var mesh in meshes)
+        {
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    private static float DistanceSquaredToBox(Vector3 p, Engine.Mathx.Bounds b)
+    {
+        var nearest = Vector3.Clamp(p, b.Min, b.Max);
+        return Vector3.DistanceSquared(p, nearest);
+    }
+
     public void BeginFrame() => DrawCalls = 0;
 
     /// <summary>Draws into the current target; <paramref name="rect"/> is in its pixels, top-left origin.</summary>
@@ -80,13 +98,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sorted.Clear();
         foreach (var c in view.VisibleChunks) sorted.Add((Vector3.DistanceSquared(c.Bounds.Center, eyePos), c));
         sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        // PERF: small props are a large share of the vertices and are lost in the distance anyway.
+        float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
         foreach (var (_, chunk) in sorted)
         {
-            foreach (var mesh in chunks.MeshesFor(chunk, render))
-            {
-                Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-                DrawCalls++;
-            }
+            var (meshes, detail) = chunks.MeshesFor(chunk, render);
+            Draw(meshes);
+            if (DistanceSquaredToBox(eyePos, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
 
         DrawDynamic(view, render);

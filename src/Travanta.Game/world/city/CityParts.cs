@@ -13,6 +13,12 @@ internal sealed class CityParts
 
     public GameObject Root { get; }
 
+    /// <summary>Boxes smaller than this on every side (metres) are detail.</summary>
+    public const float PropDetailSize = 2.5f;
+
+    /// <summary>Paint shorter than this (dashes, zebra stripes) is detail.</summary>
+    public const float MarkDetailSize = 3.5f;
+
     public int StaticCount { get; private set; }
 
     public int SolidCount { get; private set; }
@@ -23,6 +29,9 @@ internal sealed class CityParts
     public GameObject Box(GameObject parent, string name, Vector3 center, Vector3 size, Color4 color, bool solid = false,
         float yaw = 0f, MeshKind mesh = MeshKind.Cube, Color4 emissive = default)
     {
+        // Small props are lost in the distance, so far chunks leave them out (flat paint counts by its footprint).
+        float largest = mesh == MeshKind.Plane ? MathF.Max(size.X, size.Z) : MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        bool detail = largest < (mesh == MeshKind.Plane ? MarkDetailSize : PropDetailSize);
         var go = parent.CreateChild(name);
         go.Transform.LocalPosition = center;
         if (yaw != 0f) go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
@@ -33,6 +42,7 @@ internal sealed class CityParts
             r.Color = color;
             r.Emissive = emissive;
             r.IsStatic = true;
+            r.IsDetail = detail;
         });
         StaticCount++;
         if (solid)
