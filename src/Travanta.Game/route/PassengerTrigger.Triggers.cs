@@ -17,12 +17,36 @@ public sealed partial class PassengerTrigger
 {
     private GameManagerU? Controller => GameManagerU.ActiveIn(Host);
 
+    // Each collider of the bus reports the same volume; the bus enters a volume with its first collider in and
+    // leaves it with its last one out.
+    private readonly Dictionary<Collider, int> touching = new();
+
+    private bool FirstContact(Collider other)
+    {
+        touching.TryGetValue(other, out int n);
+        touching[other] = n + 1;
+        return n == 0;
+    }
+
+    private bool LastContact(Collider other)
+    {
+        if (!touching.TryGetValue(other, out int n)) return true;
+        if (n <= 1)
+        {
+            touching.Remove(other);
+            return true;
+        }
+        touching[other] = n - 1;
+        return false;
+    }
+
     public void SetupTriggers() => BusTriggers?.SetActive(true);
 
     public void Closetriggers() => BusTriggers?.SetActive(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (!FirstContact(other)) return;
         var entering = other.GameObject;
         string tag = entering.Tag;
         if (tag == "PassengerMissNotify") StartCoroutine(showPassengerMissingText());
@@ -216,6 +240,7 @@ public sealed partial class PassengerTrigger
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (!LastContact(other)) return;
         var leaving = other.GameObject;
         string tag = leaving.Tag;
         if (tag == "car1" && MenuManager.CurrentModeSelected == GameModes.Multiplayer)

@@ -30,6 +30,11 @@ internal sealed class RouteFixture : IDisposable
         LevelSelection1.currentLevelSupDhupMode = mode == GameModes.SupDhuper ? level : 1;
         SaveData.Instance.TotalCash = cash;
         GameManagerU.isTimerStop = false;
+        MenuManager.currentTime = MenuManager.HighwayTime = MenuManager.dhupshuptime = 100f;
+        // What the level start clears before the bus's handler starts.
+        PassengerTrigger.CheckpostCount = 0;
+        PosDetect.ResetForLevel();
+        PosDetect1.ResetForLevel();
 
         var ground = Host.CreateObject("ground");
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
