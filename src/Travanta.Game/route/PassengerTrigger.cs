@@ -102,6 +102,8 @@ public sealed partial class PassengerTrigger : Component
         killcount = 0;
         RefuelBool = false;
         Refueling = false;
+        // An image starts full; a full parking gauge would complete the level at the first stand touched.
+        if (ParkingImage != null) ParkingImage.FillAmount = 0f;
         SetUpTaskHud(MenuManager.CurrentModeSelected, LevelTracker.CurrentLevelOf(MenuManager.CurrentModeSelected));
     }
 
