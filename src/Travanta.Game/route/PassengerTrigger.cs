@@ -1,14 +1,7 @@
-using System.Collections;
-using System.Globalization;
-using Travanta.Engine.Animation;
 using Travanta.Engine.Core;
-using Travanta.Engine.Mathx;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
-using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
-using Travanta.Engine.Vehicles;
-using Travanta.Game.Level;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
