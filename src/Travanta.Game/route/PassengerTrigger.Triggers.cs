@@ -46,7 +46,11 @@ public sealed partial class PassengerTrigger
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!FirstContact(other)) return;
+        if (!FirstContact(other))
+        {
+            EG_SaveLoad.SaveProgress();
+            return;
+        }
         var entering = other.GameObject;
         string tag = entering.Tag;
         if (tag == "PassengerMissNotify") StartCoroutine(showPassengerMissingText());
