@@ -9,11 +9,21 @@ using Travanta.Game.Platform;
 namespace Travanta.Game.Route;
 
 /// <summary>
-/// The player's bus's trigger handler. For now it owns the level's task HUD (which counters a level shows) and the
-/// start of the level clock once the engine runs; the pickups and road rules hang off it later.
+/// The player's bus's trigger handler: the level's task HUD, the clock start once the engine runs, and every tagged
+/// volume the bus drives into, stays in or leaves (pickups, fines, posts, hazards, messages, level props).
 /// </summary>
-public sealed class PassengerTrigger : Component
+public sealed partial class PassengerTrigger : Component
 {
+    public const string PassengerMissingMessage = "Please pick up the passengers first and then move forward";
+    public const string RobbersTrappedMessage = "Robbers have trapped you";
+    public const string SignalFineMessage = "TotalCash amount deducted due to signal breaking";
+    public const int SignalFine = 300;
+    public const int SpeedFine = 500;
+    public const float SpeedLimitKmh = 70f;
+    public const int GiftReward = 300;
+    public const int CashNoteReward = 100;
+    public const float RobberHitMass = 8000f;
+
     public static PassengerTrigger? instance;
     public static int CoinsCount;
     public static int cashcount;
@@ -37,9 +47,34 @@ public sealed class PassengerTrigger : Component
     public GameObject? HealthBar;
     public Image? HealthBarforBus;
     public Image? ParkingImage;
+    public GameObject? HeathlBar2;
+
+    // Messages, notices and props.
+    public GameObject? ShowCashDeductParent;
+    public Text? showCashDeductText;
+    public Text? CoinBonusText;
+    public GameObject? DollarLogo;
+    public GameObject? SpeedLimitText;
+    public GameObject? OverSpeedText;
+    public GameObject? RefuelCompleted;
+    public GameObject? TollPlaza;
+    public GameObject? TollPlaza2;
+    public GameObject? BusTriggers;
+    public GameObject? warmingPanel;
+    public GameObject? GameCanvas;
+    public GameObject? waitASecond;
+    public GameObject? ShowCashCollisionDeduct;
 
     public float massBus;
     public GameObject? DumyPlayer;
+    public bool cashDeductCounter = true;
+    public bool speedLimitBool = true;
+    public bool CompletedLevel = true;
+    public bool CheckpostBool;
+    public bool HandBrakeBool;
+    public bool propBool;
+    public bool hurbool;
+    public bool car1bool;
 
     /// <summary>The handler of the running level on this host, or null (a handler left over from another host does not count).</summary>
     public static PassengerTrigger? ActiveIn(GameHost host) =>
@@ -60,6 +95,8 @@ public sealed class PassengerTrigger : Component
         killcount = 0;
         RefuelBool = false;
         Refueling = false;
+        // An image starts full; a full parking gauge would complete the level at the first stand touched.
+        if (ParkingImage != null) ParkingImage.FillAmount = 0f;
         SetUpTaskHud(MenuManager.CurrentModeSelected, LevelTracker.CurrentLevelOf(MenuManager.CurrentModeSelected));
     }
 

@@ -1,0 +1,39 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.UI;
+
+namespace Travanta.Game.Level;
+
+// Completion, failure and task-message flow that the route calls by name. The panels behind them come later;
+// for now each one leaves a trace so the route's timing can be checked.
+public sealed partial class GameManagerU
+{
+    // Stop-camera moves live in another part of this class; whoever wires the level points these at them.
+    public static Action<bool>? StopCameraEndPoint;
+    public static Action? StopCameraBack;
+
+    // Level-controller panels the route touches but that are built elsewhere; null means "not in this scene".
+    public static Func<GameManagerU, Image?>? FuelImageLookup;
+    public static Func<GameManagerU, GameObject?>? WatchVideoBtnLookup;
+    public static Func<GameManagerU, GameObject?>? TapToWatchLookup;
+
+    public Image? RouteFuelImage => FuelImageLookup?.Invoke(this);
+    public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup?.Invoke(this);
+    public GameObject? RouteTapToWatch => TapToWatchLookup?.Invoke(this);
+
+    /// <summary>The level controller of this host, or null (one left over from another host does not count).</summary>
+    public static GameManagerU? ActiveIn(GameHost host) =>
+        instance is { } g && !g.IsDestroyed && g.Host == host ? g : null;
+
+    public void CallRewardCoroutine() => Log.Info("CallRewardCoroutine ran");
+
+    public void showlevelComplete() => Log.Info("showlevelComplete ran");
+
+    public void showRewardPanel() => Log.Info("showRewardPanel ran");
+
+    public void showLevelFailed() => Log.Info("showLevelFailed ran");
+
+    public void BrakeFailedNotify1() => Log.Info("BrakeFailedNotify1 ran");
+
+    public void CoinsTaskRoutine() => Log.Info("CoinsTaskRoutine ran");
+}

@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Timing;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Route;
+
+/// <summary>
+/// The terminal stand: the bus halts, the camera shows the door and the level completes a few seconds later. It also
+/// starts the brake failure and time bomb of some levels when it wakes, and in the collect-task levels it lets an
+/// early bus go on collecting.
+/// </summary>
+public sealed class EndStand : Component
+{
+    public const string MainStandName = "endstand";
+    public const float ParkingFillPerSecond = 0.25f;
+    public const float BrakeFailureDelay = 10f;
+    public const float EarlyArrivalRelease = 8f;
+
+    public GameObject? DirectionalArrow;
+    public GameObject? DumyPlayer;
+    public bool isCompleted;
+    public GameObject? pasngerdrop;
+    public GameObject? fadecamera;
+    public GameObject? alertbg;
+    public GameObject? LateArrivalfineText;
+    public bool _isDirection;
+
+    private readonly BusPresence presence = new();
+
+    private GameManagerU? Controller => GameManagerU.ActiveIn(Host);
+
+    private bool IsMainStand => Name == MainStandName;
+
+    protected override void Start()
+    {
+        DumyPlayer = Host.FindWithTag("Player");
+        PassengerTrigger.IsCamToAnimate = true;
+    }
+
+    protected override void OnEnable()
+    {
+        presence.Clear();
+        int mode = MenuManager.CurrentModeSelected;
+        int level = LevelTracker.CurrentLevelOf(mode);
+        switch (mode)
+        {
+            case GameModes.Classic:
+                if (level == 20 && IsMainStand) StartTimeBomb();
+                if (level is 3 or 13 or 16 or 19 && IsMainStand) ScheduleBrakeFailure();
+                if (level == 12 && Prefs.GetInt(PrefKeys.Automode) == 0 && Prefs.GetInt(PrefKeys.AutoSelected) == 1)
+                {
+                    Prefs.SetInt(PrefKeys.Automode, 1);
+                    Controller?.GasBtn?.GetComponent<PedalButton>()?.ForcePressed(true);
+                }
+                break;
+            case GameModes.SupDhuper:
+                if (level == 10 && IsMainStand) StartTimeBomb();
+                if (level is 4 or 7 or 9 && IsMainStand) ScheduleBrakeFailure();
+                break;
+            case GameModes.Highway:
+                if (level is 5 or 10) ScheduleBrakeFailure();
+                break;
+        }
+    }
+
+    private void StartTimeBomb()
+    {
+        Prefs.SetInt(PrefKeys.TimeBomb, 1);
+        var gm = Controller;
+        if (gm != null) gm.isNotifActive = false;
+        var handler = PassengerTrigger.ActiveIn(Host);
+        handler?.MainBG?.SetActive(true);
+        handler?.TimerBG?.SetActive(true);
+    }
+
+    private void ScheduleBrakeFailure() => Invoke(nameof(BrakesFailed), BrakeFailureDelay);
+
+    public void BrakesFailed()
+    {
+        var gm = Controller;
+        gm?.BrakeFailedNotify1();
+        var pedal = gm?.BrakeBtn?.GetComponent<PedalButton>();
+        if (pedal != null)
+        {
+            pedal.Release();
+            pedal.Enabled = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameManagerU.isTimerStop) Controller?.RouteTapToWatch?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        bool firstOfItsBus = presence.Enter(other);
+        if (!firstOfItsBus || BusPresence.TagOf(other) != "Player") return;
+        var bus = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        Arrive(bus);
+    }
+
+    protected override void OnTriggerExit(Collider other) => presence.Exit(other);
+
+    private void Arrive(GameObject bus)
+    {
+        var gm = Controller;
+        GameManagerU.isTimerStop = true;
+        gm?.RouteTapToWatch?.SetActive(false);
+
+        DrivingButtons.SetGasAndBrake(Host, false);
+        DirectionalArrow?.SetActive(false);
+        if (gm != null)
+        {
+            if (gm.RespawnBtn != null) gm.RespawnBtn.Interactable = false;
+            if (gm.PauseBtn != null) gm.PauseBtn.Interactable = false;
+            if (gm.MycameraBtn != null) gm.MycameraBtn.Interactable = false;
+            var videoButton = gm.RouteWatchVideoBtn?.GetComponent<Travanta.Engine.UI.Button>();
+            if (videoButton != null) videoButton.Interactable = false;
+        }
+        DrivingButtons.SetFrozen(bus, true);
+
+        int side = SideOf(Transform.Position, Transform.Forward, bus.Transform.Position);
+        if (side != 0)
+        {
+            _isDirection = side < 0;
+            GameManagerU.StopCameraEndPoint?.Invoke(_isDirection);
+        }
+
+        Invoke(nameof(droppasanger), 4f);
+        ScheduleCompletion();
+    }
+
+    /// <summary>+1 when the bus is on the stand's left (ahead of it along the stand's forward), -1 right, 0 on the plane.</summary>
+    public static int SideOf(Vector3 standPosition, Vector3 standForward, Vector3 busPosition)
+    {
+        float d = Vector3.Dot(standPosition - busPosition, standForward);
+        return d > 0f ? 1 : d < 0f ? -1 : 0;
+    }
+
+    private void ScheduleCompletion()
+    {
+        int mode = MenuManager.CurrentModeSelected;
+        int level = LevelTracker.CurrentLevelOf(mode);
+        if (mode == GameModes.SupDhuper)
+        {
+            if (level == 10) Prefs.SetInt(PrefKeys.TimeBomb, 0);
+            Invoke(nameof(CompleteLevell), 6f);
+            return;
+        }
+        if (mode != GameModes.Classic) return;
+        switch (level)
+        {
+            case 9:
+                CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CoinsTask) == 1, PrefKeys.CoinsTask, 11f);
+                break;
+            case 14:
+                CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CashTask) == 1, PrefKeys.CashTask, 8f);
+                break;
+            case 18:
+                CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CheckpostTask) >= 1, PrefKeys.CheckpostTask, 11f);
+                break;
+            case 20:
+                Prefs.SetInt(PrefKeys.TimeBomb, 0);
+                Invoke(nameof(CompleteLevell), 6f);
+                break;
+            default:
+                Invoke(nameof(CompleteLevell), 6f);
+                break;
+        }
+    }
+
+    private void CompleteIfTaskDone(bool done, string taskKey, float delay)
+    {
+        if (done)
+        {
+            Prefs.SetInt(taskKey, 0);
+            Invoke(nameof(CompleteLevell), delay);
+            return;
+        }
+        // Too early: the task tracker finishes the level once the task is done.
+        Prefs.SetInt(PrefKeys.EndStand, 1);
+        Host.FindWithTag("endSprite")?.SetActive(false);
+        StartCoroutine(ReleaseEarlyBus());
+    }
+
+    private IEnumerator ReleaseEarlyBus()
+    {
+        yield return new WaitForSecondsRealtime(EarlyArrivalRelease);
+        Controller?.CoinsTaskRoutine();
+        statrtplayer();
+        GameManagerU.StopCameraBack?.Invoke();
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!presence.IsLead(other)) return;
+        string tag = BusPresence.TagOf(other);
+        if (tag is not ("Player" or "bus1")) return;
+        var gm = Controller;
+        if (gm?.RouteTapToWatch?.ActiveSelf == true) return;
+
+        GameManagerU.isTimerStop = true;
+        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 4) HideRivalLevelMarker();
+        gm?.ParkingSprite?.SetActive(true);
+        var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
+        if (gauge == null) return;
+        gauge.FillAmount += Time.DeltaTime * ParkingFillPerSecond;
+        if (gauge.FillAmount == 1f && !isCompleted)
+        {
+            isCompleted = true;
+            gm?.ParkingSprite?.SetActive(false);
+            CompleteLevell();
+        }
+    }
+
+    private void HideRivalLevelMarker()
+    {
+        if (Transform.ChildCount <= 5) return;
+        var group = Transform.GetChild(5);
+        if (group.ChildCount > 3) group.GetChild(3).GameObject.SetActive(false);
+    }
+
+    public void CompleteLevell()
+    {
+        var engine = StartEngine.instance;
+        if (engine != null && !engine.IsDestroyed && engine.Host == Host) engine.Rain?.SetActive(false);
+        Controller?.showRewardPanel();
+    }
+
+    public void statrtplayer()
+    {
+        DrivingButtons.SetGasAndBrake(Host, true);
+        var bus = DumyPlayer ?? Host.FindWithTag("Player");
+        DrivingButtons.SetFrozen(bus, false);
+    }
+
+    public void droppasanger() { }
+}

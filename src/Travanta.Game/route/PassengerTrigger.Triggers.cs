@@ -1,0 +1,315 @@
+using System.Globalization;
+using Travanta.Engine.Animation;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Route;
+
+// The tag table of the bus's trigger volume.
+public sealed partial class PassengerTrigger
+{
+    private GameManagerU? Controller => GameManagerU.ActiveIn(Host);
+
+    // Each collider of the bus reports the same volume; the bus enters a volume with its first collider in and
+    // leaves it with its last one out.
+    private readonly Dictionary<Collider, int> touching = new();
+
+    private bool FirstContact(Collider other)
+    {
+        touching.TryGetValue(other, out int n);
+        touching[other] = n + 1;
+        return n == 0;
+    }
+
+    private bool LastContact(Collider other)
+    {
+        if (!touching.TryGetValue(other, out int n)) return true;
+        if (n <= 1)
+        {
+            touching.Remove(other);
+            return true;
+        }
+        touching[other] = n - 1;
+        return false;
+    }
+
+    public void SetupTriggers() => BusTriggers?.SetActive(true);
+
+    public void Closetriggers() => BusTriggers?.SetActive(false);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!FirstContact(other))
+        {
+            EG_SaveLoad.SaveProgress();
+            return;
+        }
+        var entering = other.GameObject;
+        string tag = entering.Tag;
+        if (tag == "PassengerMissNotify") StartCoroutine(showPassengerMissingText());
+        if (tag == "LevelFail") Controller?.showLevelFailed();
+        EnterChain(other, entering, tag);
+        // Every entry saves, so a cash change is never older than the last volume crossed.
+        EG_SaveLoad.SaveProgress();
+    }
+
+    private void EnterChain(Collider other, GameObject entering, string tag)
+    {
+        var save = SaveData.Instance;
+        switch (tag)
+        {
+            case "fuelTank" when !RefuelBool:
+                TakeFuelTank(this, entering);
+                break;
+            case "water":
+                Controller?.GamePlayPanel?.SetActive(false);
+                if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), 1f);
+                break;
+            case "RobberCar":
+                StartCoroutine(showRobbersTrappedMsg());
+                Prefs.SetInt(PrefKeys.StopRobberCar, 1);
+                var body = GetComponent<Rigidbody>();
+                if (body != null) body.Mass = RobberHitMass;
+                Invoke(nameof(MakeMAssNormal), 1.5f);
+                break;
+            case "tollplaza":
+                Invoke(nameof(OpenTollPlaza), 0.2f);
+                break;
+            case "checkpoint":
+                PassCheckpost(entering);
+                break;
+            case "tollplaza2":
+                Invoke(nameof(OpenTollPlaza2), 0.2f);
+                break;
+            case "signalbreaker" when save.TotalCash > SignalFine && cashDeductCounter:
+                cashDeductCounter = false;
+                save.TotalCash -= SignalFine;
+                StartCoroutine(showCashDeducted());
+                break;
+            case "gift":
+                if (TakeGift(entering)) StartCoroutine(ShowCoinBonus());
+                break;
+            case "coin":
+                TakeCoin(entering);
+                break;
+            case "cash":
+                if (TakeCash(entering)) Invoke(nameof(DollarLogoOff), 1f);
+                break;
+            case "speedcheck":
+                PassSpeedCamera();
+                break;
+            case "speedReducer":
+                var vehicle = GetComponent<VehicleController>();
+                if (vehicle != null) vehicle.SpeedKmh = MathF.Max(0f, vehicle.SpeedKmh - 20f);
+                break;
+            case "signal1":
+                StopAtAutoDriveSignal();
+                break;
+        }
+    }
+
+    private void PassCheckpost(GameObject post)
+    {
+        var children = post.Transform;
+        if (children.ChildCount > 0)
+        {
+            var animator = children.GetChild(0).GameObject.GetComponent<Animator>();
+            if (animator != null) animator.Enabled = true;
+        }
+        if (children.ChildCount > 1) children.GetChild(1).GameObject.SetActive(false);
+        var box = post.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        if (CheckpostBool) return;
+        CheckpostBool = true;
+        Invoke(nameof(setCheckPostBoolFalse), 3f);
+        CheckpostCount += 1;
+        if (CheckpointsCounter != null) CheckpointsCounter.Content = CheckpostCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void PassSpeedCamera()
+    {
+        var vehicle = GetComponent<VehicleController>();
+        var save = SaveData.Instance;
+        if (vehicle == null || !(vehicle.SpeedKmh > SpeedLimitKmh) || save.TotalCash <= SpeedFine || !speedLimitBool) return;
+        speedLimitBool = false;
+        Invoke(nameof(SetRedZonebool), 2f);
+        save.TotalCash -= SpeedFine;
+        RefreshTotalScore(Host);
+        bool noticeShowing = SpeedLimitText?.ActiveSelf == true || OverSpeedText?.ActiveSelf == true;
+        if (!noticeShowing) StartCoroutine(ShowOverSpeedText());
+    }
+
+    private void StopAtAutoDriveSignal()
+    {
+        if (MenuManager.CurrentModeSelected != GameModes.Classic || LevelSelection1.currentLevel != 12) return;
+        if (Prefs.GetInt(PrefKeys.Automode) != 1 || HandBrakeBool) return;
+        HandBrakeBool = true;
+        Controller?.HandBrake?.GetComponent<PedalButton>()?.ForcePressed(true);
+    }
+
+    // Pickups shared with the body handler. Each returns whether this call took the pickup (false: already taken).
+
+    internal static bool TakeFuelTank(Component taker, GameObject tank)
+    {
+        if (!PickupClaim.TryClaim(tank)) return false;
+        var gm = GameManagerU.ActiveIn(taker.Host);
+        var gauge = gm?.RouteFuelImage;
+        if (gauge != null)
+        {
+            gauge.FillAmount = 1f;
+            gauge.Color = Color4.Green;
+        }
+        gm?.RouteWatchVideoBtn?.SetActive(false);
+        var notice = instance is { IsDestroyed: false } p && p.Host == taker.Host ? p.RefuelCompleted : null;
+        taker.StartCoroutine(ShowRefuelDone(notice));
+        taker.Destroy(tank);
+        return true;
+    }
+
+    internal static bool TakeGift(GameObject gift)
+    {
+        if (!PickupClaim.TryClaim(gift)) return false;
+        var box = gift.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        var t = gift.Transform;
+        if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(true);
+        for (int i = 1; i <= 4 && i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(false);
+        SaveData.Instance.TotalCash += GiftReward;
+        RefreshTotalScore(gift.Host);
+        return true;
+    }
+
+    internal static bool TakeCoin(GameObject coin)
+    {
+        if (!PickupClaim.TryClaim(coin)) return false;
+        CoinsCount += 1;
+        var handler = ActiveIn(coin.Host);
+        if (handler?.coinsCountText != null) handler.coinsCountText.Content = CoinsCount.ToString(CultureInfo.InvariantCulture);
+        var box = coin.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        var t = coin.Transform;
+        if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(false);
+        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(true);
+        return true;
+    }
+
+    internal static bool TakeCash(GameObject note)
+    {
+        if (!PickupClaim.TryClaim(note)) return false;
+        cashcount += 1;
+        var handler = ActiveIn(note.Host);
+        handler?.DollarLogo?.SetActive(true);
+        if (handler?.CashCountText != null) handler.CashCountText.Content = cashcount.ToString(CultureInfo.InvariantCulture);
+        note.SetActive(false);
+        SaveData.Instance.TotalCash += CashNoteReward;
+        RefreshTotalScore(note.Host);
+        return true;
+    }
+
+    /// <summary>Shows the balance in the level controller's total-cash text.</summary>
+    public static void RefreshTotalScore(GameHost host)
+    {
+        var text = GameManagerU.ActiveIn(host)?.TotalScore;
+        if (text != null) text.Content = SaveData.Instance.TotalCash.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        var staying = other.GameObject;
+        if (staying.CompareTag("refuelpoint") && LevelSelection1.currentLevel > 0 && !RefuelBool)
+        {
+            RefuelBool = true;
+            var gm = Controller;
+            var gauge = gm?.RouteFuelImage;
+            if (gauge != null && gauge.FillAmount == 1f && !Refueling)
+            {
+                Refueling = true;
+                gauge.Color = Color4.Green;
+                gm?.RouteWatchVideoBtn?.SetActive(false);
+            }
+        }
+        if (staying.CompareTag("RobberStop") && LevelSelection1.currentLevel == 3)
+        {
+            Prefs.SetInt(PrefKeys.StopRobberCar, 1);
+            SetRobberCarMoving(Host.FindWithTag("RobberCar"), false);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!LastContact(other)) return;
+        var leaving = other.GameObject;
+        string tag = leaving.Tag;
+        if (tag == "car1" && MenuManager.CurrentModeSelected == GameModes.Multiplayer)
+        {
+            var follower = leaving.GetComponent<PathFollower>();
+            if (follower != null)
+            {
+                follower.Resume();
+                follower.Enabled = true;
+            }
+        }
+        if (tag is "refuelpoint" or "fuelTank" && LevelSelection1.currentLevel > 0)
+        {
+            RefuelBool = false;
+            Refueling = false;
+        }
+        if (tag == "RobberStop" && LevelSelection1.currentLevel == 3)
+        {
+            Prefs.SetInt(PrefKeys.StopRobberCar, 0);
+            SetRobberCarMoving(Host.FindWithTag("RobberCar"), true);
+        }
+        if (tag == "RobberCar")
+        {
+            Prefs.SetInt(PrefKeys.StopRobberCar, 0);
+            SetRobberCarMoving(leaving, true);
+        }
+        if (tag == "stand")
+        {
+            if (ParkingImage != null) ParkingImage.FillAmount = 0f;
+            if (LevelSelection1.currentLevel == 12 && !HandBrakeBool && Prefs.GetInt(PrefKeys.Automode) == 1)
+            {
+                Prefs.SetInt(PrefKeys.Automode, 0);
+                Controller?.GasBtn?.GetComponent<PedalButton>()?.Release();
+            }
+        }
+    }
+
+    // The robber car is steered by its navigation agent; its wheel spinners have no engine component yet.
+    private static void SetRobberCarMoving(GameObject? robberCar, bool moving)
+    {
+        var agent = robberCar?.GetComponent<NavAgent>();
+        if (agent != null) agent.Enabled = moving;
+    }
+
+    public void ShowLevelFailed() => Controller?.showLevelFailed();
+
+    public void MakeMAssNormal()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.Mass = massBus;
+    }
+
+    public void OpenTollPlaza() => EnableAnimator(TollPlaza);
+
+    public void OpenTollPlaza2() => EnableAnimator(TollPlaza2);
+
+    private static void EnableAnimator(GameObject? barrier)
+    {
+        var animator = barrier?.GetComponent<Animator>();
+        if (animator != null) animator.Enabled = true;
+    }
+
+    public void setCheckPostBoolFalse() => CheckpostBool = false;
+
+    public void DollarLogoOff() => DollarLogo?.SetActive(false);
+
+    public void SetRedZonebool() => speedLimitBool = true;
+}

@@ -1,0 +1,44 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Physics;
+
+namespace Travanta.Game.Route;
+
+/// <summary>Arrival detector of the race to the stops (the second kind of point); its statics are its class's tally.</summary>
+public sealed class PosDetect1 : Component
+{
+    private static readonly ArrivalRace race = new();
+
+    public static PosDetect1? instance;
+
+    public GameObject? NextPickup;
+    public GameObject? LateArrivalText;
+
+    private readonly BusPresence presence = new();
+
+    public static int PosCountNew { get => race.Count; set => race.Count = value; }
+    public static bool PosBoolForPlayer_1 { get => race.PlayerCounted; set => race.PlayerCounted = value; }
+    public static bool PosBoolForAIBus_1 { get => race.RivalCounted; set => race.RivalCounted = value; }
+    public static int CountForLateArrivals { get => race.LateArrivals; set => race.LateArrivals = value; }
+    public static int countForEarlyArrivalAIBUS { get => race.EarlyRivalArrivals; set => race.EarlyRivalArrivals = value; }
+
+    /// <summary>What the level start clears: the arrival count and both arrival flags.</summary>
+    public static void ResetForLevel() => race.ResetForLevel();
+
+    protected override void Start()
+    {
+        instance = this;
+        CountForLateArrivals = 0;
+        countForEarlyArrivalAIBUS = 0;
+        PosCountNew = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void OnTriggerEnter(Collider other) =>
+        ArrivalRace.Enter(this, race, presence, other, NextPickup, LateArrivalText);
+
+    protected override void OnTriggerExit(Collider other) => presence.Exit(other);
+}
