@@ -193,10 +193,12 @@ public sealed partial class GameManagerU : Component
     {
         count = 0;
         GameManager.Instance.CurrentCamera = 0;
-        // The stand counter, arrival-order and refuel statics join this reset as their components arrive.
+        // The stand counter and refuel statics join this reset as their components arrive.
         PassengerTrigger.cashcount = 0;
         PassengerTrigger.CheckpostCount = 0;
         PassengerTrigger.CoinsCount = 0;
+        PosDetect.ResetForLevel();
+        PosDetect1.ResetForLevel();
         MinimaPCanvasCity?.SetActive(false);
         UIGrp?.SetActive(false);
         GameManager.Instance.OkStartLevel = 0;

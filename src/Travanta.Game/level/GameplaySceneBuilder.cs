@@ -67,6 +67,7 @@ public static class GameplaySceneBuilder
             // Added while hidden, so each handler wakes only when its bus is the one driven.
             bus.SetActive(false);
             if (bus.GetComponent<PassengerTrigger>() == null) bus.AddComponent<PassengerTrigger>();
+            if (bus.GetComponent<CollisionTriggerCheck>() == null) bus.AddComponent<CollisionTriggerCheck>(c => c.Player = bus);
         }
 
         var controller = controllerObject.AddComponent<GameManagerU>(c =>
@@ -94,11 +95,9 @@ public static class GameplaySceneBuilder
 
         // Mission texts are numbered by the level within its mode, so the shared scene shows the Highway ones.
         var hud = GameplayHudBuilder.Build(host, controller, missions);
-        foreach (var bus in buses)
-        {
-            var trigger = bus?.GetComponent<PassengerTrigger>();
-            if (trigger != null) hud.WireTaskHud(trigger);
-        }
+        var triggers = buses.Select(b => b?.GetComponent<PassengerTrigger>()).OfType<PassengerTrigger>().ToList();
+        foreach (var trigger in triggers) hud.WireTaskHud(trigger);
+        if (controller.GamePlayPanel != null) RouteNoticesBuilder.Build(controller.GamePlayPanel, triggers);
 
         StartEngine? intro = null;
         if (setup.StartLevelAutomatically) intro = scene.CreateObject("StartEngine").AddComponent<StartEngine>();
