@@ -22,6 +22,10 @@ public static class StandBuilder
     public const float BayLength = 14f;
     public const float BayWidth = 3.4f;
     public const float TriggerHeight = 4f;
+    // The volume covers the front of the bay only: a bus is held the moment its nose reaches the waiting people, which
+    // puts its front door beside them rather than a bus length back.
+    public const float TriggerLength = 8f;
+    public const float TriggerCenterZ = -3f;
     // From the lane centre: lane half plus shoulder to the kerb, then into the 3 m sidewalk.
     public const float KerbOffset = 3.25f;
     public const float ShelterOffset = 5.2f;
@@ -44,8 +48,8 @@ public static class StandBuilder
         stand.AddComponent<BoxCollider>(b =>
         {
             b.IsTrigger = true;
-            b.Size = new Vector3(BayWidth, TriggerHeight, BayLength);
-            b.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
+            b.Size = new Vector3(BayWidth, TriggerHeight, TriggerLength);
+            b.Center = new Vector3(0f, TriggerHeight / 2f, TriggerCenterZ);
         });
 
         // The bus's right is the stand's -X; the bus travels along the stand's -Z.
@@ -103,7 +107,7 @@ public static class StandBuilder
         var glass = Color4.FromHex("#9ec9d9").WithAlpha(0.5f);
         var shelter = stand.CreateChild("Shelter");
         float x = -ShelterOffset;
-        float z = -2.5f;
+        float z = 4f;
         foreach (float dz in new[] { -1.8f, 1.8f })
         {
             Static(BusParts.Box(shelter, dz < 0 ? "PostFront" : "PostBack", new Vector3(x - 0.7f, 1.25f, z + dz), new Vector3(0.1f, 2.5f, 0.1f), frame));
@@ -113,8 +117,8 @@ public static class StandBuilder
         Static(BusParts.Box(shelter, "BackPanel", new Vector3(x - 0.72f, 1.35f, z), new Vector3(0.05f, 1.9f, 3.6f), glass));
         Static(BusParts.Box(shelter, "Bench", new Vector3(x - 0.45f, 0.45f, z), new Vector3(0.4f, 0.06f, 2.4f), Color4.FromHex("#8d6e63")));
         Static(BusParts.Box(shelter, "BenchLegs", new Vector3(x - 0.45f, 0.22f, z), new Vector3(0.3f, 0.44f, 2.2f), frame));
-        Static(BusParts.Box(shelter, "SignPost", new Vector3(-KerbOffset - 0.3f, 1.4f, z - 2.6f), new Vector3(0.08f, 2.8f, 0.08f), frame));
-        var sign = BusParts.Lamp(shelter, "Sign", MeshKind.Cube, new Vector3(-KerbOffset - 0.3f, 2.6f, z - 2.6f), new Vector3(0.06f, 0.6f, 0.6f), signColor, 0.3f);
+        Static(BusParts.Box(shelter, "SignPost", new Vector3(-KerbOffset - 0.3f, 1.4f, -1f), new Vector3(0.08f, 2.8f, 0.08f), frame));
+        var sign = BusParts.Lamp(shelter, "Sign", MeshKind.Cube, new Vector3(-KerbOffset - 0.3f, 2.6f, -1f), new Vector3(0.06f, 0.6f, 0.6f), signColor, 0.3f);
         Static(sign);
     }
 
@@ -137,8 +141,8 @@ public static class StandBuilder
         {
             var person = PassengerFigureBuilder.Build(group, "Passenger " + (i + 1), seed * 11 + i * 5 + 1, 1.62f + 0.08f * (i % 3));
             person.Tag = StandPassenger.Tag;
-            // Along the kerb ahead of the bay's middle, where the bus's front door stops, facing the road.
-            person.Transform.LocalPosition = new Vector3(-WaitingOffset - 0.4f * (i % 2), 0f, -3.2f - 0.9f * i);
+            // On the kerb where a held bus's front door comes to rest, facing the road.
+            person.Transform.LocalPosition = new Vector3(-WaitingOffset - 0.4f * (i % 2), 0f, 1.8f + 0.8f * i);
             person.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             person.AddComponent<LimbSwing>();
             person.AddComponent<StandPassenger>();
