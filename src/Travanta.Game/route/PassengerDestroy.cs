@@ -8,6 +8,6 @@ public sealed class PassengerDestroy : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Stops.StandPassenger.Tag)) Destroy(other.GameObject);
+        if (other.CompareTag(Stops.StandPassenger.PassengerTag)) Destroy(other.GameObject);
     }
 }

@@ -195,7 +195,7 @@ public sealed class pickupPoints : Component
         int model = level == null ? -1 : ActiveBusModel(level.BusesToEnable);
         int index = StandSide.PathIndex(MenuManager.CurrentModeSelected, model, isLeftSide, isRightSide, StandNmber);
         GameObject? path = paths != null && index >= 0 && index < paths.Length ? paths[index] : null;
-        foreach (var passenger in Host.FindGameObjectsWithTag(StandPassenger.Tag))
+        foreach (var passenger in Host.FindGameObjectsWithTag(StandPassenger.PassengerTag))
         {
             passenger.SetActive(false);
             passenger.SetActive(true);

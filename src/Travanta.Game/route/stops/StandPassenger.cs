@@ -11,7 +11,7 @@ namespace Travanta.Game.Route.Stops;
 /// </summary>
 public sealed class StandPassenger : Component
 {
-    public const string Tag = "station1";
+    public const string PassengerTag = "station1";
     public const string DoorTag = "CloseDoor";
     public const float WalkSpeed = 1.5f;
 

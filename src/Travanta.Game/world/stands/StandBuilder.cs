@@ -140,7 +140,7 @@ public static class StandBuilder
         for (int i = 0; i < count; i++)
         {
             var person = PassengerFigureBuilder.Build(group, "Passenger " + (i + 1), seed * 11 + i * 5 + 1, 1.62f + 0.08f * (i % 3));
-            person.Tag = StandPassenger.Tag;
+            person.Tag = StandPassenger.PassengerTag;
             // On the kerb where a held bus's front door comes to rest, facing the road.
             person.Transform.LocalPosition = new Vector3(-WaitingOffset - 0.4f * (i % 2), 0f, 1.8f + 0.8f * i);
             person.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);

@@ -82,7 +82,7 @@ public sealed class StandExtrasTests
         var volume = t.Host.CreateObject("Inside");
         volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2f, 2f, 2f); });
         volume.AddComponent<PassengerDestroy>();
-        var passenger = Mover(t, "Passenger", StandPassenger.Tag);
+        var passenger = Mover(t, "Passenger", StandPassenger.PassengerTag);
         var other = Mover(t, "Driver", "Untagged");
         t.Frames(2);
         passenger.Transform.Position = Vector3.Zero;
