@@ -20,6 +20,8 @@ public sealed class StandPassenger : Component
     public bool isPassed;
     private PathFollower? follower;
     private LimbSwing? limbs;
+    // Corners to pass on the way to the path when the door is on the far side of the bus (in the bus's space).
+    private readonly Queue<Vector3> detour = new();
 
     public StandPassengerState State { get; private set; } = StandPassengerState.Waiting;
 
@@ -42,6 +44,7 @@ public sealed class StandPassenger : Component
         if (path != null) Path = path;
         if (Path?.GetComponent<WaypointPath>() is not { WaypointCount: > 0 }) return;
         State = StandPassengerState.ToPath;
+        PlanDetour();
         if (follower != null) follower.Enabled = false;
         SetWalking(true);
     }
@@ -51,10 +54,17 @@ public sealed class StandPassenger : Component
         if (State != StandPassengerState.ToPath) return;
         var waypoints = Path?.GetComponent<WaypointPath>();
         if (waypoints == null || waypoints.WaypointCount == 0) return;
-        var target = waypoints.Points[0];
+        var bus = Path?.Transform.Parent;
+        bool corner = detour.Count > 0 && bus != null;
+        var target = corner ? bus!.TransformPoint(detour.Peek()) : waypoints.Points[0];
         var to = target - Transform.Position;
         to.Y = 0f;
         float step = WalkSpeed * Time.DeltaTime;
+        if (corner && to.Length() <= step)
+        {
+            detour.Dequeue();
+            return;
+        }
         if (to.Length() <= step)
         {
             Transform.Position = new Vector3(target.X, Transform.Position.Y, target.Z);
@@ -69,6 +79,24 @@ public sealed class StandPassenger : Component
         var direction = Vector3.Normalize(to);
         Transform.Position += direction * step;
         Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(direction.X, direction.Z), 0f, 0f);
+    }
+
+    /// <summary>Walks round the front of the bus, not through it, when the path starts on its other side.</summary>
+    private void PlanDetour()
+    {
+        detour.Clear();
+        var bus = Path?.Transform.Parent;
+        var waypoints = Path?.GetComponent<WaypointPath>();
+        if (bus == null || waypoints == null || waypoints.WaypointCount == 0) return;
+        var here = bus.InverseTransformPoint(Transform.Position);
+        var start = bus.InverseTransformPoint(waypoints.Points[0]);
+        var (halfWidth, _, _) = DoorPaths.DoorSpot(bus.GameObject);
+        if (MathF.Sign(here.X) == MathF.Sign(start.X) || MathF.Abs(here.X) < halfWidth) return;
+        var info = bus.GameObject.GetComponent<World.Buses.BusInfo>();
+        float front = (info?.Geometry?.HalfLength ?? 5.5f) + 1.5f;
+        float clear = halfWidth + 1.2f;
+        detour.Enqueue(new Vector3(MathF.Sign(here.X) * clear, 0f, front));
+        detour.Enqueue(new Vector3(MathF.Sign(start.X) * clear, 0f, front));
     }
 
     protected override void OnTriggerEnter(Collider other)

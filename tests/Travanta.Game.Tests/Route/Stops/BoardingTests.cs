@@ -149,4 +149,27 @@ public sealed class BoardingTests
         }
         Assert.True(widest > 10f, $"the limbs swung only {widest} degrees");
     }
+
+    [Fact]
+    public void PassengersBoundForTheFarDoorWalkRoundTheFrontOfTheBus()
+    {
+        using var s = new StopScene(GameModes.Classic, 2);
+        var stand = s.AddStand();
+        pickupPoints.StandNmber = 1;
+        var walker = Waiting(s)[0];
+        s.PlaceInBay(stand, -3f);
+        s.Seconds(3.1f);
+        Assert.Equal(DoorPaths.LeftName, walker.Path!.Name);
+        var bus = s.Bus.Transform;
+        var (halfWidth, _, _) = DoorPaths.DoorSpot(s.Bus);
+        float halfLength = s.Bus.GetComponent<BusInfo>()!.Geometry.HalfLength;
+        for (int i = 0; i < 60 * 20 && !walker.IsDestroyed; i++)
+        {
+            s.Test.Frames(1);
+            if (walker.IsDestroyed || walker.State != StandPassengerState.ToPath) continue;
+            var p = bus.InverseTransformPoint(walker.Transform.Position);
+            Assert.False(MathF.Abs(p.X) < halfWidth && MathF.Abs(p.Z) < halfLength, $"walked through the bus at {p}");
+        }
+        Assert.True(walker.IsDestroyed);
+    }
 }
