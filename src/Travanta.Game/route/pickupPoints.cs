@@ -83,7 +83,8 @@ public sealed class pickupPoints : Component
                 Prefs.SetInt(PrefKeys.TimeStart, 1);
             }
         }
-        StandPasengers = Host.FindWithTag("StandPass");
+        // A stand that carries its own waiting group keeps it; an older stand's emptied group may be found first.
+        if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag("StandPass");
         fadecamera = Host.FindWithTag("BlackOut");
         DumyPlayer = Host.FindWithTag(PlayerTag);
         StartCoroutine(CloseDoorTriggersLater());
