@@ -1,0 +1,313 @@
+using System.Collections;
+using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Timing;
+using Travanta.Engine.UI;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Route.Stops;
+
+namespace Travanta.Game.Route;
+
+/// <summary>
+/// A bus stand: a trigger volume that stops the bus, sends its waiting passengers to the door, and, once two have
+/// boarded, wakes the next target and lets the bus go.
+/// </summary>
+public sealed class pickupPoints : Component
+{
+    public const string StandTag = "stand";
+    public const string PlayerTag = "Player";
+    public const string RivalTag = "bus1";
+    public const string NewTriggerTag = "newtrigger";
+    public const float PassengersAfter = 3f;
+    public const float ReleaseAfter = 12f;
+    public const float DoorTriggersOffAfter = 8f;
+    public const float DestroyAfter = 3f;
+    public const float DisableAfterSecondPassenger = 0.7f;
+    public const float CompleteAfterSecondPassenger = 0.8f;
+    public const float GaugeRate = 0.3f;
+    public const int PassengersPerStop = 2;
+
+    public static pickupPoints? instance;
+    public static int StandNmber;
+    public static bool isLodingPassengers;
+
+    public GameObject? StandPasengers;
+    public GameObject? fadecamera;
+    public GameObject? currentpoint;
+    public GameObject? nextpoint;
+    public GameObject? DirectionalArrow;
+    public GameObject? DumyPlayer;
+    public bool isCompleted;
+    public bool isLeftSide;
+    public bool isRightSide;
+    public float TimeToLoadPassengers;
+    public bool NextAIBusBool;
+
+    /// <summary>The revive offer panel; the stand ignores buses while it shows. Falls back to none.</summary>
+    public GameObject? TapToWatch;
+
+    /// <summary>Passengers through the door at this stop; the second one ends the stop.</summary>
+    public int PassedDoorCount { get; private set; }
+
+    /// <summary>Raised when the parking gauge or the door count completes the level from here.</summary>
+    public event Action? LevelCompleted;
+
+    public static void ResetForLevel()
+    {
+        StandNmber = 0;
+        isLodingPassengers = false;
+    }
+
+    /// <summary>The stand that started last on this host, or null.</summary>
+    public static pickupPoints? ActiveIn(GameHost host) =>
+        instance is { } p && !p.IsDestroyed && p.Host == host ? p : null;
+
+    private static GameManagerU? Level(GameHost host) =>
+        GameManagerU.instance is { } g && !g.IsDestroyed && g.Host == host ? g : null;
+
+    protected override void OnEnable()
+    {
+        SetPedals(true);
+        var level = Level(Host);
+        if (MenuManager.CurrentModeSelected == GameModes.Classic)
+        {
+            int n = LevelSelection1.currentLevel;
+            if ((n == 16 && Name == "stand 4") || (n == 15 && Name == "stand 3"))
+            {
+                level?.TimerText?.SetActive(true);
+                Prefs.SetInt(PrefKeys.TimeStart, 1);
+            }
+        }
+        // A stand that carries its own waiting group keeps it; an older stand's emptied group may be found first.
+        if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag("StandPass");
+        fadecamera = Host.FindWithTag("BlackOut");
+        DumyPlayer = Host.FindWithTag(PlayerTag);
+        StartCoroutine(CloseDoorTriggersLater());
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        PassengerTrigger.IsCamToAnimate = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private IEnumerator CloseDoorTriggersLater()
+    {
+        yield return new WaitForSeconds(DoorTriggersOffAfter);
+        var player = Host.FindWithTag(PlayerTag);
+        if (player != null) DoorTriggers.Close(player);
+    }
+
+    protected override void Update()
+    {
+        if (GameManagerU.isTimerStop) TapToWatch?.SetActive(false);
+    }
+
+    private bool ReviveOfferShowing => TapToWatch != null && TapToWatch.ActiveInHierarchy;
+
+    private static bool IsBus(Collider other) => other.CompareTag(PlayerTag) || other.CompareTag(RivalTag);
+
+    private static GameObject BusOf(Collider other) => other.AttachedRigidbody?.GameObject ?? other.GameObject;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsBus(other) || ReviveOfferShowing) return;
+        var bus = BusOf(other);
+        instance = this;
+        GameManagerU.isTimerStop = true;
+        isLodingPassengers = true;
+        TimeToLoadPassengers = 0f;
+        PassedDoorCount = 0;
+
+        float d = StandSide.Projection(Transform.Position, Transform.Forward, other.Transform.Position);
+        if (d > 0f) { isLeftSide = true; isRightSide = false; }
+        else if (d < 0f) { isLeftSide = false; isRightSide = true; }
+
+        SetPedals(false);
+        DoorTriggers.Setup(bus);
+        StandNmber += 1;
+        var level = Level(Host);
+        SetSideButtons(level, false);
+        if (PassengerTrigger.IsCamToAnimate) level?.DoMovePassengerCamPickupPoint();
+        DirectionalArrow?.SetActive(false);
+        Invoke(nameof(startplayer), ReleaseAfter);
+        Invoke(nameof(EnablePassengers), PassengersAfter);
+
+        int mode = MenuManager.CurrentModeSelected;
+        if (mode == GameModes.Classic && LevelSelection1.currentLevel == 4)
+        {
+            if (other.CompareTag(RivalTag))
+            {
+                if (RouteStatics.LateArrivals() <= 0) bus.GetComponent<PathFollower>()?.Pause();
+            }
+            else SetPlayerFrozen(true);
+            return;
+        }
+        SetPlayerFrozen(true);
+        if (mode == GameModes.Classic && LevelSelection1.currentLevel == 19 && GameObject.CompareTag(NewTriggerTag))
+            GameManagerU.femaleTalkingBool = true;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!IsBus(other) || ReviveOfferShowing) return;
+        GameManagerU.isTimerStop = true;
+        var level = Level(Host);
+        level?.ParkingSprite?.SetActive(true);
+        var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
+        if (gauge == null) return;
+        gauge.FillAmount = Math.Clamp(gauge.FillAmount + Time.DeltaTime * GaugeRate, 0f, 1f);
+        if (gauge.FillAmount < 1f) return;
+        level?.ParkingSprite?.SetActive(false);
+        if (GaugeCompletes(MenuManager.CurrentModeSelected) && !isCompleted)
+        {
+            isCompleted = true;
+            CompleteLevell();
+        }
+    }
+
+    /// <summary>A full gauge ends the level only in the first level of Classic and of Highway.</summary>
+    public static bool GaugeCompletes(int mode) =>
+        (mode == GameModes.Classic && LevelSelection1.currentLevel == 1) ||
+        (mode == GameModes.Highway && LevelSelection1.currentLevelHighwayMode == 1);
+
+    public void CompleteLevell()
+    {
+        var level = Level(Host);
+        LevelCalls.TryCall(level, "CallRewardCoroutine");
+        LevelCalls.TryCall(level, "showlevelComplete");
+        LevelCompleted?.Invoke();
+    }
+
+    public void EnablePassengers()
+    {
+        var level = Level(Host);
+        var paths = level?.DoorPathTable();
+        int model = level == null ? -1 : ActiveBusModel(level.BusesToEnable);
+        int index = StandSide.PathIndex(MenuManager.CurrentModeSelected, model, isLeftSide, isRightSide, StandNmber);
+        GameObject? path = paths != null && index >= 0 && index < paths.Length ? paths[index] : null;
+        foreach (var passenger in Host.FindGameObjectsWithTag(StandPassenger.PassengerTag))
+        {
+            passenger.SetActive(false);
+            passenger.SetActive(true);
+            var agent = passenger.GetComponent<NavAgent>();
+            if (agent != null) agent.Enabled = true;
+            var walker = passenger.GetComponent<StandPassenger>();
+            if (walker == null) continue;
+            walker.Stand ??= this;
+            walker.BeginWalk(path);
+        }
+    }
+
+    /// <summary>Index of the first active bus model, or -1. All nine models have door paths.</summary>
+    public static int ActiveBusModel(IReadOnlyList<GameObject?> buses)
+    {
+        for (int k = 0; k < buses.Count; k++)
+        {
+            if (buses[k] is { ActiveInHierarchy: true }) return k;
+        }
+        return -1;
+    }
+
+    /// <summary>Door count of this stop: the second passenger through ends it (in Classic level 1, the level).</summary>
+    public void PassengerPassedDoor()
+    {
+        PassedDoorCount++;
+        if (PassedDoorCount < PassengersPerStop) return;
+        PassedDoorCount = 0;
+        isLodingPassengers = false;
+        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 1)
+        {
+            Invoke(nameof(CompleteFromDoor), CompleteAfterSecondPassenger);
+            return;
+        }
+        Invoke(nameof(disablepasenger), DisableAfterSecondPassenger);
+    }
+
+    private void CompleteFromDoor()
+    {
+        if (isCompleted) return;
+        isCompleted = true;
+        CompleteLevell();
+    }
+
+    public void disablepasenger()
+    {
+        var level = Level(Host);
+        var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
+        if (gauge != null) gauge.FillAmount = 0f;
+        level?.ParkingSprite?.SetActive(false);
+        currentpoint?.SetActive(false);
+        nextpoint?.SetActive(true);
+        level?.BringCamtoOriginalposition();
+        Invoke(nameof(DestroyPickUP), DestroyAfter);
+        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 4) NextAIBusBool = true;
+    }
+
+    public void DestroyPickUP()
+    {
+        startplayer();
+        if (currentpoint != null) Destroy(currentpoint);
+    }
+
+    public void startplayer()
+    {
+        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 1) return;
+        SetPlayerFrozen(false);
+    }
+
+    public void showfadecam() => fadecamera?.SetActive(true);
+
+    public void offfadecam() => fadecamera?.SetActive(false);
+
+    public void DisAbleBusPAssengers()
+    {
+        var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
+        if (gauge != null) gauge.FillAmount = 0f;
+        Level(Host)?.ParkingSprite?.SetActive(false);
+        StandPasengers?.SetActive(false);
+        var player = DumyPlayer ?? Host.FindWithTag(PlayerTag);
+        if (player != null && player.Transform.ChildCount > 2) player.Transform.GetChild(2).GameObject.SetActive(true);
+    }
+
+    private void SetPlayerFrozen(bool frozen)
+    {
+        var player = Host.FindWithTag(PlayerTag) ?? DumyPlayer;
+        var body = player?.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = frozen;
+    }
+
+    private void SetPedals(bool on)
+    {
+        var level = Level(Host);
+        if (level == null) return;
+        foreach (var pedal in new[] { level.GasBtn, level.BrakeBtn })
+        {
+            if (pedal == null) continue;
+            var p = pedal.GetComponent<PedalButton>();
+            if (p != null) p.Interactable = on;
+            var s = pedal.GetComponent<Selectable>();
+            if (s != null) s.Interactable = on;
+        }
+    }
+
+    internal static void SetSideButtons(GameManagerU? level, bool on)
+    {
+        if (level == null) return;
+        if (level.RespawnBtn != null) level.RespawnBtn.Interactable = on;
+        if (level.PauseBtn != null) level.PauseBtn.Interactable = on;
+        if (level.MycameraBtn != null) level.MycameraBtn.Interactable = on;
+        var video = level.watchVideoBtn?.GetComponent<Button>();
+        if (video != null) video.Interactable = on;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Travanta.Game.Route.Stops;
+
+public enum StandPassengerState
+{
+    Waiting,
+    ToPath,
+    OnPath,
+    Boarded,
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+
+namespace Travanta.Game.Route.Stops;
+
+/// <summary>
+/// The side views of a bus's doors, placed on the bus after its fixed children so they move with it: a few metres
+/// out from the door side, slightly behind the door, looking at it.
+/// </summary>
+public static class StopCameraPoses
+{
+    public const string LeftName = "PassengerCamLeft";
+    public const string RightName = "PassengerCamRight";
+
+    public static GameObject Ensure(GameObject bus, bool right)
+    {
+        string name = right ? RightName : LeftName;
+        for (int i = 0; i < bus.Transform.ChildCount; i++)
+        {
+            var child = bus.Transform.GetChild(i).GameObject;
+            if (child.Name == name) return child;
+        }
+        var (halfWidth, doorZ, _) = DoorPaths.DoorSpot(bus);
+        float side = right ? 1f : -1f;
+        var pose = bus.CreateChild(name);
+        var position = new Vector3(side * (halfWidth + 7.5f), 2.6f, doorZ - 4.5f);
+        var look = new Vector3(side * halfWidth, 1.2f, doorZ) - position;
+        float yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
+        float pitch = -MathF.Atan2(look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * MathUtil.Rad2Deg;
+        pose.Transform.LocalPosition = position;
+        pose.Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0f);
+        return pose;
+    }
+
+    public static void EnsureBoth(GameObject bus)
+    {
+        Ensure(bus, right: false);
+        Ensure(bus, right: true);
+    }
+}
