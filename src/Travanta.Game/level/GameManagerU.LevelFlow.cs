@@ -18,7 +18,7 @@ public sealed partial class GameManagerU
     public static Func<GameManagerU, GameObject?>? TapToWatchLookup;
 
     public Image? RouteFuelImage => FuelImageLookup?.Invoke(this);
-    public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup?.Invoke(this);
+    public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup != null ? WatchVideoBtnLookup(this) : watchVideoBtn;
     public GameObject? RouteTapToWatch => TapToWatchLookup?.Invoke(this);
 
     /// <summary>The level controller of this host, or null (one left over from another host does not count).</summary>

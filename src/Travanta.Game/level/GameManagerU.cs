@@ -199,6 +199,7 @@ public sealed partial class GameManagerU : Component
         PassengerTrigger.CoinsCount = 0;
         PosDetect.ResetForLevel();
         PosDetect1.ResetForLevel();
+        pickupPoints.ResetForLevel();
         MinimaPCanvasCity?.SetActive(false);
         UIGrp?.SetActive(false);
         GameManager.Instance.OkStartLevel = 0;

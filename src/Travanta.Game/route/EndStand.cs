@@ -131,7 +131,8 @@ public sealed class EndStand : Component
         if (side != 0)
         {
             _isDirection = side < 0;
-            GameManagerU.StopCameraEndPoint?.Invoke(_isDirection);
+            if (GameManagerU.StopCameraEndPoint != null) GameManagerU.StopCameraEndPoint(_isDirection);
+            else gm?.DoMovePassengerCamEndPoint(_isDirection);
         }
 
         Invoke(nameof(droppasanger), 4f);
@@ -196,7 +197,8 @@ public sealed class EndStand : Component
         yield return new WaitForSecondsRealtime(EarlyArrivalRelease);
         Controller?.CoinsTaskRoutine();
         statrtplayer();
-        GameManagerU.StopCameraBack?.Invoke();
+        if (GameManagerU.StopCameraBack != null) GameManagerU.StopCameraBack();
+        else Controller?.BringCamtoOriginalposition();
         GameObject.SetActive(false);
     }
 

@@ -40,9 +40,12 @@ public sealed partial class PassengerTrigger
         return false;
     }
 
-    public void SetupTriggers() => BusTriggers?.SetActive(true);
+    public void SetupTriggers() => DoorTriggerGroup()?.SetActive(true);
 
-    public void Closetriggers() => BusTriggers?.SetActive(false);
+    public void Closetriggers() => DoorTriggerGroup()?.SetActive(false);
+
+    // A bus built without the field set carries the group as a child of that name.
+    private GameObject? DoorTriggerGroup() => BusTriggers ??= Transform.FindDeep(Stops.DoorTriggers.GroupName)?.GameObject;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -2,27 +2,24 @@ using Travanta.Engine.Core;
 
 namespace Travanta.Game.Route.Stops;
 
-/// <summary>
-/// The bus's door-trigger group, shown while a stand boards passengers. The bus's trigger handler owns it; until it
-/// offers the operations, the group is switched directly by its object name.
-/// </summary>
+/// <summary>The bus's door-trigger group, shown while a stand boards passengers; the bus's trigger handler owns it.</summary>
 public static class DoorTriggers
 {
     public const string GroupName = "BusTriggers";
 
-    public static void Setup(GameObject bus) => Switch(bus, "SetupTriggers", true);
+    public static void Setup(GameObject bus) => Switch(bus, true);
 
-    public static void Close(GameObject bus) => Switch(bus, "Closetriggers", false);
+    public static void Close(GameObject bus) => Switch(bus, false);
 
-    private static void Switch(GameObject bus, string operation, bool on)
+    private static void Switch(GameObject bus, bool on)
     {
         var handler = bus.GetComponent<PassengerTrigger>();
-        if (handler != null && handler.GetType().GetMethod(operation, Type.EmptyTypes) != null)
+        if (handler != null)
         {
-            LevelCalls.TryCall(handler, operation);
+            if (on) handler.SetupTriggers();
+            else handler.Closetriggers();
             return;
         }
-        var group = bus.Transform.FindDeep(GroupName);
-        group?.GameObject.SetActive(on);
+        bus.Transform.FindDeep(GroupName)?.GameObject.SetActive(on);
     }
 }
