@@ -75,8 +75,9 @@ public sealed class TrafficCarDriver : Component
                 float ahead = route.Ahead(here, stop.Distance);
                 if (ahead > SignalLookAhead) continue;
                 var state = stop.Light.State;
-                // On amber a car already on top of the line goes on rather than stopping in the junction.
-                if (state == SignalState.Red || (state == SignalState.Amber && ahead > 4f))
+                // On amber a car too fast to stop short of the line goes on rather than braking into the junction.
+                bool tooLateToStop = CurrentSpeed * CurrentSpeed > 2f * Braking * 1.5f * ahead;
+                if (state == SignalState.Red || (state == SignalState.Amber && !tooLateToStop))
                 {
                     float v = StopWithin(ahead);
                     if (v < target) { target = v; HeldBySignal = true; }
