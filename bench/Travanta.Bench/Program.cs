@@ -16,6 +16,11 @@ public static class Program
             ClassicSceneTimes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "traffic")
+        {
+            TrafficBenchmark.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
