@@ -30,12 +30,18 @@ public static class TrafficBuilder
         return sets;
     }
 
-    /// <summary>The loops cars use: single blocks round the centre and the depot, plus two long loops.</summary>
+    /// <summary>
+    /// The loops cars use, busiest first round the depot and the south-west where levels begin. No two share a
+    /// block, so no two share a lane and every turn is a right turn into a corner of its own.
+    /// </summary>
     public static readonly (int C0, int R0, int C1, int R1)[] Loops =
     [
-        (0, 0, 1, 0), (1, 1, 1, 1), (2, 2, 2, 2), (3, 3, 3, 3), (2, 0, 3, 1), (4, 1, 4, 2), (0, 2, 1, 3), (1, 4, 3, 4),
-        (4, 4, 5, 5), (0, 5, 0, 5), (5, 0, 5, 0), (2, 3, 2, 3),
+        (1, 1, 1, 1), (0, 0, 1, 0), (2, 0, 2, 1), (0, 1, 0, 2), (1, 2, 2, 2), (3, 0, 3, 0), (3, 1, 3, 2),
+        (0, 3, 1, 3), (2, 3, 3, 3), (4, 0, 4, 1), (4, 2, 4, 3),
     ];
+
+    /// <summary>Pedestrians walk the blocks of this corner of town (the first levels' streets).</summary>
+    public const int PedestrianBlocks = 4;
 
     private static GameObject BuildSet(Scene scene, City.City city, string name, int cars, int navCars, int pedestrians, int seed)
     {
@@ -72,7 +78,7 @@ public static class TrafficBuilder
         var g = city.Map.Grid;
         for (int i = 0; i < pedestrians; i++)
         {
-            int c = random.Next(g.Blocks), r = random.Next(g.Blocks);
+            int span = Math.Min(PedestrianBlocks, g.Blocks), c = random.Next(span), r = random.Next(span);
             var ring = TrafficNavGraphs.Ring(g.LineX(c), g.LineZ(r), g.LineX(c + 1), g.LineZ(r + 1), 0.17f);
             var p = PedestrianFactory.Build(walkers, i);
             if (i % 4 == 3) MakeWaypointWalker(p, ring, random);
