@@ -17,6 +17,7 @@ public sealed class TrafficCarDriver : Component
     public float CruiseSpeed { get; set; } = 9f;
     public float Acceleration { get; set; } = 3.5f;
     public float Braking { get; set; } = 7f;
+    public float CornerSpeed { get; set; } = 5f;
 
     public PathFollower? Follower { get; internal set; }
     public TrafficRoute? Route { get; internal set; }
@@ -82,6 +83,14 @@ public sealed class TrafficCarDriver : Component
                     float v = StopWithin(ahead);
                     if (v < target) { target = v; HeldBySignal = true; }
                 }
+            }
+            var corners = route.Corners;
+            for (int i = 0; i < corners.Count; i++)
+            {
+                float ahead = route.Ahead(here, corners[i]);
+                float into = route.Length - ahead;
+                if (into <= TrafficRouteBuilder.CornerArcLength) target = MathF.Min(target, CornerSpeed);
+                else if (ahead < 30f) target = MathF.Min(target, MathF.Sqrt(CornerSpeed * CornerSpeed + Braking * ahead));
             }
             float gap = route.GapAhead(this);
             if (gap < 60f) target = MathF.Min(target, StopWithin(gap - CarGap));

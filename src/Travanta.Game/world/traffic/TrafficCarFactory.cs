@@ -17,6 +17,7 @@ public static class TrafficCarFactory
     public const string LayerName = "Traffic";
     public const string SplineCarTag = "car1";
     public const string NavCarTag = "trafic";
+    public const float SensorLength = 1.8f;
 
     public static readonly Color4[] Paints =
     [
@@ -101,6 +102,11 @@ public static class TrafficCarFactory
         float height = floor + bodyH + cabinH;
         car.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 1200f; });
         car.AddComponent<BoxCollider>(b => { b.Size = new(width, height - 0.2f, len); b.Center = new(0, 0.2f + (height - 0.2f) / 2f, 0); });
+        // A short volume just ahead of the bumper: the horn's and the yielding sensor's contact zone.
+        var sensor = car.CreateChild("Sensor");
+        sensor.Layer = car.Layer;
+        sensor.Transform.LocalPosition = new(0, 1f, half + SensorLength / 2f);
+        sensor.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new(width, 1.4f, SensorLength); });
         car.AddComponent<AudioSource>(a => { a.Spatial = true; a.MaxDistance = 60f; });
         car.AddComponent<TrafficCarDriver>(d => d.Follower = follower);
         car.AddComponent<TrafficCarHorn>(h => h.HeadLights = lights);

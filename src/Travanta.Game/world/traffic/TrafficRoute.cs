@@ -14,6 +14,9 @@ public sealed class TrafficRoute : Component
 
     public IReadOnlyList<TrafficCarDriver> Cars => cars;
 
+    /// <summary>Distances along the loop where each rounded corner begins; cars slow down for them.</summary>
+    public IReadOnlyList<float> Corners { get; internal set; } = [];
+
     public float Length => Path?.Length ?? 0f;
 
     internal void Join(TrafficCarDriver car)

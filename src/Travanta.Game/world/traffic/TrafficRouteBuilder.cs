@@ -12,6 +12,7 @@ namespace Travanta.Game.World.Traffic;
 public static class TrafficRouteBuilder
 {
     public const float CornerRadius = 4f;
+    public static readonly float CornerArcLength = CornerRadius * MathF.PI / 2f;
     /// <summary>A car's centre holds this far before the junction centre: just behind the stop line.</summary>
     public const float StopBeforeJunction = 12f;
 
@@ -36,6 +37,7 @@ public static class TrafficRouteBuilder
         }
 
         var points = new List<Vector3>();
+        var cornerStarts = new List<Vector3>();
         for (int i = 0; i < lanes.Count; i++)
         {
             var lane = lanes[i];
@@ -52,6 +54,7 @@ public static class TrafficRouteBuilder
             var a = corner - din * CornerRadius;
             var b = corner + dout * CornerRadius;
             var centre = a + dout * CornerRadius;
+            cornerStarts.Add(a);
             for (int k = 0; k <= 4; k++)
             {
                 float t = k / 4f * MathF.PI / 2f;
@@ -75,6 +78,7 @@ public static class TrafficRouteBuilder
             stops.Add(new TrafficStop(path.ClosestDistance(stopPoint), light));
         }
         route.Stops = stops;
+        route.Corners = cornerStarts.Select(path.ClosestDistance).ToArray();
         return route;
     }
 

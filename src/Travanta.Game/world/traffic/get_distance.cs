@@ -58,12 +58,22 @@ public sealed class get_distance : Component
     {
         if (getplayer == null || getplayer.GameObject.IsDestroyed)
         {
+            getplayer = null;
             // The bus may be placed after the traffic; look again now and then rather than every frame.
             lookForPlayerIn -= Time.DeltaTime;
-            if (lookForPlayerIn > 0f) return;
-            lookForPlayerIn = 1f;
-            getplayer = Host.FindWithTag(PlayerTag)?.Transform;
-            if (getplayer == null) { BusAhead = false; if (driver != null) driver.BusGap = float.PositiveInfinity; return; }
+            if (lookForPlayerIn <= 0f)
+            {
+                lookForPlayerIn = 1f;
+                getplayer = Host.FindWithTag(PlayerTag)?.Transform;
+            }
+        }
+        if (getplayer == null)
+        {
+            // No bus at all counts as a clear road.
+            BusAhead = false;
+            if (driver != null) driver.BusGap = float.PositiveInfinity;
+            if (ExitBusCollider) Invoke(nameof(Resume), 0.5f);
+            return;
         }
 
         var to = getplayer.Position - Transform.Position;

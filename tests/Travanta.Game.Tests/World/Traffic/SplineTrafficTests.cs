@@ -145,6 +145,88 @@ public class SplineTrafficTests
     }
 
     [Fact]
+    public void Lights_stay_on_and_the_brake_held_while_the_bus_sits_in_the_cars_volume()
+    {
+        using var f = new TrafficFixture();
+        f.AllLights(SignalState.Green);
+        var route = TrafficRouteBuilder.BuildLoop(f.Root, f.City, 1, 1, 1, 1);
+        var car = f.Car(route, 10f);
+        f.Test.Frames(2);
+        var horn = car.GetComponent<TrafficCarHorn>()!;
+        var driver = car.GetComponent<TrafficCarDriver>()!;
+        var sensor = car.Transform.Find("Sensor")!;
+        var bus = f.Bus(sensor.Position + new Vector3(0, -1f, 0), 0f);
+        bus.Transform.Position += car.Transform.Forward * 5f;
+        bus.Transform.EulerAngles = car.Transform.EulerAngles;
+        f.Test.Frames(3);
+        Assert.True(horn.isHorn);
+        Assert.True(horn.LightsOn);
+        Assert.Equal(1f, driver.BrakeInput);
+        f.Seconds(3f);
+        Assert.True(horn.LightsOn);
+
+        bus.Transform.Position = new Vector3(0, 0, 600f);
+        f.Test.Frames(3);
+        Assert.False(horn.LightsOn);
+        Assert.Equal(0f, driver.BrakeInput);
+    }
+
+    [Theory]
+    [InlineData("PlayerTrafic", false, true)]
+    [InlineData("trafic", false, true)]
+    [InlineData("trafic", true, false)]
+    [InlineData("Untagged", false, false)]
+    public void The_sensor_stops_the_car_for_the_bus_volume_and_other_cars_but_not_its_own_parts(string tag, bool ownPart, bool stops)
+    {
+        using var f = new TrafficFixture();
+        f.AllLights(SignalState.Green);
+        var route = TrafficRouteBuilder.BuildLoop(f.Root, f.City, 1, 1, 1, 1);
+        var car = f.Car(route, 10f, 0f);
+        f.Test.Frames(2);
+        var sensor = car.Transform.Find("Sensor")!;
+        var blocker = ownPart ? car.CreateChild("Own Part") : f.Host.CreateObject("Blocker");
+        blocker.Tag = tag;
+        blocker.Transform.Position = sensor.Position;
+        blocker.AddComponent<Travanta.Engine.Physics.BoxCollider>(b => { b.IsTrigger = !ownPart; b.Size = new Vector3(0.5f, 0.5f, 0.5f); });
+        if (!ownPart) blocker.AddComponent<Travanta.Engine.Physics.Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        f.Test.Frames(3);
+        var follower = car.GetComponent<PathFollower>()!;
+        Assert.Equal(stops, follower.IsPaused);
+        if (!stops) return;
+
+        // The blocker goes; the car moves on half a second later, since no bus is near.
+        blocker.Transform.Position = new Vector3(0, 0, 900f);
+        f.Test.Frames(3);
+        var gd = car.GetComponent<get_distance>()!;
+        Assert.True(gd.ExitBusCollider);
+        f.Seconds(0.7f);
+        Assert.False(follower.IsPaused);
+        Assert.False(gd.ExitBusCollider);
+    }
+
+    [Fact]
+    public void A_car_slows_for_a_corner_and_speeds_up_after_it()
+    {
+        using var f = new TrafficFixture();
+        f.AllLights(SignalState.Green);
+        var route = TrafficRouteBuilder.BuildLoop(f.Root, f.City, 1, 1, 1, 1);
+        var corner = route.Corners[0];
+        var car = f.Car(route, corner - 60f, 12f);
+        var driver = car.GetComponent<TrafficCarDriver>()!;
+        var follower = car.GetComponent<PathFollower>()!;
+        float slowest = float.MaxValue, fastestBefore = 0f;
+        for (int i = 0; i < 60 * 12; i++)
+        {
+            f.Test.Frames(1);
+            float ahead = route.Ahead(follower.Distance, corner);
+            if (ahead > 40f && ahead < 60f) fastestBefore = MathF.Max(fastestBefore, driver.CurrentSpeed);
+            if (route.Length - ahead < TrafficRouteBuilder.CornerArcLength) slowest = MathF.Min(slowest, driver.CurrentSpeed);
+        }
+        Assert.InRange(slowest, 3f, driver.CornerSpeed + 0.3f);
+        Assert.True(fastestBefore > 8f);
+    }
+
+    [Fact]
     public void A_moving_car_never_honks()
     {
         using var f = new TrafficFixture();
