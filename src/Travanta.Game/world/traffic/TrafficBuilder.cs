@@ -58,13 +58,21 @@ public static class TrafficBuilder
         }
         var shapes = Enum.GetValues<TrafficCarShape>();
         int splineCars = Math.Max(0, cars - navCars);
-        for (int i = 0; i < splineCars; i++)
+        // The loops nearest the depot get twice the share, so the streets where levels begin look busiest.
+        var share = new List<int>();
+        for (int k = 0; k < built.Count; k++)
+            for (int n = 0; n < (k < 4 ? 2 : 1); n++) share.Add(k);
+        var perRoute = new int[built.Count];
+        for (int i = 0; i < splineCars; i++) perRoute[share[i % share.Count]]++;
+        for (int k = 0; k < built.Count; k++)
         {
-            var route = built[i % built.Count];
-            int onRoute = i / built.Count, perRoute = (splineCars + built.Count - 1) / built.Count;
-            float at = route.Length * (onRoute + (float)random.NextDouble() * 0.3f) / Math.Max(1, perRoute);
-            var car = TrafficCarFactory.Build(carsGroup, shapes[random.Next(shapes.Length)], TrafficCarFactory.Paints[random.Next(TrafficCarFactory.Paints.Length)]);
-            AttachToRoute(car, route, at, 7f + (float)random.NextDouble() * 4f);
+            var route = built[k];
+            for (int n = 0; n < perRoute[k]; n++)
+            {
+                float at = route.Length * (n + (float)random.NextDouble() * 0.3f) / perRoute[k];
+                var car = TrafficCarFactory.Build(carsGroup, shapes[random.Next(shapes.Length)], TrafficCarFactory.Paints[random.Next(TrafficCarFactory.Paints.Length)]);
+                AttachToRoute(car, route, at, 7f + (float)random.NextDouble() * 4f);
+            }
         }
 
         var junctions = city.Lanes.Select(l => l.End).ToArray();
@@ -82,7 +90,7 @@ public static class TrafficBuilder
             var ring = TrafficNavGraphs.Ring(g.LineX(c), g.LineZ(r), g.LineX(c + 1), g.LineZ(r + 1), 0.17f);
             var p = PedestrianFactory.Build(walkers, i);
             if (i % 4 == 3) MakeWaypointWalker(p, ring, random);
-            else MakeSidewalkWalker(p, ring, random);
+            else MakeSidewalkWalker(p, ring, random, talks: i % 4 == 1);
         }
         return root;
     }
@@ -108,8 +116,11 @@ public static class TrafficBuilder
         car.AddComponent<NavTrafficDriver>(d => { d.Destinations = destinations; d.Seed = seed; });
     }
 
-    /// <summary>Back and forth along one straight side of a block's sidewalk, so it never steps off the kerb.</summary>
-    private static void MakeSidewalkWalker(GameObject p, List<Vector3> ring, Random random)
+    /// <summary>
+    /// Back and forth along one straight side of a block's sidewalk, so it never steps off the kerb; a talker stops at
+    /// one end for a chat before walking back.
+    /// </summary>
+    private static void MakeSidewalkWalker(GameObject p, List<Vector3> ring, Random random, bool talks)
     {
         int side = random.Next(4);
         var a = ring[side * 3];
@@ -119,7 +130,7 @@ public static class TrafficBuilder
         var pb = Point(p, "PointB", Vector3.Lerp(a, b, t1));
         p.Transform.Position = Vector3.Lerp(pa.Position, pb.Position, (float)random.NextDouble());
         var animator = p.GetComponent<Travanta.Engine.Animation.Animator>();
-        p.AddComponent<Civilian_move>(m => { m.PointA = pa; m.PointB = pb; m.Speed = 1.2f + (float)random.NextDouble() * 0.5f; m.Agent = animator; });
+        p.AddComponent<Civilian_move>(m => { m.PointA = pa; m.PointB = pb; m.Speed = 1.2f + (float)random.NextDouble() * 0.5f; m.Agent = animator; m.AnimationSwitch = talks; });
     }
 
     /// <summary>Round a block on the walk graph, corner to corner.</summary>
