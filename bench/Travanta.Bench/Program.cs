@@ -18,7 +18,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "traffic")
         {
-            TrafficBenchmark.Run();
+            TrafficBenchmark.Run(withTraffic: !(args.Length > 1 && args[1] == "none"));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

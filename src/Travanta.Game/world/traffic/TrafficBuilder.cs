@@ -89,6 +89,7 @@ public static class TrafficBuilder
             int span = Math.Min(PedestrianBlocks, g.Blocks), c = random.Next(span), r = random.Next(span);
             var ring = TrafficNavGraphs.Ring(g.LineX(c), g.LineZ(r), g.LineX(c + 1), g.LineZ(r + 1), 0.17f);
             var p = PedestrianFactory.Build(walkers, i);
+            p.AddComponent<PedestrianAnimationRange>();
             if (i % 4 == 3) MakeWaypointWalker(p, ring, random);
             else MakeSidewalkWalker(p, ring, random, talks: i % 4 == 1);
         }
