@@ -7,8 +7,17 @@ using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.Tests.World.Traffic;
 
-public class PassengerDoorTests
+public class PassengerDoorTests : IDisposable
 {
+    private readonly int savedMode = MenuManager.CurrentModeSelected, savedLevel = LevelSelection1.currentLevel;
+
+    public void Dispose()
+    {
+        MenuManager.CurrentModeSelected = savedMode;
+        LevelSelection1.currentLevel = savedLevel;
+        PassengerDoor.Reset();
+    }
+
     /// <summary>Stands in for the bus stand: records when its door operations are called.</summary>
     private sealed class StandProbe : Component
     {
