@@ -37,7 +37,7 @@ public sealed class TrafficCarHorn : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
+        if (TrafficObjects.CarOf(other.GameObject, PlayerTag) == null) return;
         isHorn = true;
         busInVolume = true;
         SetLights(true);
@@ -46,7 +46,7 @@ public sealed class TrafficCarHorn : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
+        if (TrafficObjects.CarOf(other.GameObject, PlayerTag) == null) return;
         busInVolume = false;
         SetLights(false);
         if (driver != null) driver.BrakeInput = 0f;

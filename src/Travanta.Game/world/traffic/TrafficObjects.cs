@@ -11,7 +11,7 @@ public static class TrafficObjects
         return t;
     }
 
-    /// <summary>The topmost object tagged as a traffic car above (or at) <paramref name="go"/>, else null.</summary>
+    /// <summary>The nearest object carrying <paramref name="tag"/> at or above <paramref name="go"/> (a car, the bus), else null.</summary>
     public static GameObject? CarOf(GameObject go, string tag)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
