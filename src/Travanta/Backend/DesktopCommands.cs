@@ -9,6 +9,7 @@ namespace Travanta.Desktop.Backend;
 /// <c>--render-smoke FILE</c> (draw the check scene, save FILE, exit), <c>--render-demo</c> (the same scene in a window)
 /// <c>--render-bench [FRAMES] [SHOT-FOLDER]</c> (frame-time benchmark, optionally saving one frame of each scene),
 /// <c>--city-shot FILE [X Z YAW [HEIGHT BACK]]</c> (the Classic city from a chase-camera spot, default the depot gate)
+/// <c>--traffic-shot FILE [X Z YAW [HEIGHT BACK]]</c> (the same with the large traffic set after four seconds)
 /// and <c>--buses-shot FILE [VIEW]</c> (the nine buses side by side, saved to FILE).
 /// </summary>
 public static class DesktopCommands
@@ -33,6 +34,9 @@ public static class DesktopCommands
                 return true;
             case "--city-shot":
                 exitCode = args.Length > 1 ? CityShot(args[1], args.Skip(2).ToArray()) : Usage("--city-shot needs the PNG path to write.");
+                return true;
+            case "--traffic-shot":
+                exitCode = args.Length > 1 ? TrafficShot(args[1], args.Skip(2).ToArray()) : Usage("--traffic-shot needs the PNG path to write.");
                 return true;
             case "--buses-shot":
                 exitCode = args.Length > 1 ? BusesShot(args[1], args.Length > 2 ? args[2] : "lineup") : Usage("--buses-shot needs the PNG path to write.");
@@ -75,6 +79,36 @@ public static class DesktopCommands
             cam.LookAt(at);
         }
         int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 5, ScreenshotPath = png });
+        return code != 0 ? code : File.Exists(png) ? 0 : 1;
+    }
+
+    /// <summary>The city with the large traffic set after a few seconds of driving and walking, from a chase-camera spot.</summary>
+    private static int TrafficShot(string png, string[] view)
+    {
+        if (!DisplayCheck.HasDisplay(out string reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+        var numbers = view.Select(v => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : float.NaN).ToArray();
+        if (numbers.Any(float.IsNaN) || (numbers.Length != 0 && numbers.Length != 3 && numbers.Length != 5))
+            return Usage("--traffic-shot FILE [X Z YAW [HEIGHT BACK]] takes numbers.");
+        string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-traffic-" + Environment.ProcessId);
+        using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
+        var city = Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
+        Travanta.Game.World.Traffic.TrafficBuilder.Populate(host.Scenes.Active, city, Travanta.Game.World.Traffic.TrafficDensity.Large);
+        var cam = host.Render.MainCamera!.Transform;
+        var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : new System.Numerics.Vector3(-158.25f, 0.02f, -150f);
+        float yaw = numbers.Length >= 3 ? numbers[2] : 0f;
+        Travanta.Game.World.City.CityScene.PlaceChaseView(cam, at, yaw);
+        if (numbers.Length == 5)
+        {
+            float rad = yaw * MathF.PI / 180f;
+            var forward = new System.Numerics.Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
+            cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
+            cam.LookAt(at);
+        }
+        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 240, ScreenshotPath = png });
         return code != 0 ? code : File.Exists(png) ? 0 : 1;
     }
 

@@ -1,0 +1,69 @@
+using System.Collections;
+using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Timing;
+using Travanta.Game.Menus;
+
+namespace Travanta.Game.World.Traffic;
+
+/// <summary>
+/// A passenger walking to the bus: to its waiting point on the walk graph, then along the fixed path to the door;
+/// the second passenger through the door ends the stop.
+/// </summary>
+public sealed class StartSetDestination : Component
+{
+    public const string StartPathTag = "StartPath";
+    public const string CloseDoorTag = "CloseDoor";
+
+    public NavAgent? agent;
+    public int PassNum;
+    public bool isPassed;
+
+    protected override void Start()
+    {
+        agent ??= GetComponent<NavAgent>();
+    }
+
+    /// <summary>Shows the first child of waiting point <paramref name="num"/> and sends this passenger there.</summary>
+    public void SetDest(int num)
+    {
+        var points = PassengerDoor.PassengerStartPoints;
+        if (num < 0 || num >= points.Length || points[num] == null) return;
+        var holder = points[num]!.Transform;
+        if (holder.ChildCount == 0) return;
+        var first = holder.GetChild(0).GameObject;
+        first.SetActive(true);
+        agent ??= GetComponent<NavAgent>();
+        agent?.SetDestination(first.Transform.Position);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(StartPathTag))
+        {
+            var follower = GetComponent<PathFollower>();
+            if (follower != null) follower.Enabled = true;
+            if (agent != null) agent.Enabled = false;
+            return;
+        }
+        if (!go.CompareTag(CloseDoorTag) || isPassed) return;
+        isPassed = true;
+        PassengerDoor.TempNumber++;
+        if (PassengerDoor.TempNumber < PassengerDoor.PassengersPerDoor) return;
+        PassengerDoor.TempNumber = 0;
+        StartCoroutine(DoorRoutine());
+    }
+
+    private IEnumerator DoorRoutine()
+    {
+        yield return new WaitForSeconds(0.7f);
+        var stand = PassengerDoor.Stand;
+        if (stand != null && !stand.IsDestroyed) stand.Invoke("disablepasenger", 0f);
+        if (MenuManager.CurrentModeSelected != 1 || LevelSelection1.currentLevel != 1) yield break;
+        yield return new WaitForSeconds(0.1f);
+        stand = PassengerDoor.Stand;
+        if (stand != null && !stand.IsDestroyed) stand.Invoke("CompleteLevell", 0f);
+    }
+}
