@@ -5,6 +5,7 @@ using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
+using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.Level;
 
@@ -29,9 +30,12 @@ public static class ClassicScene
 
     private static void Build(Scene scene, Content content)
     {
-        CityScene.Build(scene, content.Map, withCamera: false);
+        var city = CityScene.Build(scene, content.Map, withCamera: false);
+        // Both traffic sets are built; the level controller keeps the one the machine's memory allows.
+        var traffic = TrafficBuilder.Populate(scene, city, TrafficDensity.Both);
 
         var buses = content.Buses.BuildAll(scene);
+        foreach (var bus in buses) PlayerCarTraffic.AddTo(bus, busHalfLength: (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f);
         var rigs = buses.Select(b => CameraRigBuilder.Build(b)).ToArray();
         int selected = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, buses.Length - 1);
         var rig = rigs[selected];
@@ -41,8 +45,8 @@ public static class ClassicScene
             LevelSets = [content.Levels.Classic],
             Buses = buses,
             MainCamera = rig.MainCamera.Transform,
-            LargeTraffic = Group(scene, "Large_Traffic"),
-            SmallTraffic = Group(scene, "Small_Traffic"),
+            LargeTraffic = traffic.Large_Traffic,
+            SmallTraffic = traffic.Small_Traffic,
             CityEntrance = [Group(scene, "CityEntrance1"), Group(scene, "CityEntrance2")],
         });
 
@@ -52,7 +56,7 @@ public static class ClassicScene
         controller.CameraSwitchRequested = switcher.switch_Camera;
     }
 
-    // Traffic and barriers arrive with the route work; their holders exist now so the level set-up can switch them.
+    // The entrance barriers arrive with the route work; their holders exist now so the level set-up can switch them.
     private static GameObject Group(Scene scene, string name)
     {
         var go = scene.CreateObject(name);
