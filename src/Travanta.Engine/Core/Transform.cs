@@ -209,16 +209,21 @@ public sealed class Transform
     /// <summary>Finds a descendant by name or by a slash-separated path of names; inactive children count.</summary>
     public Transform? Find(string path)
     {
+        // PERF: animation tracks look their targets up every sample, so walk the path without splitting it.
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (current != null && start <= path.Length)
         {
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            var part = path.AsSpan(start, end - start);
             Transform? next = null;
             foreach (var c in current.children)
             {
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             }
-            if (next == null) return null;
             current = next;
+            start = end + 1;
         }
         return current;
     }
