@@ -1,5 +1,6 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Scenes;
 using Travanta.Game.World.Buses;
 
 namespace Travanta.Desktop.Backend;
@@ -52,7 +53,21 @@ public static class DesktopCommands
         return 1;
     }
 
-    private static int CityShot(string png, string[] view)
+    private static int CityShot(string png, string[] view) =>
+        CityViewShot(png, view, "--city-shot", frames: 5, populate: null, defaultAt: null, defaultYaw: null);
+
+    /// <summary>The city with the large traffic set after a few seconds of driving and walking, from a chase-camera spot.</summary>
+    private static int TrafficShot(string png, string[] view) =>
+        CityViewShot(png, view, "--traffic-shot", frames: 240,
+            populate: (scene, city) => Travanta.Game.World.Traffic.TrafficBuilder.Populate(scene, city, Travanta.Game.World.Traffic.TrafficDensity.Large),
+            defaultAt: new System.Numerics.Vector3(-158.25f, 0.02f, -150f), defaultYaw: 0f);
+
+    /// <summary>
+    /// A frame of the Classic city from a chase-camera spot: [X Z YAW] picks the spot (default the depot gate), and
+    /// [HEIGHT BACK] lifts the camera for a look over the town.
+    /// </summary>
+    private static int CityViewShot(string png, string[] view, string command, int frames,
+        Action<Scene, Travanta.Game.World.City.City>? populate, System.Numerics.Vector3? defaultAt, float? defaultYaw)
     {
         if (!DisplayCheck.HasDisplay(out string reason))
         {
@@ -61,45 +76,15 @@ public static class DesktopCommands
         }
         var numbers = view.Select(v => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : float.NaN).ToArray();
         if (numbers.Any(float.IsNaN) || (numbers.Length != 0 && numbers.Length != 3 && numbers.Length != 5))
-            return Usage("--city-shot FILE [X Z YAW [HEIGHT BACK]] takes numbers.");
+            return Usage($"{command} FILE [X Z YAW [HEIGHT BACK]] takes numbers.");
         string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-city-" + Environment.ProcessId);
         using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
         var city = Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
+        populate?.Invoke(host.Scenes.Active, city);
         var cam = host.Render.MainCamera!.Transform;
         var gate = city.Spots[Travanta.Game.World.City.CityBuilder.DepotGateSpot];
-        var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : gate.Position;
-        float yaw = numbers.Length >= 3 ? numbers[2] : gate.Yaw;
-        Travanta.Game.World.City.CityScene.PlaceChaseView(cam, at, yaw);
-        if (numbers.Length == 5)
-        {
-            // A higher, further view for looking over the town.
-            float rad = yaw * MathF.PI / 180f;
-            var forward = new System.Numerics.Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
-            cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
-            cam.LookAt(at);
-        }
-        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 5, ScreenshotPath = png });
-        return code != 0 ? code : File.Exists(png) ? 0 : 1;
-    }
-
-    /// <summary>The city with the large traffic set after a few seconds of driving and walking, from a chase-camera spot.</summary>
-    private static int TrafficShot(string png, string[] view)
-    {
-        if (!DisplayCheck.HasDisplay(out string reason))
-        {
-            Console.Error.WriteLine(reason);
-            return ExitNoDisplay;
-        }
-        var numbers = view.Select(v => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float f) ? f : float.NaN).ToArray();
-        if (numbers.Any(float.IsNaN) || (numbers.Length != 0 && numbers.Length != 3 && numbers.Length != 5))
-            return Usage("--traffic-shot FILE [X Z YAW [HEIGHT BACK]] takes numbers.");
-        string dataFolder = Path.Combine(Path.GetTempPath(), "travanta-traffic-" + Environment.ProcessId);
-        using var host = new GameHost(new HostOptions { DataFolder = dataFolder, PersistentPreferences = false });
-        var city = Travanta.Game.World.City.CityScene.Build(host.Scenes.Active);
-        Travanta.Game.World.Traffic.TrafficBuilder.Populate(host.Scenes.Active, city, Travanta.Game.World.Traffic.TrafficDensity.Large);
-        var cam = host.Render.MainCamera!.Transform;
-        var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : new System.Numerics.Vector3(-158.25f, 0.02f, -150f);
-        float yaw = numbers.Length >= 3 ? numbers[2] : 0f;
+        var at = numbers.Length >= 3 ? new System.Numerics.Vector3(numbers[0], 0.02f, numbers[1]) : defaultAt ?? gate.Position;
+        float yaw = numbers.Length >= 3 ? numbers[2] : defaultYaw ?? gate.Yaw;
         Travanta.Game.World.City.CityScene.PlaceChaseView(cam, at, yaw);
         if (numbers.Length == 5)
         {
@@ -108,7 +93,7 @@ public static class DesktopCommands
             cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
             cam.LookAt(at);
         }
-        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = 240, ScreenshotPath = png });
+        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = frames, ScreenshotPath = png });
         return code != 0 ? code : File.Exists(png) ? 0 : 1;
     }
 
