@@ -22,6 +22,7 @@ public static class DrivingScriptBindings
         env.RegisterProbe("speed", 0, _ => PlayerVehicle(env)?.SpeedKmh
             ?? throw new ScriptFailureException("speed: no vehicle is being driven (no object tagged Player with a vehicle controller)"));
         env.RegisterProbe("engine", 0, _ => PlayerVehicle(env)?.EngineRunning ?? false);
+        env.RegisterProbe("frozen", 0, _ => PlayerVehicle(env)?.Body?.IsKinematic ?? false);
         env.RegisterProbe("topspeed", 0, _ => PlayerVehicle(env)?.TopSpeedKmh
             ?? throw new ScriptFailureException("topspeed: no vehicle is being driven"));
     }

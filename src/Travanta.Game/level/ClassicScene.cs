@@ -3,6 +3,7 @@ using Travanta.Engine.Scenes;
 using Travanta.Game.Cameras;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Route;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
 using Travanta.Game.World.Traffic;
@@ -22,11 +23,17 @@ public static class ClassicScene
         Name = Name,
         BuildIndex = GameModes.Get(GameModes.Classic).SceneIndex,
         // Reading and checking the data files may run on a worker thread during a background load.
-        Prepare = () => new Content(catalog ?? LevelCatalog.Load(), CityMapLoader.LoadClassic(), BusCatalog.LoadOrFallback()),
-        Build = (scene, data) => Build(scene, data as Content ?? new Content(LevelCatalog.Load(), CityMapLoader.LoadClassic(), BusCatalog.LoadOrFallback())),
+        Prepare = () => Load(catalog),
+        Build = (scene, data) => Build(scene, data as Content ?? Load(catalog)),
     };
 
-    private sealed record Content(LevelCatalog Levels, CityMap Map, BusCatalog Buses);
+    private sealed record Content(LevelCatalog Levels, CityMap Map, BusCatalog Buses, RouteCatalog Routes);
+
+    private static Content Load(LevelCatalog? catalog)
+    {
+        var map = CityMapLoader.LoadClassic();
+        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), RouteCatalog.LoadClassic(map.Grid));
+    }
 
     private static void Build(Scene scene, Content content)
     {
@@ -35,7 +42,15 @@ public static class ClassicScene
         var traffic = TrafficBuilder.Populate(scene, city, TrafficDensity.Both);
 
         var buses = content.Buses.BuildAll(scene);
-        foreach (var bus in buses) PlayerCarTraffic.AddTo(bus, busHalfLength: (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f);
+        // The bus rides on roads and kerbs, never on the roofs of the cars or the heads of the people it meets.
+        var layers = scene.Host.Physics.Layers;
+        int notTraffic = ~layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+        foreach (var bus in buses)
+        {
+            PlayerCarTraffic.AddTo(bus, busHalfLength: (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f);
+            var vehicle = bus.GetComponent<Travanta.Engine.Vehicles.VehicleController>();
+            if (vehicle != null) vehicle.GroundLayerMask &= notTraffic;
+        }
         var rigs = buses.Select(b => CameraRigBuilder.Build(b)).ToArray();
         int selected = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, buses.Length - 1);
         var rig = rigs[selected];
@@ -48,6 +63,7 @@ public static class ClassicScene
             LargeTraffic = traffic.Large_Traffic,
             SmallTraffic = traffic.Small_Traffic,
             CityEntrance = [Group(scene, "CityEntrance1"), Group(scene, "CityEntrance2")],
+            DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number)),
         });
 
         var controller = built.Controller;

@@ -37,8 +37,32 @@ public static class StandBuilder
     /// </summary>
     public static pickupPoints Build(GameObject parent, string name, Vector3 position, float yaw, StandOptions? options = null)
     {
-        ArgumentNullException.ThrowIfNull(parent);
         options ??= new StandOptions();
+        var (stand, marker, arrow, waiting) = BuildStand(parent, name, position, yaw, options);
+        var stop = stand.AddComponent<pickupPoints>(p =>
+        {
+            p.currentpoint = marker;
+            p.DirectionalArrow = arrow;
+            p.StandPasengers = waiting;
+        });
+        stand.SetActive(options.Active);
+        return stop;
+    }
+
+    /// <summary>The terminal stand "endstand": the same shelter and bay, with the terminal's own handling.</summary>
+    public static EndStand BuildTerminal(GameObject parent, Vector3 position, float yaw, StandOptions? options = null)
+    {
+        options ??= new StandOptions { WaitingPassengers = 0, Active = false };
+        var (stand, _, arrow, _) = BuildStand(parent, EndStand.MainStandName, position, yaw, options);
+        var terminal = stand.AddComponent<EndStand>(e => e.DirectionalArrow = arrow);
+        stand.SetActive(options.Active);
+        return terminal;
+    }
+
+    private static (GameObject Stand, GameObject Marker, GameObject Arrow, GameObject Waiting) BuildStand(
+        GameObject parent, string name, Vector3 position, float yaw, StandOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
         var stand = parent.CreateChild(string.IsNullOrWhiteSpace(name) ? "stand" : name);
         stand.SetActive(false);
         stand.Tag = options.Tag;
@@ -58,15 +82,7 @@ public static class StandBuilder
         Shelter(stand, options.SignColor);
         var arrow = Arrow(stand);
         var waiting = Waiting(stand, Math.Clamp(options.WaitingPassengers, 0, 8), options.Seed);
-
-        var stop = stand.AddComponent<pickupPoints>(p =>
-        {
-            p.currentpoint = marker;
-            p.DirectionalArrow = arrow;
-            p.StandPasengers = waiting;
-        });
-        stand.SetActive(options.Active);
-        return stop;
+        return (stand, marker, arrow, waiting);
     }
 
     /// <summary>Links stands in route order: each wakes the next; all but the first start dormant.</summary>

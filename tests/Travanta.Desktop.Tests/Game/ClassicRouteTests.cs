@@ -1,0 +1,46 @@
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>A Classic route served stand by stand in the real Classic scene, headless.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class ClassicRouteTests
+{
+    [Fact]
+    public void Level_two_is_served_stand_by_stand_up_to_the_terminal()
+    {
+        // The bus is set down on the lane short of each stand and driven in; each stop holds it until the
+        // passengers have boarded and wakes the next stand.
+        var (code, output) = HeadlessGame.Run("""
+            level classic 2 0
+            press OkBtn
+            press TutorialContinueBtn
+            press TutorialContinueBtn
+            press TutorialContinueBtn
+            press TutorialContinueBtn
+            press TutorialMapContinueBtn
+            press EngineStartButton
+            wait 2
+            expect active "stand 1" == true
+            expect active "stand 2" == false
+            expect active endstand == false
+            place -134 -161.75 90
+            hold throttle
+            wait-until frozen == true 10
+            release throttle
+            wait-until active "stand 2" == true 40
+            wait-until frozen == false 20
+            place -54 -161.75 90
+            hold throttle
+            wait-until frozen == true 10
+            release throttle
+            wait-until active endstand == true 40
+            wait-until frozen == false 20
+            place 26 -161.75 90
+            hold throttle
+            wait-until frozen == true 10
+            release throttle
+            wait 1
+            expect frozen == true
+            """, "route.txt");
+        Assert.True(code == 0, output);
+    }
+}
