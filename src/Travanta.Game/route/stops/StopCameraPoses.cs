@@ -5,8 +5,8 @@ using Travanta.Engine.Mathx;
 namespace Travanta.Game.Route.Stops;
 
 /// <summary>
-/// The side views of a bus's doors, placed on the bus after its fixed children so they move with it: a few metres
-/// out from the door side, slightly behind the door, looking at it.
+/// The side views of a bus's doors, placed on the bus after its fixed children so they move with it: ahead of the
+/// door on its side, looking back at it.
 /// </summary>
 public static class StopCameraPoses
 {
@@ -24,7 +24,9 @@ public static class StopCameraPoses
         var (halfWidth, doorZ, _) = DoorPaths.DoorSpot(bus);
         float side = right ? 1f : -1f;
         var pose = bus.CreateChild(name);
-        var position = new Vector3(side * (halfWidth + 7.5f), 2.6f, doorZ - 4.5f);
+        // Ahead of the door and just off the kerb, looking back along the bus: the stand's shelter sits further out
+        // on the sidewalk, so a view from beside it would look at the shelter's back panel instead of the door.
+        var position = new Vector3(side * (halfWidth + 3.2f), 2.6f, doorZ + 7f);
         var look = new Vector3(side * halfWidth, 1.2f, doorZ) - position;
         float yaw = MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg;
         float pitch = -MathF.Atan2(look.Y, MathF.Sqrt(look.X * look.X + look.Z * look.Z)) * MathUtil.Rad2Deg;
