@@ -9,7 +9,7 @@ namespace Travanta.Desktop.Tests.Game;
 public class ClassicLevelStartTests
 {
     [Fact]
-    public void Every_classic_level_starts_at_its_start_point_with_its_mission_and_top_speed()
+    public void Every_classic_level_starts_at_its_start_point_with_its_mission_top_speed_and_route()
     {
         var levels = LevelCatalog.Load().Classic;
         Assert.Empty(levels.Errors);
@@ -30,6 +30,10 @@ public class ClassicLevelStartTests
             script.AppendLine($"expect active MissionText{level.Number} == true");
             script.AppendLine($"expect text MissionText{level.Number} == \"{level.Mission.Replace("\"", "\\\"")}\"");
             script.AppendLine($"expect text LevelNmbr == {level.Number}");
+            // The level's route is in place: the first stand waits, the terminal sleeps until the last stand wakes it.
+            script.AppendLine("expect active \"stand 1\" == true");
+            script.AppendLine("expect exists endstand == true");
+            script.AppendLine("expect active endstand == false");
         }
 
         var (code, output) = HeadlessGame.Run(script.ToString(), "classic-levels.txt");

@@ -12,8 +12,8 @@ public class RouteCatalogTests
     {
         var routes = RouteCatalog.LoadClassic(Grid);
         Assert.Empty(routes.Errors);
-        Assert.NotNull(routes.For(1));
-        Assert.Null(routes.For(20 + 1));
+        // Every Classic level has somewhere to drive to.
+        Assert.All(Enumerable.Range(1, 20), level => Assert.NotNull(routes.For(level)));
     }
 
     [Theory]
