@@ -63,7 +63,7 @@ public static class ClassicScene
             LargeTraffic = traffic.Large_Traffic,
             SmallTraffic = traffic.Small_Traffic,
             CityEntrance = [Group(scene, "CityEntrance1"), Group(scene, "CityEntrance2")],
-            DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number)),
+            DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number), level.StartPosition),
         });
 
         var controller = built.Controller;

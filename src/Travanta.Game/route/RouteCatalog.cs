@@ -95,8 +95,17 @@ public sealed class RouteCatalog
             }
         }
         string? t = CheckPoint(route.Terminal, grid);
-        if (t != null) field = at + ".terminal";
-        return t;
+        if (t != null)
+        {
+            field = at + ".terminal";
+            return t;
+        }
+        if (route.Coins is < 0 or > 200 || route.Cash is < 0 or > 200)
+        {
+            field = at + (route.Coins is < 0 or > 200 ? ".coins" : ".cash");
+            return "pickups are counted from 0 to 200";
+        }
+        return null;
     }
 
     private static string? CheckPoint(RoutePoint? p, CityGrid grid)

@@ -1,24 +1,61 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Stands;
 
 namespace Travanta.Game.Route;
 
-/// <summary>Puts a level's stands and terminal into its layout, chained so each stand wakes the next.</summary>
+/// <summary>
+/// Puts a level's stands and terminal into its layout, chained so each stand wakes the next, and lays its coins and
+/// cash notes along the way from the start to the terminal, clear of the bays.
+/// </summary>
 public static class RouteLayoutBuilder
 {
-    public static void Decorate(GameObject layout, LevelRoute? route)
+    /// <summary>No pickup within this distance (metres) of a stand or the start, so stops and the start stay clear.</summary>
+    public const float ClearOfStands = 12f;
+
+    public static void Decorate(GameObject layout, LevelRoute? route, Vector3 start)
     {
         if (route == null) return;
         var stands = new List<pickupPoints>();
         for (int i = 0; i < route.Stands.Count; i++)
         {
             var p = route.Stands[i];
-            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", new Vector3(p.X, 0.02f, p.Z), p.Yaw,
-                new StandOptions { Seed = route.Level * 31 + i }));
+            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", At(p), p.Yaw, new StandOptions { Seed = route.Level * 31 + i }));
         }
-        var t = route.Terminal;
-        var terminal = StandBuilder.BuildTerminal(layout, new Vector3(t.X, 0.02f, t.Z), t.Yaw);
+        var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);
+
+        var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
+        var spots = PickupSpots(start, At(route.Terminal), route.Coins + route.Cash, stops);
+        var pickups = layout.CreateChild("Pickups");
+        for (int i = 0; i < spots.Count; i++)
+        {
+            // Coins first along the way, then notes, so a level with both has a run of each.
+            if (i < route.Coins) PickupBuilder.Coin(pickups, spots[i]);
+            else PickupBuilder.Cash(pickups, spots[i]);
+        }
     }
+
+    /// <summary>Evenly spaced points on the lane from start to terminal, skipping the ones too close to a stop.</summary>
+    public static List<Vector3> PickupSpots(Vector3 start, Vector3 end, int count, IReadOnlyList<Vector3> stops)
+    {
+        var result = new List<Vector3>();
+        if (count <= 0) return result;
+        float length = Vector3.Distance(start, end);
+        if (length < 1f) return result;
+        // Try a finer spacing until every pickup fits between the stops.
+        for (int slots = count + 1; slots <= count * 4 + 8 && result.Count < count; slots++)
+        {
+            result.Clear();
+            for (int i = 1; i < slots && result.Count < count; i++)
+            {
+                var p = Vector3.Lerp(start, end, i / (float)slots) with { Y = 0.02f };
+                if (stops.All(s => Vector2.Distance(new Vector2(s.X, s.Z), new Vector2(p.X, p.Z)) > ClearOfStands)) result.Add(p);
+            }
+        }
+        return result;
+    }
+
+    private static Vector3 At(RoutePoint p) => new(p.X, 0.02f, p.Z);
 }

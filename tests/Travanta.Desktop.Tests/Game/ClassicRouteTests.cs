@@ -5,7 +5,7 @@ namespace Travanta.Desktop.Tests.Game;
 public class ClassicRouteTests
 {
     [Fact]
-    public void Level_two_is_served_stand_by_stand_up_to_the_terminal()
+    public void Level_two_is_served_stand_by_stand_up_to_the_terminal_picking_up_its_coins()
     {
         // The bus is set down on the lane short of each stand and driven in; each stop holds it until the
         // passengers have boarded and wakes the next stand.
@@ -40,6 +40,8 @@ public class ClassicRouteTests
             release throttle
             wait 1
             expect frozen == true
+            # The coins on the stretches the bus drove (it is set down short of each stand) were picked up.
+            expect coins > 0
             """, "route.txt");
         Assert.True(code == 0, output);
     }
