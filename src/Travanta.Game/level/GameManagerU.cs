@@ -514,7 +514,13 @@ public sealed partial class GameManagerU : Component
         // The start confirmation hid the map and the controls until the engine runs; bring them back for the drive.
         MinimaPCanvasCity?.SetActive(true);
         UItoHide?.SetActive(true);
+        // The drive hint has said its piece once the bus is rolling.
+        Invoke(nameof(HideDriveHint), DriveHintSeconds);
     }
+
+    public const float DriveHintSeconds = 6f;
+
+    public void HideDriveHint() => UItoHide?.SetActive(false);
 
     private void StartVehicleFromDashboard()
     {

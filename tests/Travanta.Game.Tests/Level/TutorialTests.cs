@@ -62,5 +62,9 @@ public class TutorialTests
         s.Hud.EngineButton.Press();
         Assert.True(c.MinimaPCanvasCity.ActiveSelf);
         Assert.False(c.engineBtn!.ActiveSelf);
+        Assert.True(c.UItoHide!.ActiveSelf);
+        s.Frames((int)(GameManagerU.DriveHintSeconds * 60) + 10);
+        Assert.False(c.UItoHide.ActiveSelf);
+        Assert.True(c.MinimaPCanvasCity.ActiveSelf);
     }
 }
