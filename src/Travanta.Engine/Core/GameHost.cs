@@ -1,5 +1,4 @@
 using Travanta.Engine.Audio;
-using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Input;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
@@ -155,8 +154,7 @@ public sealed class GameHost : IDisposable
             }
             catch (Exception ex) when (!Options.ThrowOnComponentException)
             {
-                ReportException(ex);
-                Log.Error($"{hook} of {c}: {ex.GetType().Name}: {ex.Message}");
+                Lifecycle.Report(c, hook.ToString(), ex);
             }
         }
     }

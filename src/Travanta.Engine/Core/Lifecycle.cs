@@ -79,8 +79,14 @@ internal sealed class Lifecycle
         }
         catch (Exception ex) when (!host.Options.ThrowOnComponentException)
         {
-            host.ReportException(ex);
-            Log.Error($"{hook} of {c}: {ex.GetType().Name}: {ex.Message}");
+            Report(c, hook, ex);
         }
+    }
+
+    /// <summary>Records and logs an exception a hook threw; callers on hot paths catch it themselves to avoid a delegate.</summary>
+    public void Report(Component c, string hook, Exception ex)
+    {
+        host.ReportException(ex);
+        Log.Error($"{hook} of {c}: {ex.GetType().Name}: {ex.Message}");
     }
 }

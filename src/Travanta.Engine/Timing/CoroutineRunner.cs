@@ -84,7 +84,15 @@ public sealed class CoroutineRunner
             }
             var top = co.Stack.Peek();
             bool moved = false;
-            host.Lifecycle.Guard(co.Owner, "routine", () => moved = top.MoveNext());
+            // PERF: caught here rather than through Lifecycle.Guard, which would allocate a closure per step.
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex) when (!host.Options.ThrowOnComponentException)
+            {
+                host.Lifecycle.Report(co.Owner, "routine", ex);
+            }
             if (!co.IsRunning) return;
             if (!moved)
             {

@@ -30,8 +30,6 @@ internal sealed class ChunkMeshCache : IDisposable
         return (meshes, detail);
     }
 
-    private static bool IsDetail(MeshRenderer r) => r.IsDetail;
-
     /// <summary>Drops meshes of chunks that no longer exist.</summary>
     public void Trim(IReadOnlyList<StaticChunk> chunks)
     {
@@ -50,7 +48,7 @@ internal sealed class ChunkMeshCache : IDisposable
     {
         foreach (var r in chunk.Renderers)
         {
-            if (IsDetail(r) != detail) continue;
+            if (r.IsDetail != detail) continue;
             if (r.Mesh == MeshKind.Model && r.ModelName != null && render.Models.TryGetValue(r.ModelName, out var model))
             {
                 foreach (var part in model.Parts)
