@@ -33,7 +33,5 @@ public sealed partial class GameManagerU
 
     public void showLevelFailed() => Log.Info("showLevelFailed ran");
 
-    public void BrakeFailedNotify1() => Log.Info("BrakeFailedNotify1 ran");
-
     public void CoinsTaskRoutine() => Log.Info("CoinsTaskRoutine ran");
 }

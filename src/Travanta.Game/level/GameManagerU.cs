@@ -162,6 +162,19 @@ public sealed partial class GameManagerU : Component
         HookEngineStarts();
     }
 
+    // Each area of the level (clock, controls, fuel) keeps its per-frame step in its own part of this class.
+    protected override void Update()
+    {
+        UpdateClock();
+        UpdateControls();
+        UpdateFuel();
+    }
+
+    partial void UpdateClock();
+    partial void UpdateControls();
+    partial void UpdateFuel();
+    partial void FocusChanged(bool hasFocus);
+
     protected override void OnDestroy()
     {
         foreach (var (vehicle, handler) in engineHooks) vehicle.EngineStarted -= handler;
@@ -176,6 +189,7 @@ public sealed partial class GameManagerU : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
+        FocusChanged(hasFocus);
         if (hasFocus && is3rdMode) return;
         UIGrp?.SetActive(hasFocus);
     }

@@ -137,11 +137,12 @@ public static class GameplayHudBuilder
         var ok = UIBuilder.Button(card, "OkBtn", "OK, LET'S GO", new Vector2(0, -40), new Vector2(380, 96), AnchorPreset.Bottom, controller.OnClickOK, UIColors.Success);
         description.SetActive(false);
 
-        var pausePanel = Screen(root, "PausePanel", "PAUSED", out _);
-        var completePanel = Screen(root, "levelCompletePanel", "LEVEL COMPLETE", out _);
-        var rewardPanel = Screen(root, "RewardPanel", "REWARD", out _);
-        var failedPanel = Screen(root, "levelFailedPanel", "LEVEL FAILED", out _);
-        var loading = Screen(root, "LoadingScreen", "LOADING...", out _);
+        var pausePanel = PausePanelBuilder.Build(root, controller);
+        var completePanel = CompletePanelBuilder.Build(root, controller);
+        var rewardPanel = RewardPanelBuilder.Build(root, controller);
+        var failedPanel = FailPanelBuilder.Build(root, controller);
+        var loading = LoadingScreenBuilder.Build(root, controller);
+        FuelHudBuilder.Build(gameplay, uiGroup, controller);
         var tutorial = Screen(root, "TutorialPanel", "HOW TO DRIVE", out var tutorialCard);
         // The overlay lets clicks through to the controls it points at (the map, then the engine button).
         tutorial.GetComponent<Image>()!.RaycastTarget = false;
@@ -279,7 +280,8 @@ public static class GameplayHudBuilder
         return go;
     }
 
-    private static GameObject Screen(GameObject parent, string name, string title, out GameObject card)
+    /// <summary>A dimmed full-screen panel with a titled card in the middle; the level's panels start from this.</summary>
+    internal static GameObject Screen(GameObject parent, string name, string title, out GameObject card)
     {
         var dim = UIBuilder.Panel(parent, name, Dim, radius: 0f);
         dim.RaycastTarget = true;

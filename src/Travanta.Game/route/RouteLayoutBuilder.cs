@@ -25,6 +25,7 @@ public static class RouteLayoutBuilder
         }
         var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);
+        RoutePropsLayout.Place(layout, route, RoutePath.Of(route, start));
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
         var spots = PickupSpots(start, At(route.Terminal), route.Coins + route.Cash, stops);

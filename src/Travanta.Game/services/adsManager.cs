@@ -10,7 +10,7 @@ namespace Travanta.Game.Services;
 /// </summary>
 public sealed class adsManager : Component
 {
-    public static adsManager? instance;
+    public static adsManager? Instance;
 
     private static readonly LocalEventLog eventLog = CreateLog();
 
@@ -35,13 +35,28 @@ public sealed class adsManager : Component
             }
             string? folder = GamePlatform.IsBound ? GamePlatform.PersistentDataPath : null;
             eventLog.Append(folder, name, DateTime.UtcNow);
-            if (instance != null && instance.isDebugLog) Log.Info("Logging an Event: " + name);
+            if (Instance != null && Instance.isDebugLog) Log.Info("Logging an Event: " + name);
         }
         catch (Exception ex)
         {
-            if (instance != null && instance.isDebugLog) Log.Info("Exception Generated" + ex.Message);
+            if (Instance != null && Instance.isDebugLog) Log.Info("Exception Generated" + ex.Message);
         }
     }
+
+    /// <summary>A new video must be requested on the next frame.</summary>
+    public bool isRequestRewarded = true;
+
+    /// <summary>The viewer earned the reward; it is granted on the next frame.</summary>
+    public bool isRewarded;
+
+    /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
+    public bool isRewardVideoAvailable() => false;
+
+    /// <summary>Shows the loaded video for the purpose in <see cref="GlobalManager.videoReward"/>, or asks for one.</summary>
+    public void ShowRewardedVideoAd() => isRequestRewarded = true;
+
+    /// <summary>True when a video can be shown right now (false when there is no ads component at all).</summary>
+    public static bool VideoAvailable => Instance != null && !Instance.IsDestroyed && Instance.isRewardVideoAvailable();
 
     /// <summary>Writes queued events to disk now (they are also written within a second, and at exit).</summary>
     public static void FlushEvents() => eventLog.Flush();
@@ -50,14 +65,14 @@ public sealed class adsManager : Component
 
     protected override void Awake()
     {
-        if (instance == null) instance = this;
+        if (Instance == null) Instance = this;
     }
 
     protected override void OnApplicationQuit() => FlushEvents();
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     private static LocalEventLog CreateLog()

@@ -127,14 +127,14 @@ public sealed class AdsManagerEventLogTests
         {
             adsManager.LogEvent("rewarded_showed");
 
-            Assert.Same(ads, adsManager.instance);
+            Assert.Same(ads, adsManager.Instance);
             Assert.Contains(t.Lines, l => l.Text == "Logging an Event: rewarded_showed");
         }
         finally
         {
             t.Host.DestroyImmediate(ads.GameObject);
         }
-        Assert.Null(adsManager.instance);
+        Assert.Null(adsManager.Instance);
     }
 
     [Fact]

@@ -1,0 +1,14 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.UI;
+
+namespace Travanta.Game.Menus;
+
+/// <summary>The bus garage's controller.</summary>
+public sealed class StoreManager : Component
+{
+    public static StoreManager? instance;
+
+    public Text? TotalCash;
+    public GameObject? StoreObjects;
+    public GameObject? _DialoguePanel;
+}
