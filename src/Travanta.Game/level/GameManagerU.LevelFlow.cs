@@ -19,7 +19,12 @@ public sealed partial class GameManagerU
 
     public Image? RouteFuelImage => FuelImageLookup?.Invoke(this);
     public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup != null ? WatchVideoBtnLookup(this) : watchVideoBtn;
-    public GameObject? RouteTapToWatch => TapToWatchLookup?.Invoke(this);
+    public GameObject? RouteTapToWatch => TapToWatch ?? TapToWatchLookup?.Invoke(this);
+
+    // The revive offer on the fail panel, and the skip-level notice.
+    public Image? TapToReviveImage;
+    public GameObject? TapToWatch;
+    public GameObject? notAvailText;
 
     /// <summary>The level controller of this host, or null (one left over from another host does not count).</summary>
     public static GameManagerU? ActiveIn(GameHost host) =>
@@ -34,4 +39,16 @@ public sealed partial class GameManagerU
     public void showLevelFailed() => Log.Info("showLevelFailed ran");
 
     public void CoinsTaskRoutine() => Log.Info("CoinsTaskRoutine ran");
+
+    public void TapToWatchAndcontinue() => Log.Info("TapToWatchAndcontinue ran");
+
+    public void MoveOnWatchVideoToUnlockLvl() => Log.Info("MoveOnWatchVideoToUnlockLvl ran");
+
+    public void LevelCompleteVideoReward() => Log.Info("LevelCompleteVideoReward ran");
+
+    public void levelUnlockCheck() => Log.Info("levelUnlockCheck ran");
+
+    public void BusFare() => Log.Info("BusFare ran");
+
+    public void CrashDeduction() => Log.Info("CrashDeduction ran");
 }

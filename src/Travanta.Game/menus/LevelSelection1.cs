@@ -9,4 +9,9 @@ public sealed class LevelSelection1 : Component
     public static int currentLevelHighwayMode = 1;
     public static int currentLevelMultiMode = 1;
     public static int currentLevelSupDhupMode = 1;
+
+    /// <summary>After the level-unlock video: the chosen locked level becomes playable.</summary>
+    public void UnlockLevelVideo()
+    {
+    }
 }

@@ -33,6 +33,11 @@ public sealed class MenuManager : Component
     public GameObject? PlayerMAtchScreen;
     public Text? CurrentCash;
 
+    /// <summary>After the garage's cash video: shows the new balance.</summary>
+    public void StoreVideoReward()
+    {
+    }
+
     /// <summary>Loads the gameplay scene of the current mode.</summary>
     public void LoadGamePlay()
     {

@@ -11,4 +11,9 @@ public sealed class StoreManager : Component
     public Text? TotalCash;
     public GameObject? StoreObjects;
     public GameObject? _DialoguePanel;
+
+    /// <summary>After the bus-trial video: the bus under view may be driven for one level.</summary>
+    public void RewardToUnlockBus()
+    {
+    }
 }
