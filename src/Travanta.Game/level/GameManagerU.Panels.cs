@@ -1,39 +1,288 @@
+using System.Collections;
+using System.Reflection;
+using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Input;
+using Travanta.Engine.Physics;
+using Travanta.Engine.Scenes;
+using Travanta.Engine.Timing;
+using Travanta.Engine.UI;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Route;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Level;
 
 // Switching the level's screens, pause and resume, and the ways out of a level.
 public sealed partial class GameManagerU
 {
-    public void OnClickPause() => Log.Info("OnClickPause ran");
+    public const float AlternativePauseTimeScale = 0.001f;
+    public const float PauseReleaseSeconds = 1f;
+    public const float NextLevelDelay = 4f;
 
-    public void showPause() => Log.Info("showPause ran");
+    // Classic levels whose task display comes back after a pause.
+    private static readonly int[] TaskHudLevels = [2, 8, 9, 10, 14, 15, 16, 17, 18];
 
-    public void pausee() => Log.Info("pausee ran");
+    public GameObject? GameplayMusic;
+    public GameObject? FPSText;
+    public SceneLoadHandle? ALLOperation;
+    public bool loadMenu;
+    public bool ClickNextBool;
 
-    public void OnClickResume() => Log.Info("OnClickResume ran");
+    /// <summary>The pause panel's resume button; keys and pads start on it.</summary>
+    public Button? ResumeBtn;
 
-    public void OnClickRestart() => Log.Info("OnClickRestart ran");
+    /// <summary>The scene load started last by a button of this level, or null (also when it could not start).</summary>
+    public SceneLoadHandle? PendingLoad => ALLOperation is { IsDone: false } handle ? handle : null;
 
-    public void OnClickHome() => Log.Info("OnClickHome ran");
+    public void SetActivePanel(bool isgamply, bool ispause, bool islevelDescription, bool islevelcomplete, bool islevelfailed,
+        bool isloading, bool iswatchvideo)
+    {
+        GamePlayPanel?.SetActive(isgamply);
+        PausePanel?.SetActive(ispause);
+        levelDescriptionPanel?.SetActive(islevelDescription);
+        levelFailedPanel?.SetActive(islevelfailed);
+        isGamePlay = isgamply;
+        isPause = ispause;
+        isLevelDescription = islevelDescription;
+    }
 
-    public void OnClickNext() => Log.Info("OnClickNext ran");
+    public void OnClickPause()
+    {
+        if (Mode == GameModes.Classic) HideTaskHud();
+        showPause();
+    }
 
-    public void BackToSelection() => Log.Info("BackToSelection ran");
+    public void showPause()
+    {
+        HideMiniMapCanvas();
+        if (Mode == GameModes.Classic) HideTaskHud();
+        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = 0f;
+        PlayerVehicle?.ShutdownEngineSound();
+        var body = PlayerBody;
+        if (body != null) StartCoroutine(HoldStillForPause(body));
+        SetActivePanel(false, true, false, false, false, false, false);
+        if (AudioSlider != null) AudioSlider.Value = SaveData.Instance.GameVolume;
+        if (SoundsSlider != null) SoundsSlider.Value = SaveData.Instance.GameSounds;
+        Time.TimeScale = ZeroTime;
+        GameplayMusic?.SetActive(false);
+        UIGrp?.SetActive(false);
+        if (ResumeBtn != null) Host.UI.SetSelected(ResumeBtn);
+    }
 
-    public void LoadLevel() => Log.Info("LoadLevel ran");
+    public void pausee()
+    {
+        showPause();
+        GamePlayPanel?.SetActive(false);
+        Time.TimeScale = AlternativePauseTimeScale;
+    }
 
-    public void LoadLevelAsync(string LevelName) => Log.Info("LoadLevelAsync ran");
+    public void OnClickResume()
+    {
+        if (!isPause)
+        {
+            Log.Info("Resume ignored: the level is not paused.");
+            return;
+        }
+        if (Mode == GameModes.Classic && Array.IndexOf(TaskHudLevels, CurrentLevel) >= 0)
+            PassengerTrigger.ActiveIn(Host)?.MainBG?.SetActive(true);
+        Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        if (engineBtn == null || !engineBtn.ActiveSelf)
+        {
+            ShowMiniMapCanvas();
+            UIGrp?.SetActive(true);
+        }
+        showGameplay();
+        GameplayMusic?.SetActive(true);
+        PlayerVehicle?.RestoreEngineSound();
+        Host.UI.SetSelected(null);
+    }
 
-    public void showLoading() => Log.Info("showLoading ran");
+    public void OnClickRestart()
+    {
+        int index = Host.Scenes.Active.BuildIndex;
+        if (!Host.Scenes.Exists(index))
+        {
+            Log.Warning($"Restart: scene '{Host.Scenes.Active.Name}' ({index}) is not registered; staying here.");
+            return;
+        }
+        Host.Scenes.LoadScene(index);
+        GameManager.Instance.OkStartLevel = 0;
+        Time.TimeScale = 1f;
+        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+    }
 
-    public void watchVideo() => Log.Info("watchVideo ran");
+    public void OnClickHome()
+    {
+        if (loadMenu) return;
+        loadMenu = true;
+        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        GameManager.Instance.isLevelSelection1 = 1;
+        LoadLevelAsync(GameModes.MenuSceneName);
+    }
 
-    public void ShowMiniMapCanvas() => Log.Info("ShowMiniMapCanvas ran");
+    public void OnClickNext()
+    {
+        if (ClickNextBool) return;
+        ClickNextBool = true;
+        int mode = Mode;
+        if (mode is < GameModes.Classic or > GameModes.SupDhuper)
+        {
+            Log.Warning($"Next: mode {mode} is not a game mode; back to level selection.");
+            BackToSelection();
+            return;
+        }
+        var info = GameModes.Get(mode);
+        int level = CurrentLevel;
+        if (level >= info.LevelCount || Prefs.GetInt(PrefKeys.TempTruck) == 1)
+        {
+            BackToSelection();
+            return;
+        }
 
-    public void HideMiniMapCanvas() => Log.Info("HideMiniMapCanvas ran");
+        UIGrp?.Transform.Parent?.GameObject.SetActive(true);
+        levelCompletePanel?.SetActive(false);
+        LoadingScreen?.SetActive(true);
+        if (mode == GameModes.Multiplayer && MainCamera != null)
+        {
+            MainCamera.GameObject.SetActive(true);
+            var holder = UIGrp?.Transform.Parent;
+            if (holder != null) MainCamera.SetParent(holder);
+        }
+        int next = level + 1;
+        SetCurrentLevel(mode, next);
+        if (info.TimeTable != null) SetTimeLimit(info.TimeTable, next);
+        adsManager.LogEvent(PrefKeys.Numbered(info.AnalyticsPrefix, next) + "Selected");
+        Invoke(nameof(LoadLevel), NextLevelDelay);
+    }
 
-    public void SetFPS() => Log.Info("SetFPS ran");
+    public void BackToSelection()
+    {
+        GameManager.Instance.isLevelSelection = 1;
+        LoadLevelAsync(GameModes.MenuSceneName);
+        Host.Audio.ListenerVolume = 1f;
+    }
 
-    public void OnClickOKk() => Log.Info("OnClickOKk ran");
+    public void LoadLevel() => LoadLevelAsync(Host.Scenes.Active.Name);
+
+    public void LoadLevelAsync(string LevelName)
+    {
+        if (PendingLoad is { } running)
+        {
+            Log.Info($"Scene '{running.SceneName}' is already loading; '{LevelName}' waits for nothing.");
+            return;
+        }
+        if (string.IsNullOrEmpty(LevelName) || !Host.Scenes.Exists(LevelName))
+        {
+            Log.Warning($"Cannot load scene '{LevelName}': no scene of that name is registered. Staying in this level.");
+            // Nothing was started, so the button may be tried again.
+            if (LevelName == GameModes.MenuSceneName) loadMenu = false;
+            return;
+        }
+        ALLOperation = Host.Scenes.LoadSceneAsync(LevelName);
+    }
+
+    // Wired as the scene's last resort: straight to the main menu.
+    public void ExceptionCaughtDoSomeAlternative()
+    {
+        if (!Host.Scenes.Exists(GameModes.MenuScene))
+        {
+            Log.Warning("Cannot load the main menu (scene 1): it is not registered. Staying in this level.");
+            return;
+        }
+        Host.Scenes.LoadScene(GameModes.MenuScene);
+    }
+
+    public void showLoading() => SetActivePanel(false, false, false, false, false, true, false);
+
+    public void watchVideo()
+    {
+        SetActivePanel(false, false, false, false, false, false, true);
+        Time.TimeScale = ZeroTime;
+    }
+
+    public void ShowMiniMapCanvas()
+    {
+        MinimaPCanvasCity?.SetActive(true);
+        UIGrp?.SetActive(true);
+    }
+
+    public void HideMiniMapCanvas() => MinimaPCanvasCity?.SetActive(false);
+
+    public void SetFPS() => FPSText?.SetActive(!FPSText.ActiveSelf);
+
+    // The OK button of the bus's warning panel.
+    public void OnClickOKk()
+    {
+        showGameplay();
+        PassengerTrigger.ActiveIn(Host)?.warmingPanel?.SetActive(false);
+    }
+
+    /// <summary>True while the player is driving: the driving screen shows and no other screen is over it.</summary>
+    public bool IsLevelRunning =>
+        isGamePlay && !isPause && GamePlayPanel is { ActiveInHierarchy: true }
+        && GameManager.Instance.OkStartLevel != 0
+        && !(levelCompletePanel?.ActiveSelf ?? false) && !(levelFailedPanel?.ActiveSelf ?? false)
+        && !(RewardPanel?.ActiveSelf ?? false) && !(LoadingScreen?.ActiveSelf ?? false);
+
+    // Escape or P on the keyboard, Start on a pad: pause a running level, or resume a paused one.
+    private void HandlePauseKeys()
+    {
+        var input = Host.Input;
+        if (Host.UI.IsEditingText) return;
+        bool pressed = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
+        if (input.GetKeyDown(KeyCode.F3)) SetFPS();
+        if (!pressed) return;
+        if (isPause) OnClickResume();
+        else if (IsLevelRunning) OnClickPause();
+    }
+
+    partial void FocusChanged(bool hasFocus)
+    {
+        // Switching away from the window mid-drive would otherwise leave the bus rolling unwatched.
+        if (!hasFocus && IsLevelRunning) OnClickPause();
+    }
+
+    private void HideTaskHud()
+    {
+        var main = PassengerTrigger.ActiveIn(Host)?.MainBG;
+        if (main != null && main.ActiveSelf) main.SetActive(false);
+    }
+
+    private Rigidbody? PlayerBody => PlayerBus?.GetComponent<Rigidbody>() ?? playerNew?.GameObject.GetComponent<Rigidbody>();
+
+    private IEnumerator HoldStillForPause(Rigidbody body)
+    {
+        bool wasFrozen = body.IsKinematic;
+        body.IsKinematic = true;
+        yield return new WaitForSecondsRealtime(PauseReleaseSeconds);
+        // A bus frozen at a stand before the pause stays frozen.
+        if (!wasFrozen && !body.IsDestroyed) body.IsKinematic = false;
+    }
+
+    private static void SetCurrentLevel(int mode, int level)
+    {
+        switch (mode)
+        {
+            case GameModes.Classic: LevelSelection1.currentLevel = level; break;
+            case GameModes.Highway: LevelSelection1.currentLevelHighwayMode = level; break;
+            case GameModes.Multiplayer: LevelSelection1.currentLevelMultiMode = level; break;
+            case GameModes.SupDhuper: LevelSelection1.currentLevelSupDhupMode = level; break;
+        }
+    }
+
+    // The time tables (ClassicTime, HighwayTime, OffRoadTime) belong to the clock; the mode table names them.
+    private void SetTimeLimit(string operation, int level)
+    {
+        var method = typeof(GameManagerU).GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, [typeof(int)]);
+        if (method == null)
+        {
+            Log.Warning($"Next: there is no time table '{operation}'; level {level} keeps the current time limit.");
+            return;
+        }
+        method.Invoke(this, [level]);
+    }
 }

@@ -106,7 +106,7 @@ public sealed partial class GameManagerU : Component
     /// <summary>The layout built for this level under <see cref="levelsdata"/>.</summary>
     public GameObject? LevelLayout;
 
-    /// <summary>The control scheme last applied (the scheme switching itself comes with the driving controls).</summary>
+    /// <summary>The control scheme last applied.</summary>
     public int ControlScheme;
 
     /// <summary>The camera rig's first view; the rig sets this when it exists.</summary>
@@ -504,9 +504,6 @@ public sealed partial class GameManagerU : Component
     {
         foreach (int i in steps) At(TutorialObjects, i)?.SetActive(true);
     }
-
-    // Remembers the scheme; switching the on-screen controls comes with the driving controls.
-    public void ChangeController(int scheme) => ControlScheme = scheme;
 
     public void OnCameraButton() => CameraSwitchRequested?.Invoke();
 

@@ -198,6 +198,7 @@ public static class GameplayHudBuilder
         controller.TutorialPanel = tutorial;
         controller.TutorialObjects = steps;
         controller.MapArrowPointer = arrow.GameObject;
+        Controls.DrivingControlsHudBuilder.Build(uiGroup, controller);
 
         return new GameplayHud
         {
