@@ -123,7 +123,7 @@ public class ControlSchemeTests
         var c = r.Controller;
         c.control!.Click();
         r.Frames(2);
-        var tilt = c.gameplayControlTargetImages[2]!.Find("Button")!.GameObject.GetComponent<Travanta.Engine.UI.Button>()!;
+        var tilt = c.gameplayControlTargetImages[2]!.Find("SchemeTiltBtn")!.GameObject.GetComponent<Travanta.Engine.UI.Button>()!;
         Assert.True(tilt.Click());
         r.Frames(2);
         Assert.Equal(2, SaveData.Instance.ControlSelected);

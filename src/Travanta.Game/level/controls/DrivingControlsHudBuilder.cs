@@ -18,6 +18,9 @@ public static class DrivingControlsHudBuilder
     public const string MarkerName = "Selected";
     public static readonly string[] SchemeLabels = ["WHEEL", "BUTTONS", "TILT"];
 
+    // Object names of the scheme buttons (the same on the HUD menu and the pause panel; only one shows at a time).
+    public static readonly string[] SchemeButtonObjects = ["SchemeWheelBtn", "SchemeButtonsBtn", "SchemeTiltBtn"];
+
     // The names the scheme menu passes, in scheme order.
     public static readonly string[] SchemeButtonNames = ["steer", "button", "tilt"];
 
@@ -74,12 +77,12 @@ public static class DrivingControlsHudBuilder
         {
             int scheme = k;
             var position = topCentre + new Vector2((k - 1) * gap, 0f);
-            var selector = parent.CreateChild(SchemeLabels[k] + "Choice");
+            var selector = parent.CreateChild(SchemeButtonObjects[k] + "Choice");
             selector.AddComponent<UIRect>(r => r.Place(AnchorPreset.Top, position, size + new Vector2(12, 12)));
             var ring = UIBuilder.Panel(selector, MarkerName, UIColors.Accent, radius: 22f);
             ring.RaycastTarget = false;
             ring.GameObject.SetActive(k == controller.ControlScheme);
-            var button = UIBuilder.Button(selector, "Button", SchemeLabels[k], Vector2.Zero, size, AnchorPreset.Center,
+            var button = UIBuilder.Button(selector, SchemeButtonObjects[k], SchemeLabels[k], Vector2.Zero, size, AnchorPreset.Center,
                 () => choose(scheme), UIColors.ButtonSecondary);
             button.Label!.FontSize = 26f;
             selectors[k] = selector.Transform;
