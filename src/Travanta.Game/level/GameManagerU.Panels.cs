@@ -146,6 +146,8 @@ public sealed partial class GameManagerU
         UIGrp?.Transform.Parent?.GameObject.SetActive(true);
         levelCompletePanel?.SetActive(false);
         LoadingScreen?.SetActive(true);
+        // The minimap has a canvas of its own above the level's screens; it would show through the cover.
+        HideMiniMapCanvas();
         if (mode == GameModes.Multiplayer && MainCamera != null)
         {
             MainCamera.GameObject.SetActive(true);

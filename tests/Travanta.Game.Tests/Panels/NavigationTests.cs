@@ -20,6 +20,7 @@ public class NavigationTests
         c.OnClickNext();
         Assert.Equal(6, LevelSelection1.currentLevel);
         Assert.True(c.LoadingScreen!.ActiveSelf);
+        Assert.False(c.MinimaPCanvasCity!.ActiveSelf);
         Assert.False(c.levelCompletePanel!.ActiveSelf);
         Assert.True(c.GamePlayPanel!.ActiveSelf);
         Assert.Contains(adsManager.RecentEvents, e => e.Name == "Level6Selected");
@@ -170,8 +171,8 @@ public class NavigationTests
         c.SetFPS();
         Assert.True(c.FPSText.ActiveSelf);
         r.Frames(60);
-        Assert.EndsWith("FPS", c.FPSText.GetComponent<Travanta.Engine.UI.Text>()!.Content);
-        Assert.DoesNotContain("--", c.FPSText.GetComponent<Travanta.Engine.UI.Text>()!.Content);
+        var readout = c.FPSText.GetComponentInChildren<Travanta.Engine.UI.Text>()!.Content;
+        Assert.Matches("^[0-9]+ FPS$", readout);
         c.SetFPS();
         Assert.False(c.FPSText.ActiveSelf);
 

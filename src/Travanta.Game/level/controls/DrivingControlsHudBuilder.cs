@@ -49,10 +49,13 @@ public static class DrivingControlsHudBuilder
         notice.GameObject.SetActive(false);
         controller.BrakeFailedNotify = notice.GameObject;
 
-        var fps = UIBuilder.Text(gameplay, "FPSText", "-- FPS", 24f, new Vector2(0, 4), new Vector2(160, 28), AnchorPreset.Top, color: UIColors.TextMuted, bold: true);
-        fps.GameObject.AddComponent<FpsCounter>(f => f.Label = fps);
-        fps.GameObject.SetActive(false);
-        controller.FPSText = fps.GameObject;
+        // Bottom left, above the steering controls, where no notice or task row ever goes.
+        var fpsPill = UIBuilder.Panel(gameplay, "FPSText", UIColors.Panel, new Vector2(48, -330), new Vector2(150, 44), AnchorPreset.BottomLeft, 12f);
+        fpsPill.RaycastTarget = false;
+        var fps = UIBuilder.Text(fpsPill.GameObject, "Label", "-- FPS", 26f, color: UIColors.Accent, bold: true);
+        fpsPill.GameObject.AddComponent<FpsCounter>(f => f.Label = fps);
+        fpsPill.GameObject.SetActive(false);
+        controller.FPSText = fpsPill.GameObject;
 
         // Keys and pads drive the bus; they must never land on a HUD button (Space would press it).
         foreach (var selectable in uiGroup.GetComponentsInChildren<Selectable>(includeInactive: true)) selectable.Navigable = false;
@@ -98,6 +101,14 @@ public static class DrivingControlsHudBuilder
         // The switch shows the mode the bus is in; pressing it changes to the other.
         controller.ManualDriveBtn?.GetComponent<Button>()?.OnClick.AddListener(() => controller.ButtonsControl("auto"));
         controller.AutoDriveBtn?.GetComponent<Button>()?.OnClick.AddListener(() => controller.ButtonsControl("manual"));
+        SetLabel(controller.ManualDriveBtn, "AUTO: OFF");
+        SetLabel(controller.AutoDriveBtn, "AUTO: ON");
+    }
+
+    private static void SetLabel(GameObject? buttonObject, string label)
+    {
+        var text = buttonObject?.GetComponent<Button>()?.Label;
+        if (text != null) text.Content = label;
     }
 
     // "onOff" opens and closes the scheme menu; it runs in real time so the menu works whatever the time scale.
