@@ -3,6 +3,7 @@ using System.Numerics;
 using Travanta.Engine.Animation;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Input;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
 using Travanta.Engine.Tweens;
@@ -210,11 +211,22 @@ public sealed partial class GameManagerU
     partial void UpdateControls()
     {
         HandlePauseKeys();
+        if (IsLevelRunning) HandleDrivingKeys();
         if (Mode == GameModes.Classic && CurrentLevel == 12 && GameManager.Instance.OkStartLevel != 0
             && Prefs.GetInt(PrefKeys.Automode) == 1 && !isPause)
         {
             AutoDriveFrame();
         }
+    }
+
+    // R or the pad's North button respawns (when the HUD's button would); the pad's Back button switches the scheme.
+    private void HandleDrivingKeys()
+    {
+        var input = Host.Input;
+        if (Host.UI.IsEditingText) return;
+        if ((input.GetKeyDown(KeyCode.R) || input.GetGamepadButtonDown(GamepadButton.North)) && (RespawnBtn?.IsInteractable() ?? true))
+            PlayerRespawn();
+        if (input.GetGamepadButtonDown(GamepadButton.Back)) ControlerChange();
     }
 
     private IEnumerator BriefStopForRespawn(Rigidbody? body)

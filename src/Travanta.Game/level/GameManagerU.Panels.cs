@@ -65,6 +65,8 @@ public sealed partial class GameManagerU
         var body = PlayerBody;
         if (body != null) StartCoroutine(HoldStillForPause(body));
         SetActivePanel(false, true, false, false, false, false, false);
+        // Over any overlay built after it (the tutorial's), so its buttons are the ones that take the clicks.
+        PausePanel?.Transform.SetAsLastSibling();
         if (AudioSlider != null) AudioSlider.Value = SaveData.Instance.GameVolume;
         if (SoundsSlider != null) SoundsSlider.Value = SaveData.Instance.GameSounds;
         Time.TimeScale = ZeroTime;

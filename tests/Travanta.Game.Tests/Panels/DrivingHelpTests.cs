@@ -185,6 +185,37 @@ public class DrivingHelpTests
         Assert.False(c.BrakeFailedNotify.ActiveSelf);
     }
 
+    [Fact]
+    public void The_r_key_respawns_only_while_the_respawn_button_may_be_used_and_the_pad_back_button_switches_scheme()
+    {
+        using var r = new RunningLevel(GameModes.Classic, 5);
+        var bus = r.Controller.PlayerBus!;
+        var start = r.Controller._PlayerStartPosition[4]!.Transform.Position;
+        Teleport(bus, start + new Vector3(0, 0, 25));
+        r.Controller.RespawnBtn!.Interactable = false;
+        Tap(r, KeyCode.R);
+        Assert.True(Vector3.Distance(start, bus.Transform.Position) > 20f);
+
+        r.Controller.RespawnBtn.Interactable = true;
+        Tap(r, KeyCode.R);
+        Assert.True(Vector3.Distance(start, bus.Transform.Position) < 0.5f);
+
+        r.Controller.ChangeController(2);
+        r.Host.Input.SetGamepadButton(GamepadButton.Back, true);
+        r.Frames(1);
+        r.Host.Input.SetGamepadButton(GamepadButton.Back, false);
+        r.Frames(1);
+        Assert.Equal(0, SaveData.Instance.ControlSelected);
+    }
+
+    private static void Tap(RunningLevel r, KeyCode key)
+    {
+        r.Host.Input.SetKey(key, true);
+        r.Frames(1);
+        r.Host.Input.SetKey(key, false);
+        r.Frames(1);
+    }
+
     private static void Teleport(Travanta.Engine.Core.GameObject bus, Vector3 to)
     {
         bus.Transform.Position = to;

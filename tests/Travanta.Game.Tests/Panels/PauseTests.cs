@@ -183,6 +183,34 @@ public class PauseTests
         Assert.True(s.Controller.levelDescriptionPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_pause_panel_is_worked_from_the_keyboard_enter_resumes_and_down_then_enter_restarts()
+    {
+        using var r = new RunningLevel(GameModes.Classic, 5);
+        r.Controller.OnClickPause();
+        r.Frames(1);
+        Tap(r, KeyCode.Enter);
+        Assert.False(r.Controller.isPause);
+
+        r.Controller.OnClickPause();
+        r.Frames(1);
+        Tap(r, KeyCode.Down);
+        Assert.Equal("RestartBtn", r.Host.UI.Selected?.Name);
+        Tap(r, KeyCode.Enter);
+        Assert.Equal(["LevelUnderTest"], r.LoadedScenes);
+    }
+
+    [Fact]
+    public void Pausing_over_the_tutorial_puts_the_pause_panel_on_top()
+    {
+        using var s = new Travanta.Game.Tests.Level.LevelScene(GameModes.Classic, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        Assert.True(c.TutorialPanel!.ActiveSelf);
+        c.OnClickPause();
+        Assert.True(c.PausePanel!.Transform.GetSiblingIndex() > c.TutorialPanel.Transform.GetSiblingIndex());
+    }
+
     private static void Tap(RunningLevel r, KeyCode key) => TapKey(r.Host, r.Frames, key);
 
     private static void TapKey(Travanta.Engine.Core.GameHost host, Action<int> frames, KeyCode key)
