@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Travanta.Game.Persistence;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -10,6 +11,8 @@ public class ClassicPauseTests
     [Fact]
     public void A_classic_level_pauses_with_escape_holds_the_bus_still_resumes_and_restarts()
     {
+        // An engine press of an earlier run in this process would start this level's bus at the OK and skip the tutorial.
+        GameManager.Instance.isEnginStart = false;
         var (code, output) = HeadlessGame.Run("""
             level classic 5 0
             press OkBtn
@@ -51,6 +54,7 @@ public class ClassicPauseTests
             expect active levelDescriptionPanel == true
             expect active PausePanel == false
             """, "pause.txt");
+        GameManager.Instance.isEnginStart = false;
         Assert.True(code == 0, output);
 
         // The bus stood still while paused, though the throttle was held all along.
