@@ -119,6 +119,18 @@ public class NavigationTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_resort_goes_straight_to_the_main_menu_when_there_is_one(bool withMenu)
+    {
+        using var r = new RunningLevel(GameModes.Classic, 5, withMenu: withMenu, engine: false);
+        r.Controller.ExceptionCaughtDoSomeAlternative();
+        r.Frames(1);
+        Assert.Equal(withMenu ? [GameModes.MenuSceneName] : [], r.LoadedScenes);
+        Assert.Equal(!withMenu, r.Logged("Cannot load the main menu"));
+    }
+
+    [Theory]
     [InlineData(true, false, false, false, false)]
     [InlineData(false, true, false, false, false)]
     [InlineData(false, false, true, false, false)]
