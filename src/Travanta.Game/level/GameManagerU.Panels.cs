@@ -113,6 +113,7 @@ public sealed partial class GameManagerU
         }
         Host.Scenes.LoadScene(index);
         GameManager.Instance.OkStartLevel = 0;
+        ForgetEnginePress();
         Time.TimeScale = 1f;
         if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
     }
@@ -187,7 +188,11 @@ public sealed partial class GameManagerU
             return;
         }
         ALLOperation = Host.Scenes.LoadSceneAsync(LevelName);
+        ForgetEnginePress();
     }
+
+    // An engine press belongs to the level it was made in; carried over, the next level would start its bus at the OK.
+    private static void ForgetEnginePress() => GameManager.Instance.isEnginStart = false;
 
     // Wired as the scene's last resort: straight to the main menu.
     public void ExceptionCaughtDoSomeAlternative()

@@ -70,6 +70,7 @@ public class NavigationTests
         using var r = new RunningLevel(GameModes.Classic, 5);
         r.Controller.OnClickPause();
         r.Controller.OnClickHome();
+        Assert.False(GameManager.Instance.isEnginStart);
         var first = r.Controller.ALLOperation;
         r.Controller.OnClickHome();
         Assert.Same(first, r.Controller.ALLOperation);
@@ -97,9 +98,11 @@ public class NavigationTests
     public void Restart_reloads_the_level_at_once_with_play_time_restored()
     {
         using var r = new RunningLevel(GameModes.Classic, 5);
+        Assert.True(GameManager.Instance.isEnginStart);
         r.Controller.OnClickPause();
         r.Controller.OnClickRestart();
         Assert.Equal(0, GameManager.Instance.OkStartLevel);
+        Assert.False(GameManager.Instance.isEnginStart);
         Assert.Equal(1f, r.Host.Clock.TimeScale);
         r.Frames(1);
         Assert.Equal(["LevelUnderTest"], r.LoadedScenes);
