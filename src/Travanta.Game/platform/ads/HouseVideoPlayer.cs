@@ -109,7 +109,7 @@ public sealed class HouseVideoPlayer : Component
     private static void Scroll(UIRect? rect, float distance)
     {
         if (rect == null) return;
-        float offset = distance % HouseVideoOverlayBuilder.SkylineTile;
+        float offset = distance % CityBackdropBuilder.SkylineTile;
         rect.AnchoredPosition = new Vector2(-offset, rect.AnchoredPosition.Y);
     }
 }
