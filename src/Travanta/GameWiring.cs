@@ -6,6 +6,7 @@ using Travanta.Game;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Services;
 
 namespace Travanta.Desktop;
 
@@ -17,23 +18,20 @@ public static class GameWiring
     private static void ConfigureHost(GameHost host, CommandLineOptions options)
     {
         GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
         if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
         if (options.Level is { } level)
         {
+            GameStart.EnsureProfileLoaded();
+            if (!host.Options.Headless) adsManager.EnsureExists(host);
             GameModes.TryParse(level.Mode.ToString(), out var mode);
             string? problem = DirectLevelStart.Start(host, mode.Mode, level.Number);
             if (problem != null) Console.Error.WriteLine($"Travanta: {problem}");
             return;
         }
-        // A headless run starts where its script says. Until the menus exist, a window opens on the Classic level
-        // that level selection would highlight.
-        if (!host.Options.Headless)
-        {
-            int last = Math.Clamp(Travanta.Game.Platform.Prefs.GetInt(PrefKeys.ClassicLastSelectedLevel), 1, GameModes.Get(GameModes.Classic).LevelCount);
-            string? problem = DirectLevelStart.Start(host, GameModes.Classic, last);
-            if (problem != null) Console.Error.WriteLine($"Travanta: {problem}");
-        }
+        // A window opens on the splash screen, which loads the profile and starts the services. A headless run
+        // starts where its script says, with the profile loaded.
+        if (!host.Options.Headless) host.Scenes.LoadScene(GameModes.SplashScene);
+        else GameStart.EnsureProfileLoaded();
     }
 
     private static void ConfigureScripting(ScriptEnvironment env)
@@ -42,6 +40,7 @@ public static class GameWiring
         UIScriptBindings.Bind(env);
         TransformScriptBindings.Bind(env);
         GameScriptBindings.Bind(env);
+        ServiceScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }

@@ -17,8 +17,9 @@ public sealed class GlobalManager : Component
     {
         get
         {
-            if (instance != null && !instance.IsDestroyed) return instance;
             var host = GamePlatform.Host;
+            // One left from another host (an earlier test, a restarted run) does not count.
+            if (instance != null && !instance.IsDestroyed && instance.Host == host) return instance;
             var found = host.FindObjectOfType<GlobalManager>();
             if (found != null) return instance = found;
             var go = host.CreateObject(ObjectName);
@@ -29,12 +30,14 @@ public sealed class GlobalManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.Host == Host)
         {
             Destroy(GameObject);
             return;
         }
         instance = this;
+        // The purpose must outlive the scene that set it (a level's video can end in the menu).
+        if (Transform.Parent == null) Host.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()

@@ -5,80 +5,112 @@ using Travanta.Game.Platform;
 namespace Travanta.Game.Services;
 
 /// <summary>
-/// The long-lived platform-services component. Every part of the game reports analytics through
-/// <see cref="LogEvent"/>; until an analytics service is wired in, events go to a local log in the data folder.
+/// The long-lived platform-services component: keeps one rewarded video loaded, shows it on request, grants what
+/// the viewer earned, and owns the analytics connection that every part of the game logs through
+/// (<see cref="LogEvent"/>). Service callbacks may come on another thread, so they only set
+/// <see cref="isRequestRewarded"/> and <see cref="isRewarded"/>; the per-frame step acts on them.
 /// </summary>
-public sealed class adsManager : Component
+public sealed partial class adsManager : Component
 {
+    public const string ObjectName = "adsManager";
+
     public static adsManager? Instance;
 
-    private static readonly LocalEventLog eventLog = CreateLog();
+    /// <summary>The services are initialised by the first instance of the process only.</summary>
+    public static bool init_once = true;
+
+    /// <summary>Unit identifier of the rewarded placement (replaced by the test identifier while <see cref="adsType"/> is 0).</summary>
+    public string RewardedVideoAdID = "";
+
+    public int adsType;
 
     /// <summary>Diagnostic lines about ads and events are written only when this is set in the scene.</summary>
     public bool isDebugLog;
 
-    /// <summary>Newest events, oldest first, as logged this run.</summary>
-    public static IReadOnlyList<LoggedEvent> RecentEvents => eventLog.RecentEvents;
+    /// <summary>The advertising service; the in-house one from the settings when not set before start-up.</summary>
+    public IRewardedVideoService? AdService;
 
-    /// <summary>Where the events of the bound data folder go.</summary>
-    public static string? EventLogPath => GamePlatform.IsBound ? Path.Combine(GamePlatform.PersistentDataPath, LocalEventLog.FileName) : null;
+    /// <summary>The settings the in-house service is made from; the run's settings when not set.</summary>
+    public ServiceSettings? Settings;
 
-    /// <summary>Sends a named event without parameters. Never throws.</summary>
-    public static void LogEvent(string name)
+    private bool ownsService;
+
+    /// <summary>
+    /// Makes the process's ads manager if there is none: kept across scene loads, configured from the run's settings.
+    /// </summary>
+    public static adsManager EnsureExists(GameHost host, bool debugLog = true)
     {
-        try
+        if (Instance is { IsDestroyed: false } live && live.Host == host) return live;
+        var settings = ServiceSettings.Current;
+        return host.CreateObject(ObjectName).AddComponent<adsManager>(a =>
         {
-            if (string.IsNullOrWhiteSpace(name))
-            {
-                Log.Warning("An analytics event without a name was ignored.");
-                return;
-            }
-            string? folder = GamePlatform.IsBound ? GamePlatform.PersistentDataPath : null;
-            eventLog.Append(folder, name, DateTime.UtcNow);
-            if (Instance != null && Instance.isDebugLog) Log.Info("Logging an Event: " + name);
-        }
-        catch (Exception ex)
-        {
-            if (Instance != null && Instance.isDebugLog) Log.Info("Exception Generated" + ex.Message);
-        }
+            a.Settings = settings;
+            a.RewardedVideoAdID = settings.Ads.RewardedVideoAdId;
+            a.adsType = settings.Ads.AdsType;
+            a.isDebugLog = debugLog;
+        });
     }
-
-    /// <summary>A new video must be requested on the next frame.</summary>
-    public bool isRequestRewarded = true;
-
-    /// <summary>The viewer earned the reward; it is granted on the next frame.</summary>
-    public bool isRewarded;
-
-    /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
-    public bool isRewardVideoAvailable() => false;
-
-    /// <summary>Shows the loaded video for the purpose in <see cref="GlobalManager.videoReward"/>, or asks for one.</summary>
-    public void ShowRewardedVideoAd() => isRequestRewarded = true;
-
-    /// <summary>True when a video can be shown right now (false when there is no ads component at all).</summary>
-    public static bool VideoAvailable => Instance != null && !Instance.IsDestroyed && Instance.isRewardVideoAvailable();
-
-    /// <summary>Writes queued events to disk now (they are also written within a second, and at exit).</summary>
-    public static void FlushEvents() => eventLog.Flush();
-
-    internal static void ClearRecentEvents() => eventLog.ClearRecent();
 
     protected override void Awake()
     {
-        if (Instance == null) Instance = this;
+        // Keeping the screen awake is the desktop's own power setting; a phone build would switch its sleep off here.
+        if (Instance != null && Instance != this && !Instance.IsDestroyed && Instance.Host == Host)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        Host.DontDestroyOnLoad(GameObject);
+
+        if (AdService == null)
+        {
+            AdService = new HouseVideoService(Host, (Settings ?? ServiceSettings.Current).Ads);
+            ownsService = true;
+        }
+        if (adsType == 0) RewardedVideoAdID = AdService.TestRewardedUnitId;
+
+        if (init_once)
+        {
+            init_once = false;
+            AdService.Initialize(() => { });
+            StartDependencyCheck();
+        }
+    }
+
+    protected override void Update()
+    {
+        // Cleared before acting, so a close reported while the request runs is not lost.
+        if (isRequestRewarded)
+        {
+            isRequestRewarded = false;
+            RequestRewardBasedVideo();
+        }
+        if (isRewarded)
+        {
+            isRewarded = false;
+            videoRewardDone();
+        }
     }
 
     protected override void OnApplicationQuit() => FlushEvents();
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        if (ownsService && AdService is IDisposable disposable) disposable.Dispose();
     }
 
-    private static LocalEventLog CreateLog()
+    /// <summary>A fresh process's values, for tests that simulate a restart.</summary>
+    internal static void ResetForNewRun()
     {
-        var log = new LocalEventLog();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => log.Flush();
-        return log;
+        Instance = null;
+        init_once = true;
+        analytics = null;
+    }
+
+    private void Debug(string line)
+    {
+        if (isDebugLog) Log.Info(line);
     }
 }

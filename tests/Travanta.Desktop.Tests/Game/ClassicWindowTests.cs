@@ -1,13 +1,13 @@
 namespace Travanta.Desktop.Tests.Game;
 
-/// <summary>The program's default start in a real window: a Classic level in the city, confirmed and driven.</summary>
+/// <summary>A Classic level in the city in a real window, confirmed and driven.</summary>
 public class ClassicWindowTests
 {
     [SkippableFact]
     public void The_window_opens_on_a_classic_level_that_can_be_confirmed_and_driven()
     {
         var image = ScriptedWindow.Run(png => $"""
-            wait-frames 10
+            level classic 1
             expect scene == Classic
             expect active levelDescriptionPanel == true
             press OkBtn

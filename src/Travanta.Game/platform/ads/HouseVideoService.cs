@@ -1,0 +1,131 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+
+namespace Travanta.Game.Platform;
+
+/// <summary>
+/// The game's own rewarded-video service. It needs no network: a request is answered after the configured delay
+/// (filled or not, by the fill setting), and a shown video is a short full-screen presentation of the game with a
+/// countdown. Delays run on the host's real-time clock, so a headless run is as repeatable as its frames; every event
+/// is delivered on the service worker thread, as a mobile service would deliver it.
+/// </summary>
+public sealed class HouseVideoService : IRewardedVideoService, IDisposable
+{
+    public const string TestUnitId = "travanta-house/test-rewarded";
+
+    private readonly List<(double Due, Action Action)> timers = new();
+    private readonly Random fillRandom;
+    private HouseRewardedVideo? showing;
+    private bool initialized;
+
+    public HouseVideoService(GameHost host, RewardedVideoSettings settings, IServiceWorker? worker = null)
+    {
+        Host = host;
+        Settings = settings;
+        Worker = worker ?? ServiceWorkerThread.Shared;
+        fillRandom = new Random(settings.Seed);
+        host.FrameEnded += Pump;
+    }
+
+    public GameHost Host { get; }
+
+    public RewardedVideoSettings Settings { get; }
+
+    public IServiceWorker Worker { get; }
+
+    public string TestRewardedUnitId => TestUnitId;
+
+    public bool IsShowingVideo => showing != null;
+
+    /// <summary>The presentation on screen now, or null.</summary>
+    public HouseVideoPlayer? Player { get; private set; }
+
+    public void Initialize(Action onInitialized)
+    {
+        if (initialized) Log.Warning("The video service was initialised twice; the second call only reports completion.");
+        initialized = true;
+        Worker.Post(onInitialized ?? (() => { }));
+    }
+
+    public IRewardedVideo CreateRewardedVideo(string unitId)
+    {
+        if (!initialized) Log.Warning("A rewarded video was created before the video service was initialised.");
+        return new HouseRewardedVideo(this, unitId ?? "");
+    }
+
+    public void Dispose() => Host.FrameEnded -= Pump;
+
+    internal void BeginLoad(HouseRewardedVideo video)
+    {
+        After(Settings.LoadDelaySeconds, () =>
+        {
+            string? problem = FillProblem(video.UnitId);
+            if (problem == null)
+            {
+                video.MarkLoaded();
+                Worker.Post(video.RaiseLoaded);
+            }
+            else
+            {
+                video.MarkFailed();
+                Worker.Post(() => video.RaiseFailedToLoad(problem));
+            }
+        });
+    }
+
+    /// <summary>False (and nothing shown) while another video covers the screen.</summary>
+    internal bool BeginShow(HouseRewardedVideo video)
+    {
+        if (showing != null)
+        {
+            Log.Warning("A rewarded video is already showing; the second one stays loaded for later.");
+            return false;
+        }
+        showing = video;
+        Player = HouseVideoOverlayBuilder.Build(Host, Settings.VideoSeconds,
+            onRewardEarned: () => Worker.Post(video.RaiseUserEarnedReward),
+            onClosed: () => Finish(video));
+        Worker.Post(video.RaiseOpening);
+        return true;
+    }
+
+    private void Finish(HouseRewardedVideo video)
+    {
+        if (showing == video)
+        {
+            showing = null;
+            Player = null;
+        }
+        Worker.Post(video.RaiseClosed);
+    }
+
+    private string? FillProblem(string unitId)
+    {
+        if (unitId.Trim().Length == 0) return "No fill: the request has no unit identifier.";
+        bool filled = Settings.Fill switch
+        {
+            VideoFill.Always => true,
+            VideoFill.Never => false,
+            _ => fillRandom.NextDouble() < Settings.FillRate,
+        };
+        return filled ? null : "No fill: no video is available for " + unitId + ".";
+    }
+
+    private void After(float seconds, Action action)
+    {
+        timers.Add((Host.Clock.UnscaledTime + Math.Max(0f, seconds), action));
+    }
+
+    private void Pump()
+    {
+        if (timers.Count == 0) return;
+        double now = Host.Clock.UnscaledTime;
+        for (int i = 0; i < timers.Count; i++)
+        {
+            if (timers[i].Due > now) continue;
+            var action = timers[i].Action;
+            timers.RemoveAt(i--);
+            action();
+        }
+    }
+}

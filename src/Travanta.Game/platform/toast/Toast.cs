@@ -1,0 +1,33 @@
+using System.Numerics;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.UI;
+
+namespace Travanta.Game.Platform;
+
+/// <summary>A short message at the bottom of the screen that goes away by itself, as a phone's toast does.</summary>
+public static class Toast
+{
+    public const string ObjectName = "Toast";
+    public const float DefaultSeconds = 2.5f;
+
+    /// <summary>The newest message shown in this process.</summary>
+    public static string? LastMessage { get; private set; }
+
+    public static void Show(string message, float seconds = DefaultSeconds)
+    {
+        LastMessage = message;
+        Log.Info("Toast: " + message);
+        if (!GamePlatform.IsBound) return;
+        var host = GamePlatform.Host;
+        // One toast at a time: a new message replaces the one on screen.
+        host.FindObjectOfType<ToastView>()?.Dismiss();
+        var canvas = UIBuilder.Canvas(host, ObjectName, sortOrder: 30100);
+        host.DontDestroyOnLoad(canvas.GameObject);
+        var pill = UIBuilder.Panel(canvas.GameObject, "Pill", new Color4(0.08f, 0.09f, 0.11f, 0.92f), new Vector2(0f, -90f),
+            new Vector2(760f, 84f), AnchorPreset.Bottom, 42f);
+        pill.RaycastTarget = false;
+        UIBuilder.Text(pill.GameObject, "Message", message, 30f, color: Color4.White);
+        canvas.GameObject.AddComponent<ToastView>(v => v.Seconds = seconds);
+    }
+}
