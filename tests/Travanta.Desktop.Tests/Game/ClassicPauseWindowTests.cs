@@ -7,7 +7,8 @@ public class ClassicPauseWindowTests
     public void The_pause_panel_shows_its_resume_button_and_hides_the_driving_controls()
     {
         var image = ScriptedWindow.Run(png => $"""
-            wait-frames 10
+            level classic 1
+            wait-frames 2
             press OkBtn
             press TutorialContinueBtn
             press TutorialContinueBtn
