@@ -50,8 +50,16 @@ internal static class ObjectCommands
             var key = ParseKey(args[0])!.Value;
             int frames = args.Length > 1 ? ScriptArgs.ParseInt(args[1]) : 1;
             long release = host.Clock.FrameCount + frames;
-            host.Input.SetKey(key, true);
-            return new ScriptWait(() => host.Clock.FrameCount >= release, onEnd: () => host.Input.SetKey(key, false));
+            // A window's back end rewrites the keys from the keyboard before every frame, so the key is held again
+            // at each frame start until it is let go.
+            Action hold = () => host.Input.SetKey(key, true);
+            hold();
+            host.FrameStarting += hold;
+            return new ScriptWait(() => host.Clock.FrameCount >= release, onEnd: () =>
+            {
+                host.FrameStarting -= hold;
+                host.Input.SetKey(key, false);
+            });
         }, args => ParseKey(args[0]) == null
             ? $"unknown key '{args[0]}' (for example Enter, Escape, Space, A, Alpha1, F1, Left)"
             : args.Length > 1 ? ScriptArgs.Integer(args[1], "frames", 1, int.MaxValue) : null,

@@ -241,6 +241,21 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_key_stays_held_when_a_window_back_end_rewrites_the_keys_before_every_frame()
+    {
+        using var f = new ScriptFixture();
+        var watcher = f.Host.Host.CreateObject("watcher").AddComponent<KeyWatcher>();
+        // What a window does: the keyboard (nothing pressed) is written before each frame.
+        f.Host.Host.FrameStarting += () => f.Host.Host.Input.SetKey(KeyCode.Enter, false);
+        var runner = f.Run("key enter 3\nwait-frames 2");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(1, watcher.Downs);
+        Assert.Equal(3, watcher.HeldFrames);
+        Assert.False(f.Host.Host.Input.GetKey(KeyCode.Enter));
+    }
+
+    [Fact]
     public void Quit_stops_the_script_and_asks_the_host_to_quit()
     {
         using var f = new ScriptFixture();
