@@ -11,10 +11,10 @@ namespace Travanta.Game.Menus;
 /// <summary>Builds the garage: its 3D display row and its screen, and sets the menu's garage panels.</summary>
 public static class GarageBuilder
 {
-    private static readonly Color4 Bar = new(0.05f, 0.07f, 0.11f, 0.86f);
+    private static readonly Color4 Bar = new(0.05f, 0.07f, 0.11f, 0.97f);
     private static readonly Color4 BuyColor = Color4.FromHex("#2fb35a");
     private static readonly Color4 Gold = Color4.FromHex("#ffc531");
-    private static readonly Vector2 ActionPosition = new(-300, -92);
+    private static readonly Vector2 ActionPosition = new(-60, -70);
     private static readonly Vector2 ActionSize = new(330, 104);
 
     public static StoreManager Build(Scene scene, GameObject canvasRoot, MenuManager menu)
@@ -59,15 +59,15 @@ public static class GarageBuilder
         var nameText = UIBuilder.Text(panelGo, "_NameText", "", 68f, new Vector2(60, -128), new Vector2(860, 88), AnchorPreset.BottomLeft, TextAlign.Left, bold: true);
         var stats = UIBuilder.Text(panelGo, "StatsText", "", 30f, new Vector2(62, -66), new Vector2(860, 44), AnchorPreset.BottomLeft, TextAlign.Left, UIColors.TextMuted);
 
-        var priceCaption = UIBuilder.Text(panelGo, "PriceTextUI", "PRICE", 28f, new Vector2(-700, -170), new Vector2(300, 40), AnchorPreset.BottomRight, TextAlign.Right, UIColors.TextMuted, bold: true);
-        var price = UIBuilder.Text(panelGo, "_PriceText", "", 60f, new Vector2(-700, -96), new Vector2(360, 76), AnchorPreset.BottomRight, TextAlign.Right, Gold, bold: true);
+        var priceCaption = UIBuilder.Text(panelGo, "PriceTextUI", "PRICE", 28f, new Vector2(-440, -150), new Vector2(300, 40), AnchorPreset.BottomRight, TextAlign.Right, UIColors.TextMuted, bold: true);
+        var price = UIBuilder.Text(panelGo, "_PriceText", "", 60f, new Vector2(-440, -76), new Vector2(360, 76), AnchorPreset.BottomRight, TextAlign.Right, Gold, bold: true);
 
         var buy = UIBuilder.Button(panelGo, "BuyButton", "BUY", ActionPosition, ActionSize, AnchorPreset.BottomRight, () => Do(s => s.Buy()), BuyColor);
         buy.Label!.FontSize = 46f;
-        var trial = UIBuilder.Button(buy.GameObject, "TrialBtn", "TRY WITH VIDEO", new Vector2(0, -124), new Vector2(330, 64), AnchorPreset.Top,
+        var trial = UIBuilder.Button(buy.GameObject, "TrialBtn", "TRY WITH VIDEO", new Vector2(0, -82), new Vector2(330, 64), AnchorPreset.Top,
             () => Do(s => s.WatchRewardedToUnlockBus()), UIColors.ButtonSecondary);
         trial.Label!.FontSize = 26f;
-        var loading = UIBuilder.Text(buy.GameObject, "LoadingTextForStore", "", 28f, new Vector2(0, -170), new Vector2(420, 40), AnchorPreset.Top, color: Gold, bold: true);
+        var loading = UIBuilder.Text(buy.GameObject, "LoadingTextForStore", "", 28f, new Vector2(-404, -72), new Vector2(380, 40), AnchorPreset.TopLeft, TextAlign.Right, Gold, bold: true);
 
         // Drive slides up into place the first time a usable bus is shown.
         var drive = UIBuilder.Button(panelGo, "NextButton", "DRIVE  >", ActionPosition + new Vector2(0, 260), ActionSize, AnchorPreset.BottomRight,

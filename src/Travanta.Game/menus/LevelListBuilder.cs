@@ -23,7 +23,7 @@ public static class LevelListBuilder
 
     public static readonly Color4 Background = Color4.FromHex("#0d1624");
     public static readonly Color4 Glow = Color4.FromHex("#ffc531");
-    private static readonly Color4 LockShade = new(0.05f, 0.07f, 0.1f, 0.88f);
+    private static readonly Color4 LockShade = Color4.FromHex("#121a27");
 
     public sealed record Built(GameObject Panel, GameObject?[] Buttons, Scrollbar Scrollbar, ScrollRect Scroll, ChangeRectTransform Content, LevelListView View);
 
@@ -75,8 +75,14 @@ public static class LevelListBuilder
         UIBuilder.Text(page, "Hint", "Arrows to choose  -  Enter to play  -  Esc to go back", 26f,
             new Vector2(0, -44), new Vector2(1200, 40), AnchorPreset.Bottom, color: UIColors.TextMuted);
 
+        var mission = UIBuilder.Text(page, "Mission", "", 32f, new Vector2(0, 330), new Vector2(1500, 96), color: UIColors.Text);
+        mission.WordWrap = true;
+        var missions = new string[buttonCount];
+        for (int level = 1; level < buttonCount; level++) missions[level] = catalog?.ForMode(mode).Get(level)?.Mission ?? "";
         var view = page.AddComponent<LevelListView>(v =>
         {
+            v.Missions = missions;
+            v.MissionText = mission;
             v.Mode = mode;
             v.Buttons = buttons;
             v.ProgressText = progress;
@@ -155,12 +161,12 @@ public static class LevelListBuilder
 
         GlowFrame(go);
 
-        var numberText = UIBuilder.Text(go, "Number", number, 110f, new Vector2(0, 64), new Vector2(CardWidth, 120), AnchorPreset.Top, bold: true);
+        var numberText = UIBuilder.Text(go, "Number", number, 104f, new Vector2(0, 56), new Vector2(CardWidth, 112), AnchorPreset.Top, bold: true);
         numberText.Outline = new Color4(0f, 0f, 0f, 0.35f);
         UIBuilder.Text(numberText.GameObject, "Caption", mode == GameModes.Multiplayer ? "RACE" : "LEVEL", 26f,
-            new Vector2(0, -44), new Vector2(CardWidth, 34), AnchorPreset.Top, color: new Color4(1f, 1f, 1f, 0.8f), bold: true);
+            new Vector2(0, -40), new Vector2(CardWidth, 34), AnchorPreset.Top, color: new Color4(1f, 1f, 1f, 0.8f), bold: true);
         string detail = data == null ? "" : mode == GameModes.Multiplayer ? "1 vs 1" : Clock(data.TimeSeconds);
-        UIBuilder.Text(numberText.GameObject, "Detail", detail, 26f, new Vector2(0, 126), new Vector2(CardWidth, 34), AnchorPreset.Top,
+        UIBuilder.Text(numberText.GameObject, "Detail", detail, 26f, new Vector2(0, 112), new Vector2(CardWidth, 34), AnchorPreset.Top,
             color: new Color4(1f, 1f, 1f, 0.85f));
 
         VideoUnlock(go, onVideo);
@@ -210,7 +216,7 @@ public static class LevelListBuilder
 
     private static void LockCover(GameObject card)
     {
-        var cover = UIBuilder.Image(card, "Lock", LockShade, UIShape.RoundedRectangle, new Vector2(0, 0), new Vector2(CardWidth, CardHeight - 76), AnchorPreset.Top);
+        var cover = UIBuilder.Image(card, "Lock", LockShade, UIShape.RoundedRectangle, new Vector2(0, 0), new Vector2(CardWidth, CardHeight - 68), AnchorPreset.Top);
         cover.RaycastTarget = false;
         cover.Radius = 16f;
         var icon = UIBuilder.Image(cover.GameObject, "LockIcon", UIColors.TextMuted, position: new Vector2(0, -14), size: new Vector2(84, 84), sprite: "lock");

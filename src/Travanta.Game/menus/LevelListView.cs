@@ -12,6 +12,12 @@ public sealed class LevelListView : Component
     public GameObject?[] Buttons = [];
     public Text? ProgressText;
 
+    /// <summary>The mission line of each level (same indexing as the buttons) and where it is shown.</summary>
+    public string[] Missions = [];
+    public Text? MissionText;
+
+    private int shownMission = -1;
+
     protected override void OnEnable()
     {
         int open = 0;
@@ -23,5 +29,27 @@ public sealed class LevelListView : Component
         int last = Prefs.GetInt(GameModes.Get(Mode).LastSelectedKey);
         var target = last >= 1 && last < Buttons.Length ? Buttons[last]?.GetComponent<Button>() : null;
         if (target != null && target.Interactable) Host.UI.SetSelected(target);
+        shownMission = -1;
+        ShowMission(last);
+    }
+
+    // The mission of the level under the keyboard focus, else of the highlighted level.
+    protected override void Update()
+    {
+        int level = Prefs.GetInt(GameModes.Get(Mode).LastSelectedKey);
+        var selected = Host.UI.Selected?.GameObject;
+        for (int i = 1; i < Buttons.Length && selected != null; i++)
+        {
+            if (Buttons[i] == selected) level = i;
+        }
+        ShowMission(level);
+    }
+
+    private void ShowMission(int level)
+    {
+        if (level == shownMission || MissionText == null) return;
+        shownMission = level;
+        bool known = level >= 1 && level < Missions.Length && !string.IsNullOrEmpty(Missions[level]);
+        MissionText.Content = known ? $"LEVEL {level}:  {Missions[level]}" : "";
     }
 }

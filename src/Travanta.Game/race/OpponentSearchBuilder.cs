@@ -16,6 +16,7 @@ public static class OpponentSearchBuilder
     private static readonly Color4 PlayerSide = Color4.FromHex("#143a6b");
     private static readonly Color4 OpponentSide = Color4.FromHex("#6b1830");
     private static readonly Color4 Gold = Color4.FromHex("#ffc531");
+    private static readonly Color4 NameTile = Color4.FromHex("#141a26");
 
     public static readonly string[] OpponentNames =
         ["Rafael", "Mina", "Kofi", "Sven", "Aiko", "Diego", "Leila", "Tomasz", "Priya", "Omar", "Greta", "Jun"];
@@ -42,7 +43,7 @@ public static class OpponentSearchBuilder
             avatar.SetActive(false);
             avatars[i] = avatar;
         }
-        var nameCard = UIBuilder.Panel(screen, "PlayerNameCard", UIColors.Panel, new Vector2(-480, 240), new Vector2(NameWindowWidth, 84), radius: 16f);
+        var nameCard = UIBuilder.Panel(screen, "PlayerNameCard", NameTile, new Vector2(-480, 240), new Vector2(NameWindowWidth, 84), radius: 16f);
         var playerName = UIBuilder.Text(nameCard.GameObject, "PlayerName", "", 44f, bold: true);
 
         // The flare sits behind the opponent's window, so it reads as a glowing frame.
@@ -67,7 +68,7 @@ public static class OpponentSearchBuilder
             c.SetActive(false);
         }
 
-        var nameWindow = Window(screen, "OpponentNameWindow", new Vector2(480, 240), new Vector2(NameWindowWidth, 84), UIColors.Panel);
+        var nameWindow = Window(screen, "OpponentNameWindow", new Vector2(480, 240), new Vector2(NameWindowWidth, 84), NameTile);
         var nameStrip = StripRect(nameWindow, "AINames");
         for (int i = 0; i < 10; i++)
         {
@@ -78,7 +79,7 @@ public static class OpponentSearchBuilder
         var nameCandidates = Container(nameWindow, "PlayerNametoActivate");
         for (int i = 0; i < RandomAIFinderNew.Candidates; i++)
         {
-            var tile = UIBuilder.Panel(nameCandidates.GameObject, OpponentNames[i], UIColors.Panel, new Vector2(NameWindowWidth, 0), new Vector2(NameWindowWidth, 84), radius: 0f);
+            var tile = UIBuilder.Panel(nameCandidates.GameObject, OpponentNames[i], NameTile, new Vector2(NameWindowWidth, 0), new Vector2(NameWindowWidth, 84), radius: 0f);
             UIBuilder.Text(tile.GameObject, "Name", OpponentNames[i], 44f, bold: true);
             tile.GameObject.SetActive(false);
         }

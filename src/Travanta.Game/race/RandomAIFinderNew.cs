@@ -42,6 +42,8 @@ public sealed class RandomAIFinderNew : Component
     {
         // The screen is drawn over whatever the menu shows.
         Transform.SetAsLastSibling();
+        // Nothing behind the screen keeps the keyboard focus (or its outline) while it is up.
+        Host.UI.SetSelected(null);
         PickedPortrait = -1;
         PickedName = -1;
         Flare?.SetActive(false);
