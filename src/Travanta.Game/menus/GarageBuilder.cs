@@ -11,7 +11,7 @@ namespace Travanta.Game.Menus;
 /// <summary>Builds the garage: its 3D display row and its screen, and sets the menu's garage panels.</summary>
 public static class GarageBuilder
 {
-    private static readonly Color4 Bar = new(0.05f, 0.07f, 0.11f, 0.97f);
+    private static readonly Color4 Bar = new(0.05f, 0.07f, 0.11f, 1f);
     private static readonly Color4 BuyColor = Color4.FromHex("#2fb35a");
     private static readonly Color4 Gold = Color4.FromHex("#ffc531");
     private static readonly Vector2 ActionPosition = new(-60, -70);

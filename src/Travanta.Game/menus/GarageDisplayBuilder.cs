@@ -54,8 +54,8 @@ public static class GarageDisplayBuilder
         }
 
         var camGo = root.CreateChild("GarageCamera");
-        camGo.Transform.LocalPosition = new Vector3(0f, 4.4f, 16.5f);
-        camGo.Transform.LookAt(Origin + new Vector3(0f, 1.9f, 0f));
+        camGo.Transform.LocalPosition = new Vector3(0f, 4f, 17.5f);
+        camGo.Transform.LookAt(Origin + new Vector3(0f, 0.6f, 0f));
         var camera = camGo.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 42f;
