@@ -77,7 +77,7 @@ public static class GarageBuilder
         var dialogue = ShortCashDialogue(panelGo, Do);
         var purchased = Toast(panelGo, "PurchasedDialogue", "BUS PURCHASED!", "It is yours to drive.", BuyColor);
         var noVideo = Toast(panelGo, "notAvailforStore", "NO VIDEO RIGHT NOW", "Please try again in a little while.", UIColors.Danger);
-        UIBuilder.Text(panelGo, "GarageHint", "Arrows to browse  -  Enter to choose  -  Esc to go back", 24f,
+        UIBuilder.Text(panelGo, "GarageHint", "A / D or the shoulder buttons to browse  -  Enter to choose  -  Esc to go back", 24f,
             new Vector2(0, -20), new Vector2(1000, 34), AnchorPreset.Bottom, color: UIColors.TextMuted);
         panelGo.AddComponent<GarageScreen>();
 

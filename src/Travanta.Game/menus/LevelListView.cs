@@ -38,9 +38,15 @@ public sealed class LevelListView : Component
     {
         int level = Prefs.GetInt(GameModes.Get(Mode).LastSelectedKey);
         var selected = Host.UI.Selected?.GameObject;
-        for (int i = 1; i < Buttons.Length && selected != null; i++)
+        for (int i = 1; i < Buttons.Length; i++)
         {
-            if (Buttons[i] == selected) level = i;
+            if (Buttons[i] is not { } button) continue;
+            if (button == selected) level = i;
+        }
+        // The pointer over a card wins over the keyboard focus.
+        for (int i = 1; i < Buttons.Length; i++)
+        {
+            if (Buttons[i]?.GetComponent<Button>() is { IsHovered: true }) level = i;
         }
         ShowMission(level);
     }

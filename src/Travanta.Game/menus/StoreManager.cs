@@ -99,6 +99,18 @@ public sealed class StoreManager : Component
     {
         if (GaragePanel == null || !GaragePanel.ActiveInHierarchy) return;
         var input = Host.Input;
+        bool dialogueUp = _DialoguePanel != null && _DialoguePanel.ActiveSelf;
+        // Browsing keys that leave the arrows to move between the controls.
+        if (!dialogueUp && (input.GetKeyDown(KeyCode.D) || input.GetKeyDown(KeyCode.PageDown) || input.GetGamepadButtonDown(GamepadButton.RightShoulder)))
+        {
+            Next();
+            FocusAction();
+        }
+        else if (!dialogueUp && (input.GetKeyDown(KeyCode.A) || input.GetKeyDown(KeyCode.PageUp) || input.GetGamepadButtonDown(GamepadButton.LeftShoulder)))
+        {
+            Previous();
+            FocusAction();
+        }
         if (!input.GetKeyDown(KeyCode.Escape) && !input.GetGamepadButtonDown(GamepadButton.East)) return;
         if (MenuLoadGate.IsLoading(MenuRef)) return;
         if (_DialoguePanel != null && _DialoguePanel.ActiveSelf)

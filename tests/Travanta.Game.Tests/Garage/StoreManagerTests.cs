@@ -228,6 +228,34 @@ public sealed class StoreManagerTests
         Assert.False(wheel.Enabled);
     }
 
+    [Fact]
+    public void Keys_browse_the_buses_and_enter_drives_the_one_in_view()
+    {
+        using var f = new MenuFixture();
+        Prefs.SetInt(Lock(2), 1);
+        MenuManager.CurrentModeSelected = GameModes.Classic;
+        f.OpenGarage();
+        Tap(f, KeyCode.D);
+        Tap(f, KeyCode.D);
+        Assert.Equal(2, StoreManager.Index);
+        Tap(f, KeyCode.A);
+        Tap(f, KeyCode.D);
+        Assert.Equal(f.Store.NextButton, f.Host.UI.Selected);
+
+        Tap(f, KeyCode.Enter);
+
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.SelectedPlayer));
+        Assert.True(MenuLoadGate.IsLoading(f.Menu));
+    }
+
+    private static void Tap(MenuFixture f, KeyCode key)
+    {
+        f.Host.Input.SetKey(key, true);
+        f.T.Frames(1);
+        f.Host.Input.SetKey(key, false);
+        f.T.Frames(1);
+    }
+
     [Theory]
     [InlineData("-5", "$.buses[2].price")]
     [InlineData("12.5", "$.buses[2].price")]
