@@ -23,6 +23,8 @@ public static class LevelListBuilder
 
     public static readonly Color4 Background = Color4.FromHex("#0d1624");
     public static readonly Color4 Glow = Color4.FromHex("#ffc531");
+    // Apart from every mode's colour, so the video offer reads the same on each list.
+    private static readonly Color4 VideoColor = Color4.FromHex("#7d3cc8");
     private static readonly Color4 LockShade = Color4.FromHex("#121a27");
 
     public sealed record Built(GameObject Panel, GameObject?[] Buttons, Scrollbar Scrollbar, ScrollRect Scroll, ChangeRectTransform Content, LevelListView View);
@@ -203,7 +205,7 @@ public static class LevelListBuilder
     private static void VideoUnlock(GameObject card, Action<Button> onVideo)
     {
         var video = UIBuilder.Button(card, "VideoUnlock", "", new Vector2(0, -12), new Vector2(CardWidth - 28, 52), AnchorPreset.Bottom,
-            color: Color4.FromHex("#2fb35a"));
+            color: VideoColor);
         // Child 0 is the caption; child 1 the status text that the video request animates.
         var caption = video.Label!;
         caption.Content = "> UNLOCK";
