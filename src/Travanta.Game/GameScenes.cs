@@ -17,5 +17,6 @@ public static class GameScenes
         ModeTestScenes.Register(host);
         host.Scenes.Register(CityScene.Definition);
         host.Scenes.Register(TestDriveScene.Definition);
+        host.Scenes.Register(Menus.MenuPreviewScene.Definition);
     }
 }

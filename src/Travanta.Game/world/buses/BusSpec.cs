@@ -37,4 +37,7 @@ public sealed class BusSpec
 
     /// <summary>Distance between the front and the rear axle.</summary>
     public float Wheelbase { get; init; } = 6f;
+
+    /// <summary>Garage price in cash; the garage checks it.</summary>
+    public float Price { get; init; }
 }

@@ -1,0 +1,58 @@
+using Travanta.Game.Level;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+
+namespace Travanta.Game.Menus;
+
+/// <summary>
+/// The time budgets level selection hands to the next level. A picked level carries its own budget from the level
+/// data; the refresh of the lists applies the budget of the highlighted level only for the levels in its table, so a
+/// level not in the table keeps whatever budget this run last set.
+/// </summary>
+public static class LevelTimeBudgets
+{
+    private static readonly Dictionary<int, float> classic = new() { [1] = 250, [3] = 320, [6] = 380, [9] = 390, [12] = 400, [15] = 400, [18] = 420, [20] = 440 };
+    private static readonly Dictionary<int, float> highway = new() { [1] = 220, [2] = 240, [3] = 260, [4] = 280, [5] = 300, [6] = 340, [7] = 380, [8] = 410, [9] = 430, [10] = 500 };
+    private static readonly Dictionary<int, float> supDhuper = new() { [1] = 250, [3] = 300, [5] = 320, [7] = 350, [9] = 370, [10] = 400 };
+
+    /// <summary>The refresh's budget for a highlighted level, or null when the table does not list it.</summary>
+    public static float? Listed(int mode, int level) => mode switch
+    {
+        GameModes.Classic => classic.TryGetValue(level, out var c) ? c : null,
+        GameModes.Highway => highway.TryGetValue(level, out var h) ? h : null,
+        GameModes.SupDhuper => supDhuper.TryGetValue(level, out var s) ? s : null,
+        _ => null,
+    };
+
+    /// <summary>Writes a budget into the menu's static for the mode; Multiplayer races have no clock.</summary>
+    public static void Apply(int mode, float seconds)
+    {
+        switch (mode)
+        {
+            case GameModes.Classic: MenuManager.currentTime = seconds; break;
+            case GameModes.Highway: MenuManager.HighwayTime = seconds; break;
+            case GameModes.SupDhuper: MenuManager.dhupshuptime = seconds; break;
+        }
+    }
+
+    /// <summary>A picked level's budget from the level data; a level the data lacks leaves the budget as it was.</summary>
+    public static void ApplyPicked(LevelCatalog? catalog, int mode, int level)
+    {
+        if (catalog == null || mode == GameModes.Multiplayer || mode < GameModes.Classic || mode > GameModes.SupDhuper) return;
+        var data = catalog.ForMode(mode).Get(level);
+        if (data != null && data.TimeSeconds > 0f) Apply(mode, data.TimeSeconds);
+    }
+
+    /// <summary>The Classic budget after a level was unlocked by video: the first rule that holds, else unchanged.</summary>
+    public static float? AfterClassicVideoUnlock()
+    {
+        if (Unlocked(9)) return 380;
+        if (Unlocked(14)) return 360;
+        if (Unlocked(15)) return 240;
+        if (Unlocked(16)) return 300;
+        if (Unlocked(20)) return 75;
+        return null;
+    }
+
+    private static bool Unlocked(int level) => Prefs.GetInt(GameModes.UnlockKey(GameModes.Classic, level)) == 1;
+}

@@ -1,0 +1,20 @@
+namespace Travanta.Game.Menus;
+
+/// <summary>The text a video-request animation shows at step j (counted from 1, one step per frame).</summary>
+public static class LoadingTextSteps
+{
+    public const int LastStep = 50;
+    public const string NotFound = "Video Not Found!";
+
+    /// <summary>The text for this step, or null when the step changes nothing.</summary>
+    public static string? At(int j) => j switch
+    {
+        1 or 13 or 25 => "Loading",
+        4 or 16 or 28 => "Loading.",
+        7 or 19 or 31 => "Loading..",
+        10 or 22 or 34 => "Loading...",
+        37 => NotFound,
+        LastStep => "",
+        _ => null,
+    };
+}

@@ -1,0 +1,92 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.UI;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Race;
+using Travanta.Game.Services;
+
+namespace Travanta.Game.Tests.Selection;
+
+/// <summary>The stand-in menu (level lists, garage, opponent screen) on a fresh profile, with the menu's statics reset.</summary>
+public sealed class MenuFixture : IDisposable
+{
+    public MenuFixture(Action? beforeBuild = null)
+    {
+        T = new GameTestHost();
+        ResetStatics();
+        adsManager.ClearRecentEvents();
+        beforeBuild?.Invoke();
+        Build();
+    }
+
+    public GameTestHost T { get; }
+
+    public GameHost Host => T.Host;
+
+    public MenuManager Menu { get; private set; } = null!;
+
+    public LevelSelection1 Levels => Menu.LevelSelectionPanel!.GetComponent<LevelSelection1>()!;
+
+    public StoreManager Store => Menu.GetComponent<StoreManager>()!;
+
+    public RandomAIFinderNew Finder => Menu.PlayerMAtchScreen!.GetComponent<RandomAIFinderNew>()!;
+
+    /// <summary>Builds the menu scene again, as when the menu is loaded after a level.</summary>
+    public void Build()
+    {
+        if (!Host.Scenes.Exists(MenuPreviewScene.Name)) Host.Scenes.Register(MenuPreviewScene.Definition);
+        Host.Scenes.LoadSceneImmediate(MenuPreviewScene.Name);
+        Menu = Host.FindObjectOfType<MenuManager>()!;
+        T.Frames(2);
+    }
+
+    /// <summary>Enters a mode and shows its list, as the menu's mode entries do.</summary>
+    public void OpenMode(int mode)
+    {
+        MenuManager.CurrentModeSelected = mode;
+        Menu.LevelSelectionPanel!.SetActive(false);
+        Menu.LevelSelectionPremiumPanel!.SetActive(mode == GameModes.Classic);
+        Menu.LevelSelectionSuperPremium!.SetActive(mode == GameModes.Highway);
+        Menu.LevelSelectionMultiplayer!.SetActive(mode == GameModes.Multiplayer);
+        Menu.LevelSelectionSuperDhuper!.SetActive(mode == GameModes.SupDhuper);
+        Menu.LevelSelectionPanel!.SetActive(true);
+        T.Frames(1);
+    }
+
+    public void OpenGarage()
+    {
+        MenuOperations.OpenStore(Menu);
+        T.Frames(2);
+    }
+
+    public GameObject Button(int mode, int level) => Levels.ListFor(mode)[level]!;
+
+    public static bool Locked(GameObject button) =>
+        button.Transform.GetChild(3).GameObject.ActiveSelf && !button.GetComponent<Button>()!.Interactable;
+
+    public static bool Glows(GameObject button) => button.Transform.GetChild(0).GameObject.ActiveSelf;
+
+    public void Press(GameObject go) => Assert.True(go.GetComponent<Button>()!.Click(), $"{go.Name} did not take the press");
+
+    public static void ResetStatics()
+    {
+        MenuManager.CurrentModeSelected = 0;
+        MenuManager.currentTime = 0f;
+        MenuManager.HighwayTime = 0f;
+        MenuManager.dhupshuptime = 0f;
+        LevelSelection1.currentLevel = 1;
+        LevelSelection1.currentLevelHighwayMode = 1;
+        LevelSelection1.currentLevelMultiMode = 1;
+        LevelSelection1.currentLevelSupDhupMode = 1;
+        StoreManager.Index = 0;
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        T.Dispose();
+    }
+
+    public static int Pref(string key) => Prefs.GetInt(key);
+}
