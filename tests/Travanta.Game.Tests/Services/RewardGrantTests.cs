@@ -50,7 +50,11 @@ public sealed class RewardGrantTests
             });
             Menu = host.CreateObject("MenuManager").AddComponent<MenuManager>(m => m.CurrentCash = MenuCash);
             MenuManager.instance = Menu;
-            Store = host.CreateObject("StoreManager").AddComponent<StoreManager>(s => s.TotalCash = StoreCash);
+            Store = host.CreateObject("StoreManager").AddComponent<StoreManager>(s =>
+            {
+                s.Enabled = false;
+                s.TotalCash = StoreCash;
+            });
             StoreManager.instance = Store;
             host.CreateObject("LevelSelection").AddComponent<LevelSelection1>();
         }
