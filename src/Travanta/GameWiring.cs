@@ -42,6 +42,7 @@ public static class GameWiring
         UIScriptBindings.Bind(env);
         TransformScriptBindings.Bind(env);
         GameScriptBindings.Bind(env);
+        Travanta.Game.Level.Flow.LevelFlowScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }
