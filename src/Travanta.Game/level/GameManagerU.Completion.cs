@@ -92,7 +92,7 @@ public sealed partial class GameManagerU
         Trace(nameof(showlevelComplete));
         if (!isLevelCompleted && !LevelFailedShown) StartCoroutine(DelayedCompletion());
         GameplayMusic?.SetActive(false);
-        At(BusesToEnable, Prefs.GetInt(PrefKeys.SelectedPlayer))?.SetActive(false);
+        HideBusKeepingView(At(BusesToEnable, Prefs.GetInt(PrefKeys.SelectedPlayer)));
     }
 
     /// <summary>Completion at once, when the reward screen ends.</summary>

@@ -79,7 +79,16 @@ public sealed partial class GameManagerU
             OpponentBus2?.SetActive(false);
             OpponentBus1?.SetActive(false);
         }
-        (playerNew?.GameObject ?? PlayerBus)?.SetActive(false);
+        HideBusKeepingView(playerNew?.GameObject ?? PlayerBus);
+    }
+
+    // The camera rides on the bus; it stays where it is, so the screens over it still show the street.
+    private void HideBusKeepingView(GameObject? bus)
+    {
+        if (bus == null) return;
+        var camera = Host.Render.MainCamera?.Transform ?? MainCamera;
+        if (camera != null && camera.IsChildOf(bus.Transform)) camera.SetParent(null, worldPositionStays: true);
+        bus.SetActive(false);
     }
 
     // Callers that do not say why: read it off what the level shows.

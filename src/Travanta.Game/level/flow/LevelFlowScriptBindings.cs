@@ -11,6 +11,14 @@ public static class LevelFlowScriptBindings
     {
         env.RegisterCommand("leveltime", 1, 1, (ctx, a) => Controller(ctx.Host, "leveltime").LevelTime = ScriptArgs.ParseFloat(a[0]),
             a => ScriptArgs.Number(a[0], "seconds", 0, 3600), "leveltime <seconds left>");
+        // Shortcuts to the level's two endings, for looking at their screens without driving the route.
+        env.RegisterCommand("finish-level", 0, 0, (ctx, _) =>
+        {
+            var c = Controller(ctx.Host, "finish-level");
+            c.CallRewardCoroutine();
+            c.showlevelComplete();
+        }, usage: "finish-level");
+        env.RegisterCommand("fail-level", 0, 0, (ctx, _) => Controller(ctx.Host, "fail-level").showLevelFailed(), usage: "fail-level");
         env.RegisterProbe("leveltime", 0, _ => Controller(env.Host, "leveltime").LevelTime);
         env.RegisterProbe("event", 1, a => adsManager.RecentEvents.Count(e => e.Name == a[0]));
         env.RegisterProbe("oslink", 0, _ => OsLinks.LastRequest ?? "");

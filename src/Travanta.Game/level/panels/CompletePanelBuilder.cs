@@ -58,8 +58,8 @@ public static class CompletePanelBuilder
             AnchorPreset.Top, controller.WatchVideoToGiveCash, LevelPanelLook.Video, icon: "play", fontSize: 34f);
         var added = UIBuilder.Text(video.GameObject, "loadingTextComplete1", "+1000 ADDED!", 36f, bold: true, color: LevelPanelLook.Gold);
         added.GameObject.SetActive(false);
-        var notAvail = LevelPanelLook.Notice(card, "notAvailLevelCom", "No video available right now", new Vector2(0, 500),
-            new Vector2(560, 52), AnchorPreset.Top);
+        var notAvail = LevelPanelLook.Notice(card, "notAvailLevelCom", "No video available right now", new Vector2(0, 658),
+            new Vector2(560, 46), AnchorPreset.Top);
 
         var home = LevelPanelLook.ActionButton(card, "CompleteHomeBtn", "HOME", new Vector2(-380, -44), new Vector2(300, 104),
             AnchorPreset.Bottom, controller.OnClickHome, UIColors.ButtonSecondary);

@@ -32,8 +32,8 @@ public static class FailPanelBuilder
             AnchorPreset.Top, controller.OnClickHome, UIColors.ButtonSecondary);
         var skip = LevelPanelLook.ActionButton(card, "skipBtn", "SKIP LEVEL", new Vector2(0, 520), new Vector2(660, 96),
             AnchorPreset.Top, controller.WatchVideoToUnlockLvl, LevelPanelLook.Video, icon: "play", fontSize: 34f);
-        var notAvail = LevelPanelLook.Notice(card, "notAvailText", "No video available right now", new Vector2(0, 622),
-            new Vector2(560, 52), AnchorPreset.Top);
+        var notAvail = LevelPanelLook.Notice(card, "notAvailText", "No video available right now", new Vector2(0, 628),
+            new Vector2(560, 48), AnchorPreset.Top);
 
         UIBuilder.Text(card, "MusicLabel", "MUSIC", 24f, new Vector2(70, -36), new Vector2(130, 40), AnchorPreset.BottomLeft,
             TextAlign.Left, UIColors.TextMuted, bold: true);

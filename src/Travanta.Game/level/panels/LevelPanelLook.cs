@@ -47,9 +47,14 @@ public static class LevelPanelLook
         if (button.Label != null) button.Label.FontSize = fontSize;
         if (icon != null)
         {
-            var image = UIBuilder.Image(button.GameObject, "Icon", UIColors.Text, position: new Vector2(26f, 0f),
-                size: new Vector2(size.Y * 0.5f, size.Y * 0.5f), anchor: AnchorPreset.Left, sprite: icon);
+            float side = size.Y * 0.5f;
+            var image = UIBuilder.Image(button.GameObject, "Icon", UIColors.Text, position: new Vector2(26f + side / 2f, 0f),
+                size: new Vector2(side, side), anchor: AnchorPreset.Left, sprite: icon);
             image.RaycastTarget = false;
+            var rect = image.GetComponent<UIRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            // The arrow sprite points up; on a button it points the way forward.
+            if (icon == "arrow") rect.Rotation = 90f;
             button.Label?.GetComponent<UIRect>()!.SetStretch(26f + size.Y * 0.5f, 6f, 16f, 6f);
         }
         return button;
