@@ -8,8 +8,15 @@ public sealed class PanelFocus : Component
 {
     public Selectable? First;
 
-    protected override void OnEnable()
+    private bool pending;
+
+    // The screen's children finish waking after its own enable, so the focus moves on the next frame.
+    protected override void OnEnable() => pending = true;
+
+    protected override void Update()
     {
+        if (!pending) return;
+        pending = false;
         if (First == null || First.IsDestroyed) return;
         var selected = Host.UI.Selected;
         // Focus already inside this screen stays where the player put it.
