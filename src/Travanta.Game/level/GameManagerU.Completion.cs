@@ -168,7 +168,7 @@ public sealed partial class GameManagerU
     private void ShowCompletionScreen()
     {
         CompletionDisplay.FillCompletion(Mode, CurrentLevel, PassengerTrigger.CoinsCount, SaveData.Instance.TotalCash,
-            PassengerTrigger.ActiveIn(Host)?.HealthBarforBus?.FillAmount ?? 1f);
+            PassengerTrigger.ActiveIn(Host)?.HealthBarforBus?.FillAmount ?? 1f, EarlyArrivalTimeObj?.ActiveSelf == true);
         levelCompletePanel?.SetActive(true);
     }
 

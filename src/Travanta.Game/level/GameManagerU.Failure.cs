@@ -61,7 +61,7 @@ public sealed partial class GameManagerU
         UIGrp?.SetActive(false);
 
         int mode = Mode, level = CurrentLevel;
-        if (skipBtn != null) skipBtn.Interactable = !LastLevels.CannotSkip(mode, level);
+        FailPanelBuilder.ShowSkipState(skipBtn, !LastLevels.CannotSkip(mode, level));
         if (mode == GameModes.Classic) HideTaskHud();
 
         PlayerBus?.GetComponent<VehicleController>()?.ShutdownEngineSound();

@@ -39,7 +39,7 @@ public sealed class CompletionTexts
         Set(RewardDetail, detail);
     }
 
-    public void FillCompletion(int mode, int level, int coins, int cash, float health)
+    public void FillCompletion(int mode, int level, int coins, int cash, float health, bool arrivalRows = false)
     {
         Set(Title, "LEVEL " + Number(level) + " COMPLETE");
         int entry = LevelRewards.For(mode, level);
@@ -59,12 +59,12 @@ public sealed class CompletionTexts
         }
         ShowCash(cash);
         int stars = CompletionStars.For(health);
-        bool arrivalRows = mode == GameModes.Classic && level == LevelRewards.ArrivalBonusLevel;
         for (int i = 0; i < Stars.Length; i++)
         {
             var star = Stars[i];
             if (star == null) continue;
             star.Color = i < stars ? StarOn : StarOff;
+            // The arrival rows of Classic level 16 take the stars' place.
             star.GameObject.SetActive(!arrivalRows);
         }
     }

@@ -30,7 +30,7 @@ public static class FailPanelBuilder
             AnchorPreset.Top, controller.OnClickRestart, UIColors.Button);
         var home = LevelPanelLook.ActionButton(card, "FailHomeBtn", "HOME", new Vector2(170, 400), new Vector2(320, 100),
             AnchorPreset.Top, controller.OnClickHome, UIColors.ButtonSecondary);
-        var skip = LevelPanelLook.ActionButton(card, "skipBtn", "SKIP LEVEL", new Vector2(0, 520), new Vector2(660, 96),
+        var skip = LevelPanelLook.ActionButton(card, "skipBtn", SkipLabel, new Vector2(0, 520), new Vector2(660, 96),
             AnchorPreset.Top, controller.WatchVideoToUnlockLvl, LevelPanelLook.Video, icon: "play", fontSize: 34f);
         var notAvail = LevelPanelLook.Notice(card, "notAvailText", "No video available right now", new Vector2(0, 628),
             new Vector2(560, 48), AnchorPreset.Top);
@@ -53,6 +53,22 @@ public static class FailPanelBuilder
         controller.AudioSliderFailPanel = music;
         controller.SoundsSliderFailPanel = sounds;
         return panel;
+    }
+
+    public const string SkipLabel = "SKIP LEVEL";
+    public const string NothingToSkipLabel = "LAST LEVEL - NOTHING TO SKIP";
+
+    /// <summary>Makes the skip offer look as usable as it is: a plain label and no video icon on the last levels.</summary>
+    public static void ShowSkipState(Button? skip, bool usable)
+    {
+        if (skip == null) return;
+        skip.Interactable = usable;
+        if (skip.Label != null)
+        {
+            skip.Label.Content = usable ? SkipLabel : NothingToSkipLabel;
+            skip.Label.Color = usable ? UIColors.Text : UIColors.TextMuted;
+        }
+        skip.Transform.Find("Icon")?.GameObject.SetActive(usable);
     }
 
     private static void BuildReviveOffer(GameObject root, GameManagerU controller)

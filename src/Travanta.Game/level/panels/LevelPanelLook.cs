@@ -55,7 +55,8 @@ public static class LevelPanelLook
             rect.Pivot = new Vector2(0.5f, 0.5f);
             // The arrow sprite points up; on a button it points the way forward.
             if (icon == "arrow") rect.Rotation = 90f;
-            button.Label?.GetComponent<UIRect>()!.SetStretch(26f + size.Y * 0.5f, 6f, 16f, 6f);
+            // The same inset on both sides keeps the label centred on the button, with or without its icon.
+            button.Label?.GetComponent<UIRect>()!.SetStretch(26f + side, 6f, 26f + side, 6f);
         }
         return button;
     }
