@@ -153,6 +153,12 @@ public sealed partial class GameManagerU
 
     private void TakeExtraTime()
     {
+        // A grant that arrives after the level has already failed comes too late to change anything.
+        if (LevelFailedShown)
+        {
+            Prefs.SetInt(PrefKeys.ExtraTime, 0);
+            return;
+        }
         StopAllCoroutines();
         reviveCountdown = null;
         loadingText = null;
@@ -235,6 +241,7 @@ public sealed partial class GameManagerU
     public void TapToWatchAndcontinue()
     {
         Trace(nameof(TapToWatchAndcontinue));
+        if (TapToWatch != null && !TapToWatch.ActiveInHierarchy) return;
         StopLoadingText();
         loadingText = StartCoroutine(LoadingTextAnimation());
         GlobalManager.Instance.videoReward = VideoReward.Revive;
@@ -255,6 +262,7 @@ public sealed partial class GameManagerU
     /// <summary>The revive video was watched: the offer closes and the next clock frame adds the extra time.</summary>
     public void ReviveReward()
     {
+        if (LevelFailedShown || isLevelCompleted) return;
         if (TapToReviveImage != null) TapToReviveImage.FillAmount = 1f;
         TapToWatch?.SetActive(false);
         MinimaPCanvasCity?.SetActive(true);

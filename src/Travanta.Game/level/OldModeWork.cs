@@ -18,7 +18,14 @@ public sealed class OldModeWork : Component
         if (Controller != null && Controller.clockDriver == this) Controller.clockDriver = null;
     }
 
-    protected override void Update() => Target?.ExternalUpdate();
+    protected override void Update()
+    {
+        var controller = Target;
+        if (controller == null) return;
+        // The controller may have woken after this component; from now on it leaves the clock to this one.
+        controller.clockDriver = this;
+        controller.ExternalUpdate();
+    }
 
     private GameManagerU? Target
     {

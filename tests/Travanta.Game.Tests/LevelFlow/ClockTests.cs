@@ -205,6 +205,16 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_scene_clock_component_runs_the_clock_instead_of_the_controller_never_both()
+    {
+        using var s = new FlowScene(GameModes.Classic, 1);
+        s.Scene.Host.CreateObject("OldModeWork").AddComponent<OldModeWork>();
+        s.StartClock(100f);
+        s.Seconds(3f);
+        Assert.InRange(s.C.LevelTime, 96.9f, 97.05f);
+    }
+
+    [Fact]
     public void The_clock_waits_for_the_start_confirmation()
     {
         using var s = new FlowScene(GameModes.Classic, 1);

@@ -145,6 +145,24 @@ public class FailureTests
         Assert.Equal("", s.C.revivetext.Content);
     }
 
+    [Fact]
+    public void A_revive_video_granted_after_the_level_failed_changes_nothing()
+    {
+        using var s = new FlowScene(GameModes.Classic, 1).EngineStarted();
+        s.C.LevelTime = 0.05f;
+        s.Seconds(15f);
+        Assert.True(s.FailShowing);
+        s.C.TapToWatchAndcontinue();
+        Assert.Equal("", s.C.revivetext!.Content);
+        s.C.ReviveReward();
+        Prefs.SetInt(PrefKeys.ExtraTime, 1);
+        s.Frames(2);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.ExtraTime));
+        Assert.True(s.C.LevelTime <= 0f);
+        Assert.True(s.FailShowing);
+        Assert.False(s.C.UIGrp!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1, "Loading")]
     [InlineData(2, null)]
