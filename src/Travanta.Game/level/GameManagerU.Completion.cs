@@ -79,7 +79,7 @@ public sealed partial class GameManagerU
         MinimaPCanvasCity?.SetActive(false);
         UIGrp?.SetActive(false);
         GamePlayPanel?.SetActive(false);
-        CompletionDisplay.FillReward(Mode, CurrentLevel, PassengerTrigger.CoinsCount, SaveData.Instance.TotalCash);
+        CompletionDisplay.FillReward(Mode, CurrentLevel, PassengerTrigger.CoinsCount);
         RewardPanel?.SetActive(true);
         yield return new WaitForSecondsRealtime(RewardScreenRealSeconds);
         RewardPanel?.SetActive(false);

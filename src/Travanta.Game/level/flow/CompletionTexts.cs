@@ -29,7 +29,7 @@ public sealed class CompletionTexts
     public Text? TotalCash;
     public Image?[] Stars = [];
 
-    public void FillReward(int mode, int level, int coins, int cash)
+    public void FillReward(int mode, int level, int coins)
     {
         int total = LevelRewards.Total(mode, level, coins);
         Set(RewardAmount, "+" + Number(total));

@@ -61,15 +61,13 @@ public static class CompletePanelBuilder
         var notAvail = LevelPanelLook.Notice(card, "notAvailLevelCom", "No video available right now", new Vector2(0, 658),
             new Vector2(560, 46), AnchorPreset.Top);
 
-        var home = LevelPanelLook.ActionButton(card, "CompleteHomeBtn", "HOME", new Vector2(-380, -44), new Vector2(300, 104),
+        LevelPanelLook.ActionButton(card, "CompleteHomeBtn", "HOME", new Vector2(-380, -44), new Vector2(300, 104),
             AnchorPreset.Bottom, controller.OnClickHome, UIColors.ButtonSecondary);
-        var restart = LevelPanelLook.ActionButton(card, "CompleteRestartBtn", "RESTART", new Vector2(-40, -44), new Vector2(300, 104),
+        LevelPanelLook.ActionButton(card, "CompleteRestartBtn", "RESTART", new Vector2(-40, -44), new Vector2(300, 104),
             AnchorPreset.Bottom, controller.OnClickRestart, UIColors.Button);
         var next = LevelPanelLook.ActionButton(card, "CompleteNextBtn", "NEXT", new Vector2(330, -44), new Vector2(360, 104),
             AnchorPreset.Bottom, controller.OnClickNext, LevelPanelLook.Win, icon: "arrow", fontSize: 44f);
         LevelPanelLook.Focus(panel, next);
-        _ = home;
-        _ = restart;
 
         controller.EarlyArrivalTimeObj = arrival;
         controller.TotalTimeObj = limit;
