@@ -41,6 +41,7 @@ public static class GameWiring
         TransformScriptBindings.Bind(env);
         GameScriptBindings.Bind(env);
         ServiceScriptBindings.Bind(env);
+        Travanta.Game.Level.Flow.LevelFlowScriptBindings.Bind(env);
         env.ScreenshotHandler = path => env.Host.Render.RequestScreenshot(path);
     }
 }

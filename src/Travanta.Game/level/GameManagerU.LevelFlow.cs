@@ -1,11 +1,10 @@
 using Travanta.Engine.Core;
-using Travanta.Engine.Diagnostics;
 using Travanta.Engine.UI;
 
 namespace Travanta.Game.Level;
 
-// Completion, failure and task-message flow that the route calls by name. The panels behind them come later;
-// for now each one leaves a trace so the route's timing can be checked.
+// What the route reaches on the level controller: the lookups of panels it touches and the revive offer. The
+// completion and failure operations it calls live in the Completion, Failure and Clock parts of this class.
 public sealed partial class GameManagerU
 {
     // Stop-camera moves live in another part of this class; whoever wires the level points these at them.
@@ -21,7 +20,7 @@ public sealed partial class GameManagerU
     public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup != null ? WatchVideoBtnLookup(this) : watchVideoBtn;
     public GameObject? RouteTapToWatch => TapToWatch ?? TapToWatchLookup?.Invoke(this);
 
-    // The revive offer on the fail panel, and the skip-level notice.
+    // The revive offer and its countdown ring, and the skip-level notice of the fail screen.
     public Image? TapToReviveImage;
     public GameObject? TapToWatch;
     public GameObject? notAvailText;
@@ -29,26 +28,4 @@ public sealed partial class GameManagerU
     /// <summary>The level controller of this host, or null (one left over from another host does not count).</summary>
     public static GameManagerU? ActiveIn(GameHost host) =>
         instance is { } g && !g.IsDestroyed && g.Host == host ? g : null;
-
-    public void CallRewardCoroutine() => Log.Info("CallRewardCoroutine ran");
-
-    public void showlevelComplete() => Log.Info("showlevelComplete ran");
-
-    public void showRewardPanel() => Log.Info("showRewardPanel ran");
-
-    public void showLevelFailed() => Log.Info("showLevelFailed ran");
-
-    public void CoinsTaskRoutine() => Log.Info("CoinsTaskRoutine ran");
-
-    public void TapToWatchAndcontinue() => Log.Info("TapToWatchAndcontinue ran");
-
-    public void MoveOnWatchVideoToUnlockLvl() => Log.Info("MoveOnWatchVideoToUnlockLvl ran");
-
-    public void LevelCompleteVideoReward() => Log.Info("LevelCompleteVideoReward ran");
-
-    public void levelUnlockCheck() => Log.Info("levelUnlockCheck ran");
-
-    public void BusFare() => Log.Info("BusFare ran");
-
-    public void CrashDeduction() => Log.Info("CrashDeduction ran");
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Input;
@@ -26,7 +25,6 @@ public sealed partial class GameManagerU
     // Classic levels whose task display comes back after a pause.
     private static readonly int[] TaskHudLevels = [2, 8, 9, 10, 14, 15, 16, 17, 18];
 
-    public GameObject? GameplayMusic;
     public GameObject? FPSText;
     public SceneLoadHandle? ALLOperation;
     public bool loadMenu;
@@ -159,7 +157,7 @@ public sealed partial class GameManagerU
         }
         int next = level + 1;
         SetCurrentLevel(mode, next);
-        if (info.TimeTable != null) SetTimeLimit(info.TimeTable, next);
+        SetTimeLimit(mode, next);
         adsManager.LogEvent(PrefKeys.Numbered(info.AnalyticsPrefix, next) + "Selected");
         Invoke(nameof(LoadLevel), NextLevelDelay);
     }
@@ -255,12 +253,6 @@ public sealed partial class GameManagerU
         if (!hasFocus && IsLevelRunning) OnClickPause();
     }
 
-    private void HideTaskHud()
-    {
-        var main = PassengerTrigger.ActiveIn(Host)?.MainBG;
-        if (main != null && main.ActiveSelf) main.SetActive(false);
-    }
-
     private Rigidbody? PlayerBody => PlayerBus?.GetComponent<Rigidbody>() ?? playerNew?.GameObject.GetComponent<Rigidbody>();
 
     private IEnumerator HoldStillForPause(Rigidbody body)
@@ -283,15 +275,14 @@ public sealed partial class GameManagerU
         }
     }
 
-    // The time tables (ClassicTime, HighwayTime, OffRoadTime) belong to the clock; the mode table names them.
-    private void SetTimeLimit(string operation, int level)
+    // Multiplayer races have no clock, so their limit stays as it is.
+    private void SetTimeLimit(int mode, int level)
     {
-        var method = typeof(GameManagerU).GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, [typeof(int)]);
-        if (method == null)
+        switch (mode)
         {
-            Log.Warning($"Next: there is no time table '{operation}'; level {level} keeps the current time limit.");
-            return;
+            case GameModes.Classic: ClassicTime(level); break;
+            case GameModes.Highway: HighwayTime(level); break;
+            case GameModes.SupDhuper: OffRoadTime(level); break;
         }
-        method.Invoke(this, [level]);
     }
 }

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.UI;
+using Travanta.Game.Persistence;
+
+namespace Travanta.Game.Level.Flow;
+
+/// <summary>
+/// The texts of the reward and completion screens, filled when each one comes up. The amounts are what the level is
+/// worth; the completion panel's reward text pays them. Any of them may be absent.
+/// </summary>
+public sealed class CompletionTexts
+{
+    public static readonly Color4 StarOn = new(1f, 0.78f, 0.18f);
+    public static readonly Color4 StarOff = new(0.25f, 0.28f, 0.35f);
+
+    // Reward screen.
+    public Text? RewardAmount;
+    public Text? RewardDetail;
+
+    // Completion screen, named as the reward text expects them.
+    public Text? Title;
+    public Text? AcievedScore;
+    public Text? AchievedScoreWithCoin;
+    public Text? CoinScore;
+    public GameObject? Cash;
+    public GameObject? Coin_Cash;
+    public Text? TotalCash;
+    public Image?[] Stars = [];
+
+    public void FillReward(int mode, int level, int coins)
+    {
+        int total = LevelRewards.Total(mode, level, coins);
+        Set(RewardAmount, "+" + Number(total));
+        string detail = LevelRewards.PaysForCoins(mode, level)
+            ? Number(coins) + " coins collected"
+            : "Every passenger delivered";
+        Set(RewardDetail, detail);
+    }
+
+    public void FillCompletion(int mode, int level, int coins, int cash, float health, bool arrivalRows = false)
+    {
+        Set(Title, "LEVEL " + Number(level) + " COMPLETE");
+        int entry = LevelRewards.For(mode, level);
+        bool coinLayout = LevelRewards.PaysForCoins(mode, level);
+        Cash?.SetActive(!coinLayout);
+        Coin_Cash?.SetActive(coinLayout);
+        if (coinLayout)
+        {
+            int c = Math.Max(0, coins);
+            Set(CoinScore, Number(c) + " X " + Number(LevelRewards.CoinBonus) + " = " + Number(c * LevelRewards.CoinBonus));
+            Set(AchievedScoreWithCoin, Number(entry));
+        }
+        else
+        {
+            int shown = mode == GameModes.Classic && level == LevelRewards.ArrivalBonusLevel ? entry + LevelRewards.ArrivalBonus : entry;
+            Set(AcievedScore, Number(shown));
+        }
+        ShowCash(cash);
+        int stars = CompletionStars.For(health);
+        for (int i = 0; i < Stars.Length; i++)
+        {
+            var star = Stars[i];
+            if (star == null) continue;
+            star.Color = i < stars ? StarOn : StarOff;
+            // The arrival rows of Classic level 16 take the stars' place.
+            star.GameObject.SetActive(!arrivalRows);
+        }
+    }
+
+    public void ShowCash(int cash) => Set(TotalCash, Number(cash));
+
+    private static void Set(Text? text, string content)
+    {
+        if (text != null) text.Content = content;
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
