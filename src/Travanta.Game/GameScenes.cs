@@ -12,6 +12,7 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GamePlatform.Bind(host);
+        host.Scenes.Register(Travanta.Game.Menus.MainMenuScene.Definition);
         host.Scenes.Register(ClassicScene.Definition());
         ModeTestScenes.Register(host);
         host.Scenes.Register(CityScene.Definition);
