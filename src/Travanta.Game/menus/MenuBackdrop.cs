@@ -21,12 +21,13 @@ public static class MenuBackdrop
         var city = CityScene.Build(scene, withCamera: false);
         var buses = BusCatalog.LoadOrFallback();
         var parked = scene.CreateObject("ParkedBuses");
-        for (int i = 0; i < ParkedBuses && i < city.DepotBays.Count && i < buses.Count; i++)
+        // Lined up in the open yard in front of the shed, where the circling camera sees them.
+        var yard = city.TryGetSpot(CityBuilder.DepotYardSpot, out var spot) ? spot.Position : new Vector3(-200f, 0.02f, -200f);
+        for (int i = 0; i < ParkedBuses && i < buses.Count; i++)
         {
             var bus = BusFactory.Build(parked, buses.Get(i), i);
-            var bay = city.DepotBays[i];
-            bus.Transform.Position = bay.Position;
-            bus.Transform.EulerAngles = new Vector3(0f, bay.Yaw, 0f);
+            bus.Transform.Position = yard + new Vector3((i - (ParkedBuses - 1) / 2f) * 5f, 0f, 0f);
+            bus.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             Park(bus);
             bus.SetActive(true);
         }
@@ -37,7 +38,7 @@ public static class MenuBackdrop
         cam.AddComponent<AudioListener>();
         cam.AddComponent<MenuOrbitCamera>(o =>
         {
-            if (city.DepotBays.Count > 0) o.Centre = city.DepotBays[0].Position + new Vector3(30f, 0f, 30f);
+            o.Centre = yard;
         });
         return cam;
     }

@@ -77,6 +77,7 @@ public sealed partial class MenuManager
     {
         Show(DailyRewards, true);
         Show(ProfileCreator, false);
+        Show(EnterNameReminder, false);
         Show(MenuPanel, true);
         SaveData.Instance.FirstStart = false;
         EG_SaveLoad.SaveProgress();

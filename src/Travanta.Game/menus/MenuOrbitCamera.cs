@@ -7,8 +7,8 @@ namespace Travanta.Game.Menus;
 public sealed class MenuOrbitCamera : Component
 {
     public Vector3 Centre = new(-160f, 0f, -160f);
-    public float Radius = 120f;
-    public float Height = 55f;
+    public float Radius = 75f;
+    public float Height = 30f;
     public float DegreesPerSecond = 2.5f;
     public float StartAngle = 215f;
 

@@ -29,9 +29,9 @@ public static class MenuPopupsBuilder
         menu.NewYearRewardPanel = MenuStyle.Notice(root, "NewYearRewardPanel", "HAPPY NEW YEAR!",
             "A gift of 10,000 cash from the depot.", "CLAIM", menu.ClaimReward);
 
-        menu.SuccessPanel = Banner(root, "SuccessPanel", "", MenuStyle.Play, 120);
-        menu.RewardedCash = Banner(root, "RewardedCash", "+5,000 CASH RECEIVED!", MenuStyle.Play, 120);
-        menu.EnterNameReminder = Banner(root, "EnterNameReminder", "Now enter your name - or skip to drive as Player", MenuStyle.Garage, 40);
+        menu.SuccessPanel = Banner(root, "SuccessPanel", "", MenuStyle.Play, 160);
+        menu.RewardedCash = Banner(root, "RewardedCash", "+5,000 CASH RECEIVED!", MenuStyle.Play, 160);
+        menu.EnterNameReminder = Banner(root, "EnterNameReminder", "Now enter your name - or skip to drive as Player", MenuStyle.Garage, 160);
 
         var toast = UIBuilder.Panel(root, "Toast", new Color4(0.05f, 0.06f, 0.09f, 0.94f), new Vector2(0, -170), new Vector2(900, 80),
             AnchorPreset.Bottom, radius: 40f);
@@ -81,7 +81,7 @@ public static class MenuPopupsBuilder
             menu.PlayerAvatars.Add(avatar);
         }
 
-        var flare = UIBuilder.Image(card, "InputFlare", MenuStyle.Gold, UIShape.RoundedRectangle, new Vector2(0, 110), new Vector2(760, 116));
+        var flare = UIBuilder.Image(card, "InputFlare", MenuStyle.Gold, UIShape.RoundedRectangle, new Vector2(-150, 110), new Vector2(724, 120));
         flare.RaycastTarget = false;
         var pulse = flare.GameObject.AddComponent<FlarePulse>();
         pulse.Enabled = false;
@@ -92,7 +92,7 @@ public static class MenuPopupsBuilder
             menu.EnterName, MenuStyle.Neutral, 38f).GameObject;
 
         var field = card.CreateChild("InpputNameField");
-        field.AddComponent<UIRect>(r => r.Place(AnchorPreset.Center, new Vector2(0, 110), new Vector2(1000, 100)));
+        field.AddComponent<UIRect>(r => r.Place(AnchorPreset.Center, new Vector2(0, 110), new Vector2(980, 100)));
         menu.inputText = UIBuilder.InputField(field, "inputText", "Your name", new Vector2(0, 0), new Vector2(700, 96), AnchorPreset.Left,
             PlayerNameRules.MaxLength);
         menu.inputText.OnSubmitted.AddListener(_ => menu.ProfileSaved());
@@ -121,7 +121,7 @@ public static class MenuPopupsBuilder
         var holder = root.CreateChild("DailyRewards");
         holder.AddComponent<UIRect>(r => r.SetStretch());
         var window = MenuStyle.Veil(holder, "DailyRewardWindow");
-        var card = MenuStyle.Card(window, "DailyCard", new Vector2(1500, 640), "DAILY REWARD");
+        var card = MenuStyle.Card(window, "DailyCard", new Vector2(1500, 700), "DAILY REWARD");
         UIBuilder.Text(card, "DailyHint", "Drive every day: the rewards grow for seven days in a row.", 32f, new Vector2(0, 110),
             new Vector2(1300, 50), AnchorPreset.Top, color: UIColors.TextMuted);
         var rewards = DailyRewardsScript.DefaultRewards;
@@ -131,9 +131,9 @@ public static class MenuPopupsBuilder
         DailyRewardsScript? script = null;
         for (int i = 0; i < rewards.Count; i++)
         {
-            buttons.Add(ClaimButton(card, i, rewards[i], new Vector2(x0 + i * (width + gap), 50), new Vector2(width, 260), () => script?.OnClaimPrize()));
+            buttons.Add(ClaimButton(card, i, rewards[i], new Vector2(x0 + i * (width + gap), 0), new Vector2(width, 260), () => script?.OnClaimPrize()));
         }
-        MenuStyle.Button(card, "DailyLaterBtn", "LATER", new Vector2(0, -36), new Vector2(260, 84), AnchorPreset.Bottom, () => script?.HideWindow(),
+        MenuStyle.Button(card, "DailyLaterBtn", "LATER", new Vector2(0, -40), new Vector2(260, 84), AnchorPreset.Bottom, () => script?.HideWindow(),
             UIColors.ButtonSecondary, 32f);
         window.SetActive(false);
         script = holder.AddComponent<DailyRewardsScript>(d => d.ClaimBtns = buttons);

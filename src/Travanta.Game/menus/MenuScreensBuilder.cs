@@ -14,10 +14,10 @@ public static class MenuScreensBuilder
         BuildMainMenu(root, menu);
         BuildModeSelection(root, menu);
         menu.LevelSelectionPanel = Screen(root, "LevelSelectionPanel");
+        BuildCashBar(root, menu);
         BuildSettings(root, menu);
         BuildQuit(root, menu);
         menu.LoadingPanel = BuildLoadingPanel(root);
-        BuildCashBar(root, menu);
         menu.TempLoading = Overlay(root, "TempLoading", "CITY ROUTES", "Warming up the engines...", MenuStyle.ClassicColor);
         menu.MountainLoading = Overlay(root, "MountainLoading", "OPEN ROAD", "Clearing the highway...", MenuStyle.HighwayColor);
         menu.MultiplayerLoading = Overlay(root, "MultiplayerLoading", "RACE DAY", "Lining up the rivals...", MenuStyle.RaceColor);
@@ -117,7 +117,7 @@ public static class MenuScreensBuilder
             var blurb = UIBuilder.Text(card.GameObject, "ModeBlurb", m.Blurb, 30f, new Vector2(0, 330), new Vector2(width - 50, 110), AnchorPreset.Top);
             blurb.WordWrap = true;
             var icon = UIBuilder.Image(card.GameObject, "ModeIcon", new Color4(1f, 1f, 1f, 0.9f), position: new Vector2(0, 50), size: new Vector2(170, 170),
-                anchor: AnchorPreset.Top, sprite: i == 2 ? "star" : "wheel");
+                anchor: AnchorPreset.Top, sprite: ModeIcons[i]);
             icon.RaycastTarget = false;
             if (i == 1)
             {
@@ -130,17 +130,21 @@ public static class MenuScreensBuilder
             MenuStyle.Neutral, 36f);
     }
 
+    private static readonly string[] ModeIcons = ["wheel", "arrow", "star", "fuel"];
+
     private static GameObject LockOverlay(GameObject card, MenuManager menu)
     {
-        var overlay = UIBuilder.Panel(card, "MultiplayerModeLocked2", new Color4(0.03f, 0.04f, 0.07f, 0.78f), radius: UIBuilder.ButtonRadius);
+        var overlay = UIBuilder.Panel(card, "MultiplayerModeLocked2", new Color4(0.03f, 0.04f, 0.07f, 0.9f), radius: UIBuilder.ButtonRadius);
         // The lock takes the press the inert card would not, and explains how the races open.
         var why = overlay.GameObject.AddComponent<Button>(b => b.TargetGraphic = overlay);
         why.OnClick.AddListener(menu.MultiPlayerNotification);
-        var lockIcon = UIBuilder.Image(overlay.GameObject, "LockIcon", MenuStyle.Gold, position: new Vector2(0, 120), size: new Vector2(130, 130),
+        var lockIcon = UIBuilder.Image(overlay.GameObject, "LockIcon", MenuStyle.Gold, position: new Vector2(0, 60), size: new Vector2(150, 150),
             anchor: AnchorPreset.Top, sprite: "lock");
         lockIcon.RaycastTarget = false;
-        var text = UIBuilder.Text(overlay.GameObject, "LockText", "LOCKED\nUnlock Classic levels 2-6\nor Highway levels 2-5", 30f,
-            new Vector2(0, 280), new Vector2(340, 150), AnchorPreset.Top, bold: true);
+        UIBuilder.Text(overlay.GameObject, "LockTitle", "RACE - LOCKED", 40f, new Vector2(0, 250), new Vector2(340, 60), AnchorPreset.Top,
+            color: MenuStyle.Gold, bold: true);
+        var text = UIBuilder.Text(overlay.GameObject, "LockText", "Unlock Classic levels 2 to 6 or Highway levels 2 to 5", 28f,
+            new Vector2(0, 320), new Vector2(320, 120), AnchorPreset.Top);
         text.WordWrap = true;
         return overlay.GameObject;
     }
@@ -206,7 +210,7 @@ public static class MenuScreensBuilder
     {
         var panel = Screen(root, "LoadingPanel");
         UIBuilder.Panel(panel, "Backdrop", Color4.FromHex("#0b1220"), radius: 0f);
-        var wheel = UIBuilder.Image(panel, "LoadingWheel", MenuStyle.Gold, position: new Vector2(0, -60), size: new Vector2(200, 200), sprite: "wheel");
+        var wheel = UIBuilder.Image(panel, "LoadingWheel", MenuStyle.Gold, position: new Vector2(0, -100), size: new Vector2(200, 200), sprite: "wheel");
         wheel.GameObject.AddComponent<LoadingSpinner>();
         UIBuilder.Text(panel, "LoadingText", "LOADING", 64f, new Vector2(0, 110), new Vector2(800, 90), bold: true);
         UIBuilder.Text(panel, "LoadingTip", "Tip: stop fully inside the stand so the passengers can board.", 32f, new Vector2(0, -90),
@@ -217,8 +221,8 @@ public static class MenuScreensBuilder
     private static GameObject Overlay(GameObject root, string name, string title, string line, Color4 color)
     {
         var overlay = Screen(root, name);
-        UIBuilder.Panel(overlay, "Backdrop", color with { R = color.R * 0.35f, G = color.G * 0.35f, B = color.B * 0.35f, A = 0.97f }, radius: 0f);
-        var wheel = UIBuilder.Image(overlay, "Spinner", color, position: new Vector2(0, -90), size: new Vector2(160, 160), sprite: "wheel");
+        UIBuilder.Panel(overlay, "Backdrop", color with { R = color.R * 0.3f, G = color.G * 0.3f, B = color.B * 0.3f, A = 1f }, radius: 0f);
+        var wheel = UIBuilder.Image(overlay, "Spinner", color, position: new Vector2(0, -130), size: new Vector2(160, 160), sprite: "wheel");
         wheel.GameObject.AddComponent<LoadingSpinner>();
         var t = UIBuilder.Text(overlay, "OverlayTitle", title, 88f, new Vector2(0, 60), new Vector2(1200, 110), bold: true, color: MenuStyle.Gold);
         t.OutlineColor = new Color4(0f, 0f, 0f, 0.6f);
