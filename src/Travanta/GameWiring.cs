@@ -18,7 +18,14 @@ public static class GameWiring
     {
         GameScenes.Register(host);
         GameStart.EnsureProfileLoaded();
-        if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
+        if (!host.Options.Headless)
+        {
+            host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
+            // The menu's outside links and share go to the desktop's browser and clipboard.
+            var os = SystemServices.For(host);
+            os.OpenUrlHandler = url => Raylib_cs.Raylib.OpenURL(url);
+            os.ClipboardHandler = text => Raylib_cs.Raylib.SetClipboardText(text);
+        }
         if (options.Level is { } level)
         {
             GameModes.TryParse(level.Mode.ToString(), out var mode);

@@ -1,4 +1,5 @@
 using Travanta.Engine.Core;
+using Travanta.Engine.Rendering;
 using Travanta.Engine.Scenes;
 using Travanta.Engine.UI;
 using Travanta.Game.Audio;
@@ -14,12 +15,16 @@ public static class MainMenuScene
     public const string CanvasName = "MenuCanvas";
     public const string PopupCanvasName = "PopupCanvas";
 
-    public static SceneDefinition Definition => new() { Name = Name, BuildIndex = GameModes.MenuScene, Build = (scene, _) => Build(scene) };
+    public static SceneDefinition Definition => Create();
 
-    public static MenuManager Build(Scene scene)
+    /// <summary>The scene's definition; without the backdrop it is only the camera and the screens (quick for tests).</summary>
+    public static SceneDefinition Create(bool backdrop = true) =>
+        new() { Name = Name, BuildIndex = GameModes.MenuScene, Build = (scene, _) => Build(scene, backdrop) };
+
+    public static MenuManager Build(Scene scene, bool backdrop = true)
     {
         GameStart.EnsureProfileLoaded();
-        var camera = MenuBackdrop.Build(scene);
+        var camera = backdrop ? MenuBackdrop.Build(scene) : BareCamera(scene);
 
         var controllerObject = scene.CreateObject("MenuManager");
         controllerObject.AddComponent<MenuMusic>();
@@ -39,5 +44,13 @@ public static class MainMenuScene
         popups.CapturesNavigation = true;
         MenuPopupsBuilder.Build(popups.GameObject, menu);
         return menu;
+    }
+
+    private static GameObject BareCamera(Scene scene)
+    {
+        var cam = scene.CreateObject(MenuBackdrop.CameraName);
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        return cam;
     }
 }

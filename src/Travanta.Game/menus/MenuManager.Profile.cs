@@ -38,7 +38,9 @@ public sealed partial class MenuManager
                 System.Globalization.CultureInfo.InvariantCulture, out int index)) return;
         foreach (var avatar in PlayerAvatars)
         {
-            if (avatar != null && !avatar.IsDestroyed) avatar.Transform.ScaleTo(AvatarRestScale, 0.1f);
+            if (avatar == null || avatar.IsDestroyed) continue;
+            Host.Tweens.Kill(avatar.Transform);
+            avatar.Transform.ScaleTo(AvatarRestScale, 0.1f);
         }
         // The chosen one grows after the others have settled, so the two tweens never fight over it.
         pressed.Transform.ScaleTo(AvatarChosenScale, 0.3f).SetDelay(0.1f);
