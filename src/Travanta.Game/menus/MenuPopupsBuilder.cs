@@ -29,9 +29,9 @@ public static class MenuPopupsBuilder
         menu.NewYearRewardPanel = MenuStyle.Notice(root, "NewYearRewardPanel", "HAPPY NEW YEAR!",
             "A gift of 10,000 cash from the depot.", "CLAIM", menu.ClaimReward);
 
-        menu.SuccessPanel = Banner(root, "SuccessPanel", "", MenuStyle.Play, 160);
-        menu.RewardedCash = Banner(root, "RewardedCash", "+5,000 CASH RECEIVED!", MenuStyle.Play, 160);
-        menu.EnterNameReminder = Banner(root, "EnterNameReminder", "Now enter your name - or skip to drive as Player", MenuStyle.Garage, 160);
+        // Under the cash bar, clear of the title and the buttons.
+        menu.SuccessPanel = Banner(root, "SuccessPanel", "", MenuStyle.Play, new Vector2(-40, 150), AnchorPreset.TopRight, 760);
+        menu.RewardedCash = Banner(root, "RewardedCash", "+5,000 CASH RECEIVED!", MenuStyle.Play, new Vector2(-40, 150), AnchorPreset.TopRight, 760);
 
         var toast = UIBuilder.Panel(root, "Toast", new Color4(0.05f, 0.06f, 0.09f, 0.94f), new Vector2(0, -170), new Vector2(900, 80),
             AnchorPreset.Bottom, radius: 40f);
@@ -43,9 +43,9 @@ public static class MenuPopupsBuilder
     }
 
     // A message strip at the top: child 0 the icon, child 1 the text (the success message goes there).
-    private static GameObject Banner(GameObject root, string name, string text, Color4 color, float y)
+    private static GameObject Banner(GameObject root, string name, string text, Color4 color, Vector2 position, AnchorPreset anchor, float width)
     {
-        var banner = UIBuilder.Panel(root, name, color, new Vector2(0, y), new Vector2(980, 110), AnchorPreset.Top, radius: 55f);
+        var banner = UIBuilder.Panel(root, name, color, position, new Vector2(width, 110), anchor, radius: 55f);
         banner.ShadowColor = UIColors.Shadow;
         banner.ShadowOffset = new Vector2(0, 8);
         banner.RaycastTarget = false;
@@ -106,6 +106,10 @@ public static class MenuPopupsBuilder
         UIBuilder.Text(yourName, "Welcome", "WELCOME ABOARD", 28f, new Vector2(0, -60), new Vector2(600, 40), AnchorPreset.Top, color: UIColors.TextMuted, bold: true);
         yourName.SetActive(false);
         menu.YourNameText = yourName;
+
+        // Between the name field and the buttons below it.
+        menu.EnterNameReminder = Banner(card, "EnterNameReminder", "Now enter your name - or skip to drive as Player", MenuStyle.Garage,
+            new Vector2(0, 240), AnchorPreset.Center, 900);
 
         menu.SkipButton = MenuStyle.Button(card, "SkipButton", "SKIP", new Vector2(0, -40), new Vector2(300, 92), AnchorPreset.Bottom,
             menu.LoadMenuAfterProfileCreation, UIColors.ButtonSecondary, 36f).GameObject;
