@@ -15,7 +15,7 @@ public sealed partial class MenuManager
         var input = Host.Input;
         if (input.GetMouseButtonDown(0)) navigatingWithKeys = false;
         if (input.GetKeyDown(KeyCode.Up) || input.GetKeyDown(KeyCode.Down) || input.GetKeyDown(KeyCode.Left)
-            || input.GetKeyDown(KeyCode.Right) || input.GetKeyDown(KeyCode.Tab) || input.GetGamepadButtonDown(GamepadButton.DPadUp)
+            || input.GetKeyDown(KeyCode.Right) || input.GetKeyDown(KeyCode.Tab) || input.GetKeyDown(KeyCode.Enter) || input.GetGamepadButtonDown(GamepadButton.DPadUp)
             || input.GetGamepadButtonDown(GamepadButton.DPadDown) || input.GetGamepadButtonDown(GamepadButton.South))
         {
             navigatingWithKeys = true;

@@ -150,17 +150,18 @@ public static class MenuPopupsBuilder
     {
         var back = UIBuilder.Image(card, "Day" + (index + 1), UIColors.PanelLight, UIShape.RoundedRectangle, position, size);
         back.Radius = 18f;
-        var button = back.GameObject.AddComponent<Button>(b => b.TargetGraphic = back);
-        button.OnClick.AddListener(claim);
         string amount = MenuManager.FormatCash(cash);
         string dayText = "DAY " + (index + 1);
         State(back.GameObject, "NotDue", dayText, amount, UIColors.ButtonSecondary, "coin", true);
         State(back.GameObject, "Claimed", dayText, "CLAIMED", new Color4(0.15f, 0.35f, 0.2f), "check", false);
-        State(back.GameObject, "Claimable", dayText, "CLAIM\n" + amount, MenuStyle.Play, "coin", false);
+        var claimable = State(back.GameObject, "Claimable", dayText, "CLAIM\n" + amount, MenuStyle.Play, "coin", false);
+        // The claimable face is what the player sees, so it takes the hover and press tints.
+        var button = back.GameObject.AddComponent<Button>(b => b.TargetGraphic = claimable);
+        button.OnClick.AddListener(claim);
         return back.GameObject;
     }
 
-    private static void State(GameObject button, string name, string day, string text, Color4 color, string sprite, bool active)
+    private static Image State(GameObject button, string name, string day, string text, Color4 color, string sprite, bool active)
     {
         var state = UIBuilder.Panel(button, name, color, radius: 18f);
         state.RaycastTarget = false;
@@ -170,5 +171,6 @@ public static class MenuPopupsBuilder
         var label = UIBuilder.Text(state.GameObject, "Amount", text, 28f, new Vector2(0, -14), new Vector2(170, 76), AnchorPreset.Bottom, bold: true);
         label.RaycastTarget = false;
         state.GameObject.SetActive(active);
+        return state;
     }
 }
