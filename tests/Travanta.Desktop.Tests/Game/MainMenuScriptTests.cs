@@ -57,9 +57,7 @@ public class MainMenuScriptTests
             press ClassicModeBtn
             press Level1
             expect active LoadingPanel == true
-            wait-real 1.1
-            wait-frames 10
-            expect scene == Classic
+            wait-until scene == Classic 30
             expect gamemanager isLevelSelection == 0
             """;
         var (code, output) = RunAsNewPlayer(script, "menu-to-level.txt");
