@@ -12,7 +12,8 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GamePlatform.Bind(host);
-        host.Scenes.Register(Travanta.Game.Menus.SplashScene.Definition());
+        host.Scenes.Register(Menus.SplashScene.Definition());
+        host.Scenes.Register(Menus.MainMenuScene.Definition);
         host.Scenes.Register(ClassicScene.Definition());
         ModeTestScenes.Register(host);
         host.Scenes.Register(CityScene.Definition);

@@ -18,7 +18,14 @@ public static class GameWiring
     private static void ConfigureHost(GameHost host, CommandLineOptions options)
     {
         GameScenes.Register(host);
-        if (!host.Options.Headless) host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
+        if (!host.Options.Headless)
+        {
+            host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
+            // Outside links and share go to the desktop's browser and clipboard.
+            var os = SystemServices.For(host);
+            os.OpenUrlHandler = url => Raylib_cs.Raylib.OpenURL(url);
+            os.ClipboardHandler = text => Raylib_cs.Raylib.SetClipboardText(text);
+        }
         if (options.Level is { } level)
         {
             GameStart.EnsureProfileLoaded();

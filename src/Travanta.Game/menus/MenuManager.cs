@@ -1,10 +1,15 @@
+using Travanta.Engine.Audio;
 using Travanta.Engine.Core;
+using Travanta.Engine.Timing;
+using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
+using Travanta.Game.Audio;
+using Travanta.Game.Persistence;
 
 namespace Travanta.Game.Menus;
 
 /// <summary>The main menu's controller. Its statics carry the chosen mode and time budgets into the level.</summary>
-public sealed class MenuManager : Component
+public sealed partial class MenuManager : Component
 {
     /// <summary>The live controller while the menu scene is loaded.</summary>
     public static MenuManager? instance;
@@ -18,6 +23,9 @@ public sealed class MenuManager : Component
     public static float HighwayTime;
 
     public static float dhupshuptime;
+
+    /// <summary>Real seconds after the menu starts before the Multiplayer lock is checked.</summary>
+    public const float LockCheckDelay = 1.2f;
 
     // Panels the level lists, the garage and the opponent screen fill in when the menu scene is built.
     public GameObject? LevelSelectionPanel;
@@ -33,13 +41,182 @@ public sealed class MenuManager : Component
     public GameObject? PlayerMAtchScreen;
     public Text? CurrentCash;
 
-    /// <summary>After the garage's cash video: shows the new balance.</summary>
-    public void StoreVideoReward()
+    // The menu's own screens.
+    public GameObject? ProfileCreator;
+    public GameObject? MenuPanel;
+    public GameObject? SettingPanel;
+    public GameObject? QuitPanel;
+    public GameObject? LoadingPanel;
+    public GameObject? SelectionScreen;
+    public GameObject? MenuCanvas;
+
+    // Loading overlays of the mode screens.
+    public GameObject? TempLoading;
+    public GameObject? MountainLoading;
+    public GameObject? MultiplayerLoading;
+
+    // Pop-ups and notices.
+    public GameObject? MultiplayerModeLocked2;
+    public GameObject? HighwayNotify;
+    public GameObject? MultiPlayerNotify;
+    public GameObject? CongratsNotify;
+    public GameObject? CongratsNotifyMultiPlayer;
+    public GameObject? RewardedCash;
+    public GameObject? NewYearRewardPanel;
+    public GameObject? DailyRewards;
+    public GameObject? SuccessPanel;
+    public GameObject? CautionPopUp;
+    public GameObject? CantdownloadPop;
+    public Image? PlayIcon;
+
+    /// <summary>Shows short notes such as "Link copied"; may be absent.</summary>
+    public MenuToast? Toast;
+
+    /// <summary>Addresses of the outside pages; set by the scene.</summary>
+    public MenuLinks Links = MenuLinks.Default;
+
+    private bool loadingGameplay;
+
+    /// <summary>True once a gameplay load has begun; further mode, garage and load presses are ignored.</summary>
+    public bool IsLoadingGameplay => loadingGameplay;
+
+    protected override void Awake()
     {
+        instance = this;
+        mixer ??= Host.Audio.Mixer;
+        SoundsMixer ??= Host.Audio.Mixer;
     }
 
-    /// <summary>Loads the gameplay scene of the current mode.</summary>
-    public void LoadGamePlay()
+    protected override void Start()
     {
+        ShowCash();
+        instance = this;
+        ControlSelector(SaveData.Instance.ControlSelected);
+        if (SaveData.Instance.FirstStart)
+        {
+            Show(ProfileCreator, true);
+            Show(MenuPanel, false);
+            if (PlayerAvatars.Count > 0 && PlayerAvatars[0] != null) PlayerAvatars[0].Transform.ScaleTo(AvatarChosenScale, 0.3f);
+        }
+        else
+        {
+            Show(DailyRewards, true);
+        }
+        GameManager.Instance.isEnginStart = false;
+        StartCoroutine(PlayIconWobble());
+
+        ApplySoundSettings();
+        if (Time.TimeScale != 1f) Time.TimeScale = 1f;
+        if (GameManager.Instance.isLevelSelection == 1)
+        {
+            StartCoroutine(ShowLoading());
+            GameManager.Instance.isLevelSelection = 0;
+            ShowLevelSelection2();
+        }
+        if (GameManager.Instance.isLevelSelection1 == 1)
+        {
+            StartCoroutine(ShowLoading());
+            GameManager.Instance.isLevelSelection1 = 0;
+            ShowLevelSelection2();
+        }
+        CheckMultiModeStatus(LockCheckDelay);
     }
+
+    protected override void OnApplicationQuit() => Quit();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The return flags die with the process: a fresh start opens on the main menu.</summary>
+    public static void Quit()
+    {
+        GameManager.Instance.isLevelSelection = 0;
+        GameManager.Instance.isLevelSelection1 = 0;
+    }
+
+    public void PanelActivity(bool isMenu, bool isSetting, bool isLevelSelect, bool isQuit, bool isLoading, bool isStore)
+    {
+        Show(MenuPanel, isMenu);
+        Show(LevelSelectionPanel, isLevelSelect);
+        Show(SettingPanel, isSetting);
+        Show(QuitPanel, isQuit);
+        Show(LoadingPanel, isLoading);
+        Show(StorePanel, isStore);
+        Show(StoreBgCan, isStore);
+        Show(StoreBg, isStore);
+    }
+
+    public void ShowMenu()
+    {
+        PanelActivity(true, false, false, false, false, false);
+        if (IsShown(SelectionScreen)) Show(SelectionScreen, false);
+        if (StoreManager.instance?.StoreObjects is { } storeObjects) storeObjects.SetActive(true);
+        Time.TimeScale = 1f;
+        SoundSwitch.ResumeIfOn(Host);
+        FocusFirst(MenuPanel);
+    }
+
+    public void StartLoading() => PanelActivity(true, false, false, false, false, false);
+
+    public void OnClickSetting() => OpenSettingPAnel();
+
+    public void OpenSettingPAnel()
+    {
+        PanelActivity(false, true, false, false, false, false);
+        FocusFirst(SettingPanel);
+    }
+
+    public void CloseSettingPAnel() => Invoke(nameof(AfterSettingsClosed), 0.8f);
+
+    private void AfterSettingsClosed()
+    {
+        PanelActivity(false, false, false, false, false, false);
+        PanelActivity(true, false, false, false, false, false);
+        FocusFirst(MenuPanel);
+    }
+
+    public void ShowQuit()
+    {
+        if (IsShown(QuitPanel)) return;
+        PanelActivity(false, false, false, true, false, false);
+        SoundSwitch.PauseIfOn(Host);
+        FocusFirst(QuitPanel);
+    }
+
+    /// <summary>Yes on the quit dialog: the program ends.</summary>
+    public void OnClickYES() => Host.Quit();
+
+    public void OnClickNO() => Invoke(nameof(AfterQuitDeclined), 1f);
+
+    private void AfterQuitDeclined()
+    {
+        PanelActivity(true, false, false, false, false, false);
+        if (IsShown(SelectionScreen)) Show(SelectionScreen, false);
+        Time.TimeScale = 1f;
+        SoundSwitch.ResumeIfOn(Host);
+        FocusFirst(MenuPanel);
+    }
+
+    public void ShowCash()
+    {
+        if (CurrentCash != null) CurrentCash.Content = FormatCash(SaveData.Instance.TotalCash);
+    }
+
+    public static string FormatCash(int cash) => cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
+    private System.Collections.IEnumerator PlayIconWobble()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        if (PlayIcon == null || PlayIcon.IsDestroyed) yield break;
+        PlayIcon.Transform.PunchRotation(new System.Numerics.Vector3(0f, 0f, 10f), 3f, 2, 2f).SetLoops(-1).SetUpdate(true);
+    }
+
+    internal static void Show(GameObject? go, bool on)
+    {
+        if (go != null && !go.IsDestroyed && go.ActiveSelf != on) go.SetActive(on);
+    }
+
+    internal static bool IsShown(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveSelf;
 }

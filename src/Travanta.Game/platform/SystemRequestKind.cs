@@ -1,0 +1,7 @@
+namespace Travanta.Game.Platform;
+
+public enum SystemRequestKind
+{
+    OpenUrl,
+    Clipboard,
+}
