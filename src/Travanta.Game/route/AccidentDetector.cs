@@ -24,7 +24,7 @@ public sealed class AccidentDetector : Component
     public const float KillSpeedKmh = 10f;
     public const float RemoveAfterSeconds = 4f;
     public const int KillLimit = 4;
-    public const float KnockDistance = 2.2f;
+    public const float KnockDistance = 3.4f;
     public const float KnockSeconds = 0.35f;
     public const float VibrateSeconds = 0.4f;
 
@@ -118,20 +118,24 @@ public sealed class AccidentDetector : Component
         if (range != null) range.Enabled = false;
     }
 
-    // Thrown clear of the bus's path, facing it, so the fall goes away from the bus.
+    // Thrown clear of the bus's path to the side it was hit on (the kerb side when dead ahead), facing the bus so the
+    // fall goes away from it and the body ends up where the chase camera can see it.
     private void KnockAside(Transform bus)
     {
-        Vector3 from = bus.Position, at = Transform.Position;
-        Vector3 away = new(at.X - from.X, 0f, at.Z - from.Z);
-        Vector3 forward = bus.Forward;
-        forward.Y = 0f;
-        if (away.LengthSquared() < 1e-4f) away = forward;
-        if (away.LengthSquared() < 1e-4f) away = Vector3.UnitX;
-        away = Vector3.Normalize(away);
-        if (forward.LengthSquared() > 1e-4f) away = Vector3.Normalize(away + Vector3.Normalize(forward) * 0.5f);
+        Vector3 at = Transform.Position;
+        Vector3 forward = Flat(bus.Forward, Vector3.UnitZ);
+        Vector3 right = new(forward.Z, 0f, -forward.X);
+        float side = Vector3.Dot(at - bus.Position, right) < -0.3f ? -1f : 1f;
+        Vector3 away = Vector3.Normalize(right * side + forward * 0.6f);
         float yaw = MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg;
-        Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathUtil.Deg2Rad, 0f, 0f);
+        Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
         var tween = Transform.MoveTo(at + away * KnockDistance, KnockSeconds);
         tween.Ease = Ease.OutQuad;
+    }
+
+    private static Vector3 Flat(Vector3 v, Vector3 fallback)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : fallback;
     }
 }

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
+using Travanta.Engine.UI;
 using Travanta.Game.Level;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
@@ -29,9 +31,14 @@ public sealed partial class PassengerTrigger
         get => HealthBarforBus?.FillAmount ?? 1f;
         set
         {
-            if (HealthBarforBus != null) HealthBarforBus.FillAmount = value;
+            if (HealthBarforBus == null) return;
+            HealthBarforBus.FillAmount = value;
+            // The bar says how bad it is at a glance: green, then amber, then red for the last crash or two.
+            HealthBarforBus.Color = HealthColor(HealthBarforBus.FillAmount);
         }
     }
+
+    public static Color4 HealthColor(float health) => health > 0.5f ? UIColors.Success : health > 0.25f ? UIColors.Accent : UIColors.Danger;
 
     // Nearby agents steer round the bus; the health-bar levels switch this off at the start and on during a crash.
     partial void AwakeCollisions()

@@ -55,6 +55,9 @@ public class AccidentDetectorTests
         Assert.False(p.GetComponent<Civilian_move>()!.Enabled);
         f.Seconds(0.6f);
         Assert.True(p.GetComponent<Animator>()!.IsInState("Dead"));
+        // Lying on the road: the figure's up now points along the ground.
+        var up = Vector3.Transform(Vector3.UnitY, p.Transform.Find("Model")!.Rotation);
+        Assert.True(MathF.Abs(up.Y) < 0.2f, $"still upright: up = {up}");
         Assert.True(Vector3.Distance(hitAt, p.Transform.Position) > 1.5f);
 
         f.Seconds(3.2f);

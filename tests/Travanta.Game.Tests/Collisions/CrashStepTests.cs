@@ -90,6 +90,7 @@ public class CrashStepTests
         f.Health = 0.3f;
         f.Hit("TrafficCar", handler);
         Assert.Equal(0.09f, f.Health, 4);
+        Assert.Equal(Travanta.Engine.UI.UIColors.Danger, f.Bar.Color);
         Assert.True(f.GamePlayShowing);
         Assert.False(f.Failed);
 

@@ -38,7 +38,8 @@ public static class FuelHudBuilder
         var consoleNotice = Notice(uiGroup, "notAvailConsolbox", "No video available right now", UIColors.ButtonSecondary, new Vector2(452, 216),
             new Vector2(340, 64), AnchorPreset.TopLeft, 24f);
 
-        var lowFuel = UIBuilder.Panel(gameplay, "RefuelText", UIColors.Danger, new Vector2(0, 530), new Vector2(720, 100), AnchorPreset.Top);
+        // Below the drive hint and above the parking gauge, clear of the road notices at the top.
+        var lowFuel = UIBuilder.Panel(gameplay, "RefuelText", UIColors.Danger, new Vector2(0, 676), new Vector2(720, 96), AnchorPreset.Top);
         UIBuilder.Text(lowFuel.GameObject, "Label", "LOW FUEL! Refuel soon or the bus will stop", 34f, bold: true);
         lowFuel.GameObject.SetActive(false);
 
