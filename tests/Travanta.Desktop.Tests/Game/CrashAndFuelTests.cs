@@ -53,4 +53,34 @@ public class CrashAndFuelTests
             """ + "\n" + Settle, "dry.txt");
         Assert.True(code == 0, output);
     }
+
+    [Fact]
+    public void A_refuel_point_offers_a_full_tank_for_200_and_a_bus_standing_in_it_burns_nothing()
+    {
+        var (code, output) = HeadlessGame.Run(Drive(1) + """
+            place -158.25 -150 0
+            fuel 0.35
+            refuel-point-ahead 30
+            expect save TotalCash == 200
+            hold throttle
+            wait-until active RefillCashPanel == true 15
+            release throttle
+            hold handbrake
+            wait 3
+            expect active MinimaPCanvasCity == false
+            press WatchVideoRefuelBtn
+            expect active notAvailforFuel == true
+            press RefillOnCashBtn
+            expect fuel == 1
+            expect save TotalCash == 0
+            expect active RefillSuccessfulPnl == true
+            wait 1
+            expect fuel == 1
+            wait 1.5
+            expect active RefillSuccessfulPnl == false
+            expect active MinimaPCanvasCity == true
+            release handbrake
+            """ + "\n" + Settle, "refuel.txt");
+        Assert.True(code == 0, output);
+    }
 }

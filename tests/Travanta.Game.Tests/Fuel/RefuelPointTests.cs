@@ -76,4 +76,18 @@ public class RefuelPointTests
         f.Controller.InitializeValues();
         Assert.False(Refuel1.refillBool);
     }
+
+    [Fact]
+    public void A_fuel_can_on_the_road_fills_the_tank_and_is_gone()
+    {
+        using var f = new FuelFixture();
+        var can = FuelTankBuilder.Build(f.Host.CreateObject("cans"), new Vector3(-700f, 0.02f, 0f));
+        f.Fuel = 0.2f;
+        f.Controller.CheckFuel();
+        Assert.True(f.Controller.watchVideoBtn!.ActiveSelf);
+        f.Route.TeleportTo(new Vector3(-700f, 0f, 0f));
+        Assert.Equal(1f, f.Fuel);
+        Assert.True(can.IsDestroyed);
+        Assert.False(f.Controller.watchVideoBtn!.ActiveSelf);
+    }
 }

@@ -42,11 +42,12 @@ public static class RefuelPointBuilder
             Box(look, "Pump Screen", new Vector3(PumpOffset - 0.41f, 1.2f, i * 3f), new Vector3(0.02f, 0.34f, 0.4f), Screen);
             Box(look, "Island", new Vector3(PumpOffset, 0.08f, i * 3f), new Vector3(1.4f, 0.16f, 1.6f), Post);
         }
-        foreach (float x in new[] { -3.4f, PumpOffset + 0.9f })
-            foreach (float z in new[] { -6.5f, 6.5f })
-                Box(look, "Post", new Vector3(x, CanopyHeight / 2f, z), new Vector3(0.3f, CanopyHeight, 0.3f), Post);
-        float width = PumpOffset + 0.9f + 3.4f + 1f;
-        float centreX = (PumpOffset + 0.9f - 3.4f) / 2f;
+        // Posts on the kerb side only: the canopy reaches out over the lane, never into the oncoming one.
+        float kerbX = PumpOffset + 0.9f;
+        foreach (float z in new[] { -6.5f, 6.5f })
+            Box(look, "Post", new Vector3(kerbX, CanopyHeight / 2f, z), new Vector3(0.3f, CanopyHeight, 0.3f), Post);
+        float left = -BaySize.X / 2f + 0.3f, right = kerbX + 0.5f;
+        float width = right - left, centreX = (left + right) / 2f;
         Box(look, "Canopy", new Vector3(centreX, CanopyHeight + 0.2f, 0f), new Vector3(width, 0.4f, 15f), Canopy);
         Box(look, "Canopy Trim", new Vector3(centreX, CanopyHeight - 0.05f, 0f), new Vector3(width + 0.05f, 0.12f, 15.05f), Trim,
             emissive: Trim.Scaled(0.25f));
