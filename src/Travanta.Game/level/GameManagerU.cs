@@ -214,6 +214,7 @@ public sealed partial class GameManagerU : Component
         PosDetect.ResetForLevel();
         PosDetect1.ResetForLevel();
         pickupPoints.ResetForLevel();
+        Fuel.Refuel1.refillBool = false;
         MinimaPCanvasCity?.SetActive(false);
         UIGrp?.SetActive(false);
         GameManager.Instance.OkStartLevel = 0;

@@ -14,6 +14,8 @@ public static class GameScriptBindings
         env.RegisterProbe("gamemanager", 1, a => ReadField(GameManager.Instance, a[0], "gamemanager"));
         env.RegisterProbe("coins", 0, _ => Travanta.Game.Route.PassengerTrigger.CoinsCount);
         env.RegisterProbe("notes", 0, _ => Travanta.Game.Route.PassengerTrigger.cashcount);
+        Travanta.Game.Route.Collisions.CollisionScriptBindings.Bind(env);
+        Travanta.Game.Level.Fuel.FuelScriptBindings.Bind(env);
         env.RegisterCommand("level", 2, 3, (ctx, a) => StartLevel(ctx, a), a => ParseLevel(a, out _, out _, out _),
             "level <classic|highway|multiplayer|supdhuper> <n> [bus 0-8]");
     }

@@ -84,7 +84,12 @@ public sealed partial class PassengerTrigger : Component
     {
         instance = this;
         DumyPlayer = Host.FindWithTag("Player");
+        AwakeCollisions();
     }
+
+    partial void AwakeCollisions();
+
+    partial void StartCollisions();
 
     protected override void Start()
     {
@@ -95,6 +100,7 @@ public sealed partial class PassengerTrigger : Component
         killcount = 0;
         RefuelBool = false;
         Refueling = false;
+        StartCollisions();
         // An image starts full; a full parking gauge would complete the level at the first stand touched.
         if (ParkingImage != null) ParkingImage.FillAmount = 0f;
         SetUpTaskHud(MenuManager.CurrentModeSelected, LevelTracker.CurrentLevelOf(MenuManager.CurrentModeSelected));
