@@ -21,7 +21,10 @@ public static class RouteLayoutBuilder
         for (int i = 0; i < route.Stands.Count; i++)
         {
             var p = route.Stands[i];
-            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", At(p), p.Yaw, new StandOptions { Seed = route.Level * 31 + i }));
+            string name = route.StandName(i);
+            // The stand that sets the talking passenger going is known by its tag, and named alike.
+            string tag = name == pickupPoints.NewTriggerTag ? pickupPoints.NewTriggerTag : pickupPoints.StandTag;
+            stands.Add(StandBuilder.Build(layout, name, At(p), p.Yaw, new StandOptions { Seed = route.Level * 31 + i, Tag = tag }));
         }
         var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);
