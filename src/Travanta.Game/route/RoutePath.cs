@@ -14,7 +14,7 @@ public static class RoutePath
     /// <summary>The radius of a rounded turn; shorter legs round less so the arc never overruns them.</summary>
     public const float TurnRadius = 7f;
 
-    private const int ArcSteps = 4;
+    private const int ArcSteps = 6;
 
     public static IReadOnlyList<Vector3> Of(LevelRoute route, Vector3 start) => Round(Corners(route, start));
 

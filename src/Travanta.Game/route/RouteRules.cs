@@ -26,7 +26,8 @@ public static class RouteRules
 
         var chain = ChainOrder(route, at, out var chainProblem);
         if (chainProblem != null) return chainProblem;
-        var inOrder = route with { Stands = chain!.Select(i => route.Stands[i]).ToList() };
+        // Names are settled before reordering, so a stand keeps the name the file gave it (or its place in the file).
+        var inOrder = route with { Stands = chain!.Select(i => route.Stands[i] with { Name = route.StandName(i) }).ToList() };
         if (CheckLegs(inOrder, route, chain!, grid, at) is { } leg) return leg;
         ordered = inOrder;
         return null;
