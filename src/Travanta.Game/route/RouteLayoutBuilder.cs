@@ -32,7 +32,9 @@ public static class RouteLayoutBuilder
         RoutePropsLayout.Place(layout, route, path);
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
-        var spots = PickupSpots(path, route.Coins + route.Cash, stops);
+        // The first level ends at its first stand, so its notes lie on the way there.
+        var pickupPath = route.Level == 1 ? path.Take(RoutePath.StopIndices(route, path)[0] + 1).ToList() : path;
+        var spots = PickupSpots(pickupPath, route.Coins + route.Cash, stops);
         var pickups = layout.CreateChild("Pickups");
         for (int i = 0; i < spots.Count; i++)
         {

@@ -30,7 +30,10 @@ public class ClassicRouteDriveTests(ITestOutputHelper output)
             Assert.True(run.TerminalReached, run.Trace);
             Assert.True(run.TerminalCompleted && run.Logged("showRewardPanel ran"), run.Trace);
         }
-        // Driving the route as it is collects what the collect-task levels ask for.
+        // The coins and notes lie on the drive path: driving it picks up every one (so the collect tasks of
+        // levels 9 and 14 are done by the terminal).
+        Assert.Equal(run.CoinsLaid, run.Coins);
+        Assert.Equal(run.NotesLaid, run.Notes);
         if (level == 9) Assert.True(run.Coins >= 50, $"{run.Coins} coins");
         if (level == 14) Assert.True(run.Notes >= 50, $"{run.Notes} notes");
         // The clock stops at the first stand, but a budget that would not cover the whole route at a steady 40 km/h

@@ -51,43 +51,39 @@ public sealed class RouteDrive
 
     public int Notes { get; private set; }
 
-    public float TimeLeft { get; private set; }
+    public int CoinsLaid { get; private set; }
+
+    public int NotesLaid { get; private set; }
 
     public float DriveLength { get; private set; }
 
-    public bool EarlyArrival { get; private set; }
-
-    public int CheckpostsInLayout { get; private set; }
-
-    public IReadOnlyList<string> LogLines => log;
-
     public string Trace => string.Join("\n", trace);
 
-    public bool Logged(string line) => log.Any(l => l.Contains(line, StringComparison.Ordinal));
+    public bool Logged(string line)
+    {
+        lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
+    }
 
-    public RouteDrive Run(float limitSeconds = 900f)
+    public RouteDrive Run()
     {
         string folder = Path.Combine(Path.GetTempPath(), "travanta-drive-" + Guid.NewGuid().ToString("N"));
         using var sink = Log.AddSink((_, m) => { lock (log) log.Add(m); });
-        bool console = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
         try
         {
             var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{Level}" }).Options!;
             using var host = HostFactory.Create(options, headless: true, GameWiring.Setup);
-            Drive(host, limitSeconds);
+            Drive(host);
         }
         finally
         {
-            Log.ConsoleEnabled = console;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
         return this;
     }
 
-    private void Drive(GameHost host, float limit)
+    private void Drive(GameHost host)
     {
-        var level = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
+        _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
             ?? throw new InvalidOperationException($"level {Level} did not start");
         var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
         // Cars ahead of the bus wait inside its yield zone, and this driver cannot overtake them; the drive is about
@@ -105,7 +101,8 @@ public sealed class RouteDrive
         var stopsAt = RoutePath.StopIndices(route, path);
         for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
         StandCount = route.Stands.Count;
-        CheckpostsInLayout = host.FindGameObjectsWithTag("checkpoint").Count;
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
 
         var stands = Enumerable.Range(0, route.Stands.Count)
             .Select(i => host.FindObjectsOfType<pickupPoints>(includeInactive: true).First(p => p.Name == route.StandName(i)))
@@ -147,7 +144,6 @@ public sealed class RouteDrive
                 TerminalReached = true;
                 Frames(host, 15f, () => terminal.isCompleted || Logged("showRewardPanel ran"));
                 TerminalCompleted = terminal.isCompleted || Logged("showRewardPanel ran");
-                EarlyArrival = Travanta.Game.Platform.Prefs.GetInt(Travanta.Game.Persistence.PrefKeys.EndStand) == 1;
                 break;
             }
             var stand = stands[leg];
@@ -172,8 +168,6 @@ public sealed class RouteDrive
         }
         Coins = PassengerTrigger.CoinsCount;
         Notes = PassengerTrigger.cashcount;
-        TimeLeft = GameManagerU.ActiveIn(host)?.LevelTime ?? level.LevelTime;
-        _ = limit;
     }
 
     private void StartEngine(GameHost host, VehicleController vehicle)
