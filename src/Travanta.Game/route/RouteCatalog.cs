@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text.Json;
 using Travanta.Engine.Content;
 using Travanta.Engine.Diagnostics;
 using Travanta.Game.World.City;
@@ -5,12 +7,19 @@ using Travanta.Game.World.City;
 namespace Travanta.Game.Route;
 
 /// <summary>
-/// The Classic levels' routes, read from `routes/classic.json` and checked against the city grid. A route with a bad
-/// entry is left out with an error naming its field, and the other routes still load.
+/// The Classic levels' routes, read from `routes/classic.json` and checked against the city grid: every stop and turn
+/// on a lane, every leg along one lane in its direction of travel, stands clear of the junctions, and a stand chain
+/// that reaches every stand once and ends at the terminal. A route with a bad entry is left out with an error naming
+/// its field, and the other routes still load.
 /// </summary>
 public sealed class RouteCatalog
 {
     public const string ClassicFile = "classic.json";
+
+    /// <summary>A stand or terminal closer than this (metres, along its road) to a junction centre is refused.</summary>
+    public const float MinFromJunction = 25f;
+
+    public const int MaxPickups = 200;
 
     private readonly Dictionary<int, LevelRoute> routes = new();
 
@@ -20,17 +29,20 @@ public sealed class RouteCatalog
 
     public int Count => routes.Count;
 
-    public static RouteCatalog LoadClassic(CityGrid grid, string? contentRoot = null)
+    public static RouteCatalog LoadClassic(CityGrid grid, string? contentRoot = null) =>
+        Load(Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "routes", ClassicFile), grid);
+
+    public static RouteCatalog Load(string path, CityGrid grid)
     {
-        string path = Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "routes", ClassicFile);
+        string file = Path.GetFileName(path);
         try
         {
-            return Parse(File.ReadAllText(path), ClassicFile, grid);
+            return Parse(File.ReadAllText(path), file, grid);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{ClassicFile}: cannot be read ({ex.Message}); the levels have no stands.");
-            return new RouteCatalog();
+            Log.Warning($"{file}: cannot be read ({ex.Message}); the levels have no stands.");
+            return new RouteCatalog { Errors = new[] { new ContentException(file, "(file)", "cannot be read: " + ex.Message, ex) } };
         }
     }
 
@@ -38,80 +50,67 @@ public sealed class RouteCatalog
     {
         var catalog = new RouteCatalog();
         var errors = new List<ContentException>();
-        RouteFile data;
-        try
+        foreach (var (entry, at) in Entries(json, file, errors))
         {
-            data = ContentReader.Parse<RouteFile>(json, file);
-        }
-        catch (ContentException ex)
-        {
-            Log.Warning(ex.Message);
-            catalog.Errors = new[] { ex };
-            return catalog;
-        }
-        for (int i = 0; i < (data.Routes?.Count ?? 0); i++)
-        {
-            var route = data.Routes![i];
-            string at = $"$.routes[{i}]";
-            string? problem = Check(route, grid, at, out string field);
-            if (problem == null && catalog.routes.ContainsKey(route.Level))
+            LevelRoute? route;
+            try
             {
-                problem = $"level {route.Level} has a route already";
-                field = at + ".level";
+                route = ContentReader.Parse<LevelRoute>(entry, file);
             }
-            if (problem != null)
+            catch (ContentException ex)
             {
-                errors.Add(new ContentException(file, field, problem));
+                // Each level is read on its own, so one level's typo leaves only that level out.
+                errors.Add(new ContentException(file, ex.Field.StartsWith('$') ? at + ex.Field[1..] : at, ex.Problem, ex));
                 continue;
             }
-            catalog.routes[route.Level] = route;
+            var problem = RouteRules.Check(route, grid, at, out var ordered);
+            if (problem == null && catalog.routes.ContainsKey(ordered!.Level))
+                problem = (at + ".level", $"level {ordered.Level} has a route already");
+            if (problem is { } p)
+            {
+                errors.Add(new ContentException(file, p.Field, p.Problem));
+                continue;
+            }
+            catalog.routes[ordered!.Level] = ordered;
         }
         foreach (var e in errors) Log.Warning(e.Message);
         catalog.Errors = errors;
         return catalog;
     }
 
-    private static string? Check(LevelRoute? route, CityGrid grid, string at, out string field)
+    /// <summary>The raw text of each entry of the file's "routes" list with its path; file-level faults are errors.</summary>
+    private static List<(string Json, string At)> Entries(string json, string file, List<ContentException> errors)
     {
-        field = at;
-        if (route == null) return "the route is empty";
-        if (route.Level is < 1 or > 20)
+        var result = new List<(string, string)>();
+        try
         {
-            field = at + ".level";
-            return $"there is no Classic level {route.Level} (1 to 20)";
-        }
-        if (route.Stands == null || route.Stands.Count == 0)
-        {
-            field = at + ".stands";
-            return "a route needs at least one stand before the terminal";
-        }
-        for (int s = 0; s < route.Stands.Count; s++)
-        {
-            string? p = CheckPoint(route.Stands[s], grid);
-            if (p != null)
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
             {
-                field = $"{at}.stands[{s}]";
-                return p;
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                errors.Add(new ContentException(file, "$", "the file must hold an object with a \"routes\" list"));
+                return result;
             }
+            foreach (var field in root.EnumerateObject())
+            {
+                if (field.Name != "routes") errors.Add(new ContentException(file, "$." + field.Name, "unknown field"));
+            }
+            if (!root.TryGetProperty("routes", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                errors.Add(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
+                return result;
+            }
+            int i = 0;
+            foreach (var entry in list.EnumerateArray()) result.Add((entry.GetRawText(), $"$.routes[{i++}]"));
         }
-        string? t = CheckPoint(route.Terminal, grid);
-        if (t != null)
+        catch (JsonException ex)
         {
-            field = at + ".terminal";
-            return t;
+            errors.Add(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
         }
-        if (route.Coins is < 0 or > 200 || route.Cash is < 0 or > 200)
-        {
-            field = at + (route.Coins is < 0 or > 200 ? ".coins" : ".cash");
-            return "pickups are counted from 0 to 200";
-        }
-        return null;
-    }
-
-    private static string? CheckPoint(RoutePoint? p, CityGrid grid)
-    {
-        if (p == null) return "missing";
-        if (!float.IsFinite(p.X) || !float.IsFinite(p.Z) || !float.IsFinite(p.Yaw)) return "coordinates must be numbers";
-        return CityMapLoader.IsOnRoad(grid, p.X, p.Z) ? null : $"({p.X}, {p.Z}) is not on a road";
+        return result;
     }
 }

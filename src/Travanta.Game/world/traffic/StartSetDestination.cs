@@ -4,12 +4,15 @@ using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
 using Travanta.Game.Menus;
+using Travanta.Game.Route;
+using Travanta.Game.Route.Stops;
 
 namespace Travanta.Game.World.Traffic;
 
 /// <summary>
 /// A passenger walking to the bus: to its waiting point on the walk graph, then along the fixed path to the door;
-/// the second passenger through the door ends the stop.
+/// the second passenger through the door ends the stop. The stand's own door count decides that when the stop is a
+/// bus stand; the count here serves only a stand whose operations are called by name.
 /// </summary>
 public sealed class StartSetDestination : Component
 {
@@ -50,6 +53,15 @@ public sealed class StartSetDestination : Component
         }
         if (!go.CompareTag(CloseDoorTag) || isPassed) return;
         isPassed = true;
+        // One door count per stop: a bus stand keeps it. A walker that is also a stand passenger is counted by that
+        // passenger; any other is handed to the stand. Only a stand reached by operation names counts here.
+        if (GetComponent<StandPassenger>() != null) return;
+        var stand = PassengerDoor.Stand as pickupPoints ?? (PassengerDoor.Stand == null ? pickupPoints.ActiveIn(Host) : null);
+        if (stand != null)
+        {
+            stand.PassengerPassedDoor();
+            return;
+        }
         PassengerDoor.TempNumber++;
         if (PassengerDoor.TempNumber < PassengerDoor.PassengersPerDoor) return;
         PassengerDoor.TempNumber = 0;

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Travanta.Desktop.Cli;
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.UI;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
+using Travanta.Game.Route;
+using Travanta.Game.World.City;
+
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>
+/// Plays one Classic level in the real scene, headless, with a computer driver at the wheel: it drives the level's
+/// drive path leg by leg, stops in each bay, waits while the passengers walk to the door and board, and goes on once
+/// the stand has woken the next one and let the bus go. Physics keeps its 50 Hz step; only the frames between game
+/// updates are longer than a screen's, which the game's timers and walkers take in their stride.
+/// </summary>
+public sealed class RouteDrive
+{
+    public const float FrameSeconds = 0.1f;
+    public const float CruiseKmh = 40f;
+    private static readonly string[] TrafficRoots = { "Large_Traffic", "Small_Traffic" };
+
+    private readonly List<string> log = new();
+    private readonly List<string> trace = new();
+
+    public int Level { get; }
+
+    public RouteDrive(int level) => Level = level;
+
+    /// <summary>Game seconds from the engine start to the bus halting at each stop, the terminal last.</summary>
+    public List<float> ArrivalTimes { get; } = new();
+
+    /// <summary>Game seconds the bus stood at each stand before it could go on.</summary>
+    public List<float> StopSeconds { get; } = new();
+
+    public int StandsServed { get; private set; }
+
+    public int StandCount { get; private set; }
+
+    public bool TerminalReached { get; private set; }
+
+    public bool TerminalCompleted { get; private set; }
+
+    public bool FirstStandCompleted { get; private set; }
+
+    public int Coins { get; private set; }
+
+    public int Notes { get; private set; }
+
+    public int CoinsLaid { get; private set; }
+
+    public int NotesLaid { get; private set; }
+
+    public float DriveLength { get; private set; }
+
+    public string Trace => string.Join("\n", trace);
+
+    public bool Logged(string line)
+    {
+        lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    public RouteDrive Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "travanta-drive-" + Guid.NewGuid().ToString("N"));
+        using var sink = Log.AddSink((_, m) => { lock (log) log.Add(m); });
+        try
+        {
+            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{Level}" }).Options!;
+            using var host = HostFactory.Create(options, headless: true, GameWiring.Setup);
+            Drive(host);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        return this;
+    }
+
+    private void Drive(GameHost host)
+    {
+        _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
+            ?? throw new InvalidOperationException($"level {Level} did not start");
+        var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
+        // Cars ahead of the bus wait inside its yield zone, and this driver cannot overtake them; the drive is about
+        // the route, so the cars stay at home (the walkers stay).
+        foreach (var name in TrafficRoots) host.Find(name)?.SetActive(false);
+        var vehicle = bus.GetComponent<VehicleController>()!;
+        StartEngine(host, vehicle);
+        double clockStart = host.Clock.Time;
+        Note(host, $"engine running at {bus.Transform.Position}");
+
+        var data = LevelCatalog.Load().Classic.Get(Level)!;
+        var route = RouteCatalog.LoadClassic(CityMapLoader.LoadClassic().Grid).For(Level)
+            ?? throw new InvalidOperationException($"level {Level} has no route");
+        var path = RoutePath.Of(route, data.StartPosition);
+        var stopsAt = RoutePath.StopIndices(route, path);
+        for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
+        StandCount = route.Stands.Count;
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
+
+        var stands = Enumerable.Range(0, route.Stands.Count)
+            .Select(i => host.FindObjectsOfType<pickupPoints>(includeInactive: true).First(p => p.Name == route.StandName(i)))
+            .ToList();
+        var terminal = host.FindObjectsOfType<EndStand>(includeInactive: true).First(e => e.Name == EndStand.MainStandName);
+
+        var input = bus.GetComponent<VehicleInput>();
+        if (input != null) input.InputEnabled = false;
+        var legPath = host.CreateObject("Drive leg").AddComponent<WaypointPath>();
+        var driver = bus.AddComponent<VehicleAIDriver>(d =>
+        {
+            d.Vehicle = vehicle;
+            d.TargetSpeedKmh = CruiseKmh;
+            d.ArriveDistance = 1f;
+        });
+
+        int from = 0;
+        for (int leg = 0; leg <= route.Stands.Count; leg++)
+        {
+            bool toTerminal = leg == route.Stands.Count;
+            int to = stopsAt[leg];
+            // Drive a little past the bay's middle so the driver never brakes short of the stand's volume.
+            var points = path.Skip(from).Take(to - from + 1).ToList();
+            var dir = Vector3.Normalize(points[^1] - points[^2]);
+            points.Add(points[^1] + dir * 6f);
+            legPath.SetPoints(points);
+            driver.Path = legPath;
+            double legStart = host.Clock.Time;
+            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic);
+            if (!halted)
+            {
+                Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}; near it: {Near(host, bus)}");
+                return;
+            }
+            ArrivalTimes.Add((float)(host.Clock.Time - clockStart));
+            Note(host, $"halted for stop {leg} after {host.Clock.Time - legStart:0.0} s at {bus.Transform.Position}");
+            if (toTerminal)
+            {
+                TerminalReached = true;
+                Frames(host, 15f, () => terminal.isCompleted || Logged("showRewardPanel ran"));
+                TerminalCompleted = terminal.isCompleted || Logged("showRewardPanel ran");
+                break;
+            }
+            var stand = stands[leg];
+            if (Level == 1)
+            {
+                Frames(host, 20f, () => stand.isCompleted);
+                FirstStandCompleted = stand.isCompleted;
+                StandsServed += stand.isCompleted ? 1 : 0;
+                break;
+            }
+            GameObject next = leg + 1 < stands.Count ? stands[leg + 1].GameObject : terminal.GameObject;
+            double stopStart = host.Clock.Time;
+            bool served = Frames(host, 40f, () => next.ActiveSelf && !vehicle.Body.IsKinematic);
+            StopSeconds.Add((float)(host.Clock.Time - stopStart));
+            if (!served)
+            {
+                Note(host, $"stand {leg + 1} did not let the bus go on (next active {next.ActiveSelf}, frozen {vehicle.Body.IsKinematic})");
+                return;
+            }
+            StandsServed++;
+            from = to;
+        }
+        Coins = PassengerTrigger.CoinsCount;
+        Notes = PassengerTrigger.cashcount;
+    }
+
+    private void StartEngine(GameHost host, VehicleController vehicle)
+    {
+        string[] buttons = { "OkBtn", "TutorialContinueBtn", "TutorialMapContinueBtn", "EngineStartButton" };
+        bool started = Frames(host, 60f, () =>
+        {
+            if (vehicle.EngineRunning) return true;
+            foreach (var name in buttons)
+            {
+                var go = host.Find(name);
+                if (go == null || !go.ActiveInHierarchy) continue;
+                var button = go.GetComponent<Button>();
+                if (button != null) { if (button.Click()) break; continue; }
+                go.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData());
+                break;
+            }
+            return false;
+        }, everyFrames: 3);
+        if (!started) throw new InvalidOperationException($"level {Level}: the engine did not start");
+    }
+
+    private static T? Until<T>(GameHost host, float seconds, Func<T?> probe) where T : class
+    {
+        T? found = null;
+        Frames(host, seconds, () => (found = probe()) != null);
+        return found;
+    }
+
+    /// <summary>Steps the host until <paramref name="done"/> holds or the game time runs out.</summary>
+    private static bool Frames(GameHost host, float seconds, Func<bool> done, int everyFrames = 1)
+    {
+        double end = host.Clock.Time + seconds;
+        int n = 0;
+        while (host.Clock.Time < end)
+        {
+            if (n++ % everyFrames == 0 && done()) return true;
+            host.Frame(FrameSeconds);
+        }
+        return done();
+    }
+
+    private static string Near(GameHost host, GameObject bus)
+    {
+        var here = bus.Transform.Position;
+        var near = host.FindObjectsOfType<Travanta.Engine.Physics.Collider>()
+            .Where(c => !c.IsTrigger && Root(c.Transform) != bus.Transform)
+            .Where(c => Vector3.Distance(c.Transform.Position, here) < 14f)
+            .Select(c => $"{Root(c.Transform).GameObject.Name}/{c.GameObject.Name}@{c.Transform.Position}");
+        return string.Join("; ", near.Distinct().Take(12));
+    }
+
+    private static Transform Root(Transform t)
+    {
+        while (t.Parent != null) t = t.Parent;
+        return t;
+    }
+
+    private void Note(GameHost host, string text) => trace.Add($"[{host.Clock.Time:0.0}] {text}");
+}
