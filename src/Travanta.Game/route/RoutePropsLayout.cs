@@ -17,6 +17,8 @@ public static class RoutePropsLayout
     public const string PropsName = "RouteProps";
     public const float ClearOfStands = 15f;
     public const float ClearOfJunctions = 15f;
+    // The bus waits at the start with its nose and its traffic yield zone well ahead of its centre.
+    public const float ClearOfStart = 30f;
     public const float Spacing = 10f;
     // Two checkposts closer than about three seconds of driving would count as one and close the second for good.
     public const float CheckpostSpacing = 45f;
@@ -57,14 +59,15 @@ public static class RoutePropsLayout
         }
         var root = layout.CreateChild(PropsName);
         var stops = route.Stands.Append(route.Terminal).Select(p => new Vector3(p.X, 0f, p.Z)).ToList();
-        var keepClear = stops.Append(path.Points[0]).ToList();
+        var keepClear = stops.ToList();
+        var start = path.Points[0];
         var taken = new List<(Vector3 At, RoutePropKind Kind)>();
         var stands = FindStands(layout, route, path);
         int tolls = 0;
 
         foreach (var prop in props)
         {
-            float? found = ClearDistance(path, prop, keepClear, taken);
+            float? found = ClearDistance(path, prop, keepClear, taken, start);
             if (found is not { } s)
             {
                 Log.Warning($"Classic level {route.Level}: no clear place for the {RoutePropCatalog.Camel(prop.Kind.ToString())} near {prop.At:0.###} of the drive path; left out.");
@@ -125,7 +128,7 @@ public static class RoutePropsLayout
     }
 
     /// <summary>The arc length nearest the prop's fraction where it is clear of stops, junctions and earlier props.</summary>
-    public static float? ClearDistance(DrivePathLine path, RouteProp prop, IReadOnlyList<Vector3> keepClear, IReadOnlyList<(Vector3 At, RoutePropKind Kind)> taken)
+    public static float? ClearDistance(DrivePathLine path, RouteProp prop, IReadOnlyList<Vector3> keepClear, IReadOnlyList<(Vector3 At, RoutePropKind Kind)> taken, Vector3? start = null)
     {
         float length = path.Length, wanted = prop.At * length;
         for (int step = 0; step <= (int)MathF.Ceiling(length) * 2 + 1; step++)
@@ -135,6 +138,7 @@ public static class RoutePropsLayout
             float s = wanted + delta;
             if (s < 0f || s > length) continue;
             var p = path.PointAt(s);
+            if (start is { } first && FlatDistance(p, first) < ClearOfStart) continue;
             if (IsClear(p, prop.Kind, keepClear, taken)) return s;
         }
         return null;
