@@ -9,8 +9,8 @@ using Travanta.Game.World.Buses;
 namespace Travanta.Game.Route;
 
 /// <summary>
-/// The race to the stops of Classic level 4: the rival bus "bus1" on its own path through the same stops (it sets
-/// off from behind the player's start), and an arrival detector at each stop before the terminal, the first a
+/// The race to the stops of Classic level 4: the rival bus "bus1" on its own path through the same stops (it waits
+/// a little way up the lane from the player's start, so the player has to get past it), and an arrival detector at each stop before the terminal, the first a
 /// <see cref="PosDetect"/>, the second a <see cref="PosDetect1"/>, each with its late-arrival notice.
 /// </summary>
 public static class RivalBusBuilder
@@ -18,19 +18,29 @@ public static class RivalBusBuilder
     public const int RaceLevel = 4;
     public const string RivalName = "bus1";
     public const string DetectorName = "ArrivalDetector";
-    public const float StartBehind = 18f;
+    public const float StartAhead = 22f;
     public const float SpeedMetresPerSecond = 8.5f;
     public static readonly Vector3 DetectorSize = new(4.5f, 4f, 18f);
 
     public static RivalBus Build(GameObject parent, IReadOnlyList<Vector3> drivePath)
     {
         var points = new List<Vector3>();
-        if (drivePath.Count >= 2)
+        float walked = 0f;
+        for (int i = 0; i < drivePath.Count; i++)
         {
-            var first = Flat(drivePath[1] - drivePath[0]);
-            points.Add(drivePath[0] - first * StartBehind);
+            if (i > 0) walked += Flat(drivePath[i] - drivePath[i - 1]).Length();
+            if (walked <= StartAhead) continue;
+            if (points.Count == 0)
+            {
+                // Where the path passes the head start, then on from the next point.
+                var leg = drivePath[i] - drivePath[i - 1];
+                float legLength = Flat(leg).Length();
+                float into = legLength - (walked - StartAhead);
+                points.Add(drivePath[i - 1] + leg * (legLength > 0f ? into / legLength : 0f));
+            }
+            points.Add(drivePath[i]);
         }
-        points.AddRange(drivePath);
+        if (points.Count < 2) points = drivePath.ToList();
 
         var bus = parent.CreateChild(RivalName);
         bus.Tag = RivalBus.RivalTag;
@@ -107,9 +117,5 @@ public static class RivalBusBuilder
         return notice;
     }
 
-    private static Vector3 Flat(Vector3 v)
-    {
-        var f = new Vector3(v.X, 0f, v.Z);
-        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
-    }
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }
