@@ -14,4 +14,6 @@ public enum RoutePropKind
     CrossingSignal,
     PassengerMiss,
     LevelFail,
+    /// <summary>Where an auto-driven bus stops for a signal (the level 12 auto-drive).</summary>
+    AutoDriveStop,
 }

@@ -64,10 +64,14 @@ public static class RoutePropsLayout
         var taken = new List<(Vector3 At, RoutePropKind Kind)>();
         var stands = FindStands(layout, route, path);
         int tolls = 0;
+        float? lastCrossing = null;
 
         foreach (var prop in props)
         {
-            float? found = ClearDistance(path, prop, keepClear, taken, start);
+            // An auto-drive stop goes with the crossing light placed before it.
+            float? found = prop.Kind == RoutePropKind.AutoDriveStop && lastCrossing != null
+                ? lastCrossing
+                : ClearDistance(path, prop, keepClear, taken, start);
             if (found is not { } s)
             {
                 Log.Warning($"Classic level {route.Level}: no clear place for the {RoutePropCatalog.Camel(prop.Kind.ToString())} near {prop.At:0.###} of the drive path; left out.");
@@ -78,6 +82,7 @@ public static class RoutePropsLayout
             var (forward, right) = Frame(path.TangentAt(s));
             float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
             taken.Add((at, prop.Kind));
+            if (prop.Kind == RoutePropKind.CrossingSignal) lastCrossing = s;
             var go = Build(root, prop, at, yaw, right, s, path, stands, ref tolls);
             placed.Add(go);
         }
@@ -91,7 +96,7 @@ public static class RoutePropsLayout
         return placed;
     }
 
-    private static GameObject Build(GameObject root, RouteProp prop, Vector3 at, float yaw, Vector3 right, float s, DrivePathLine path,
+    private static GameObject? Build(GameObject root, RouteProp prop, Vector3 at, float yaw, Vector3 right, float s, DrivePathLine path,
         List<(float Distance, pickupPoints? Stand)> stands, ref int tolls)
     {
         float sideSign = prop.Side == RoutePropSide.Left ? -1f : 1f;
@@ -109,14 +114,19 @@ public static class RoutePropsLayout
             case RoutePropKind.PassengerMiss:
                 var behind = stands.LastOrDefault(x => x.Distance < s).Stand;
                 return RouteVolumeBuilder.PassengerMiss(root, onLane, yaw, behind);
+            case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
+            case RoutePropKind.Water:
+            case RoutePropKind.LevelFail:
+                // Water and roadworks lie beyond the kerb and sidewalk, on the chosen side of the road.
+                bool toRight = prop.Side != RoutePropSide.Left;
+                float edge = prop.Offset > 0f ? prop.Offset : RoadsideDistance(toRight);
+                var beside = at + right * (toRight ? edge : -edge);
+                return prop.Kind == RoutePropKind.Water
+                    ? WaterBuilder.Build(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : WaterBuilder.DefaultLength)
+                    : RouteVolumeBuilder.LevelFail(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : RouteVolumeBuilder.DefaultPitLength);
         }
-        // Water and roadworks lie beyond the kerb and sidewalk, on the chosen side of the road.
-        bool toRight = prop.Side != RoutePropSide.Left;
-        float edge = prop.Offset > 0f ? prop.Offset : RoadsideDistance(toRight);
-        var beside = at + right * (toRight ? edge : -edge);
-        return prop.Kind == RoutePropKind.Water
-            ? WaterBuilder.Build(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : WaterBuilder.DefaultLength)
-            : RouteVolumeBuilder.LevelFail(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : RouteVolumeBuilder.DefaultPitLength);
+        Log.Warning($"A road prop of kind {prop.Kind} has no builder; left out.");
+        return null;
     }
 
     /// <summary>From the lane centre to the land beside the road: past the shoulder and the sidewalk, plus a margin.</summary>
@@ -153,6 +163,8 @@ public static class RoutePropsLayout
         if (JunctionDistance(p) < ClearOfJunctions) return false;
         foreach (var (at, other) in taken)
         {
+            // The auto-drive stop belongs just before a crossing's stop line, so it may share the crossing's spot.
+            if (kind == RoutePropKind.AutoDriveStop || other == RoutePropKind.AutoDriveStop) continue;
             float need = kind == RoutePropKind.Checkpost && other == RoutePropKind.Checkpost ? CheckpostSpacing : Spacing;
             if (FlatDistance(p, at) < need) return false;
         }

@@ -211,6 +211,21 @@ public class PropTriggerTests
     }
 
     [Fact]
+    public void The_auto_drive_stop_goes_with_its_crossing_and_pulls_the_handbrake_of_an_auto_driven_bus()
+    {
+        using var f = new RouteFixture(GameModes.Classic, 12);
+        Travanta.Game.Platform.Prefs.SetInt(PrefKeys.Automode, 1);
+        var route = new LevelRoute(12, [new RoutePoint(400f, 0f, 90f)], new RoutePoint(600f, 0f, 90f));
+        var placed = RoutePropsLayout.Place(f.Host.CreateObject("layout"), route, [new Vector3(200f, 0.02f, 0f), new Vector3(600f, 0.02f, 0f)],
+            [new RouteProp(RoutePropKind.GiftBox, 0.3f), new RouteProp(RoutePropKind.CrossingSignal, 0.3f), new RouteProp(RoutePropKind.AutoDriveStop, 0.3f)]);
+        var crossing = placed[1]!;
+        var stop = placed[2]!;
+        Assert.Equal(crossing.Transform.Position, stop.Transform.Position);
+        DriveThrough(f, stop);
+        Assert.True(f.Controller.HandBrake!.GetComponent<Travanta.Engine.Vehicles.PedalButton>()!.Pressed);
+    }
+
+    [Fact]
     public void Roadworks_fail_the_level_at_once()
     {
         using var f = new RouteFixture(GameModes.Classic, 13);

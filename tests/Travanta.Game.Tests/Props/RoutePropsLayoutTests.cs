@@ -114,6 +114,7 @@ public class RoutePropsLayoutTests
     [InlineData(RoutePropKind.Water, "water")]
     [InlineData(RoutePropKind.PassengerMiss, "PassengerMissNotify")]
     [InlineData(RoutePropKind.LevelFail, "LevelFail")]
+    [InlineData(RoutePropKind.AutoDriveStop, "signal1")]
     public void Each_kind_is_a_trigger_volume_with_the_tag_the_bus_reacts_to(RoutePropKind kind, string tag)
     {
         using var test = new GameTestHost();

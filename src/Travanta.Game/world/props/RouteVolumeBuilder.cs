@@ -14,6 +14,7 @@ public static class RouteVolumeBuilder
 {
     public const string PassengerMissTag = "PassengerMissNotify";
     public const string LevelFailTag = "LevelFail";
+    public const string AutoDriveStopTag = "signal1";
     public const float DefaultPitLength = 10f;
     public const float PitWidth = 4f;
     private static readonly Color4 Orange = Color4.FromHex("#ef6c00");
@@ -25,6 +26,18 @@ public static class RouteVolumeBuilder
         line.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
         PropShapes.Volume(line, PassengerMissTag, new Vector3(10f, 4f, 1.5f), new Vector3(-1.75f, 2f, 0f));
         line.AddComponent<PassengerMissGate>(g => g.Stand = stand);
+        return line;
+    }
+
+    /// <summary>
+    /// The unseen line where an auto-driven bus is stopped for a signal: across the bus's lane, just short of a
+    /// crossing's stop line when placed at the crossing's spot.
+    /// </summary>
+    public static GameObject AutoDriveStop(GameObject parent, Vector3 position, float yaw, string name = "AutoDriveStop")
+    {
+        var line = parent.CreateChild(name);
+        line.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
+        PropShapes.Volume(line, AutoDriveStopTag, new Vector3(3.6f, 3f, 1.5f), new Vector3(0f, 1.5f, CrossingSignalBuilder.StopLineZ - 2f));
         return line;
     }
 
