@@ -6,6 +6,7 @@ using Travanta.Game.Platform;
 using Travanta.Game.Route;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
+using Travanta.Game.World.Props;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.Level;
@@ -62,7 +63,7 @@ public static class ClassicScene
             MainCamera = rig.MainCamera.Transform,
             LargeTraffic = traffic.Large_Traffic,
             SmallTraffic = traffic.Small_Traffic,
-            CityEntrance = [Group(scene, "CityEntrance1"), Group(scene, "CityEntrance2")],
+            CityEntrance = CityEntranceBuilder.Build(scene),
             DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number), level.StartPosition),
         });
 
@@ -70,13 +71,5 @@ public static class ClassicScene
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;
-    }
-
-    // The entrance barriers arrive with the route work; their holders exist now so the level set-up can switch them.
-    private static GameObject Group(Scene scene, string name)
-    {
-        var go = scene.CreateObject(name);
-        go.SetActive(false);
-        return go;
     }
 }

@@ -1,12 +1,230 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Game.World.City;
+using Travanta.Game.World.Props;
 
 namespace Travanta.Game.Route;
 
-/// <summary>Places a level's road props (checkposts, tolls, cameras, fuel, water...) along its drive path.</summary>
+/// <summary>
+/// Places a level's road props (checkposts, tolls, cameras, fuel, water...) along its drive path. The path is a
+/// polyline that may turn at junctions: each prop goes where its fraction of the path's length falls, moved along
+/// the path to the nearest spot clear of the stands, the start, junction boxes and the other props, and faces along
+/// the path there. Classic level 4 also gets its rival bus and arrival detectors.
+/// </summary>
 public static class RoutePropsLayout
 {
-    public static void Place(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> drivePath)
+    public const string PropsName = "RouteProps";
+    public const float ClearOfStands = 15f;
+    public const float ClearOfJunctions = 15f;
+    // The bus waits at the start with its nose and its traffic yield zone well ahead of its centre.
+    public const float ClearOfStart = 30f;
+    public const float Spacing = 10f;
+    // Two checkposts closer than about three seconds of driving would count as one and close the second for good.
+    public const float CheckpostSpacing = 45f;
+    public const float RoadsideEdge = 0.8f;
+
+    private static readonly object gate = new();
+    private static RoutePropCatalog? loaded;
+
+    /// <summary>The catalog used by <see cref="Place(GameObject, LevelRoute, IReadOnlyList{Vector3})"/>; read once from the content folder unless set.</summary>
+    public static RoutePropCatalog Catalog
     {
+        get
+        {
+            lock (gate) return loaded ??= RoutePropCatalog.LoadClassic();
+        }
+        set
+        {
+            lock (gate) loaded = value;
+        }
     }
+
+    public static CityGrid Grid { get; set; } = new();
+
+    public static void Place(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> drivePath) =>
+        Place(layout, route, drivePath, Catalog.For(route.Level));
+
+    /// <summary>Places <paramref name="props"/> and returns the placed objects in the same order (null where no clear spot was found).</summary>
+    public static List<GameObject?> Place(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> drivePath, IReadOnlyList<RouteProp> props)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(route);
+        var placed = new List<GameObject?>();
+        var path = PathLine(drivePath);
+        if (path == null)
+        {
+            if (props.Count > 0) Log.Warning($"Classic level {route.Level}: the drive path is too short for its road props.");
+            return placed;
+        }
+        var root = layout.CreateChild(PropsName);
+        var stops = route.Stands.Append(route.Terminal).Select(p => new Vector3(p.X, 0f, p.Z)).ToList();
+        var keepClear = stops.ToList();
+        var start = path.Points[0];
+        var taken = new List<(Vector3 At, RoutePropKind Kind)>();
+        var stands = FindStands(layout, route, path);
+        int tolls = 0;
+        float? lastCrossing = null;
+
+        foreach (var prop in props)
+        {
+            // An auto-drive stop goes with the crossing light placed before it.
+            float? found = prop.Kind == RoutePropKind.AutoDriveStop && lastCrossing != null
+                ? lastCrossing
+                : ClearDistance(path, prop, keepClear, taken, start);
+            if (found is not { } s)
+            {
+                Log.Warning($"Classic level {route.Level}: no clear place for the {RoutePropCatalog.Camel(prop.Kind.ToString())} near {prop.At:0.###} of the drive path; left out.");
+                placed.Add(null);
+                continue;
+            }
+            var at = path.PointAt(s) with { Y = 0.02f };
+            var (forward, right) = Frame(path.TangentAt(s));
+            float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+            taken.Add((at, prop.Kind));
+            if (prop.Kind == RoutePropKind.CrossingSignal) lastCrossing = s;
+            var go = Build(root, prop, at, yaw, right, s, path, stands, ref tolls);
+            placed.Add(go);
+        }
+
+        if (route.Level == RivalBusBuilder.RaceLevel)
+        {
+            RivalBusBuilder.Build(root, path.Points);
+            RivalBusBuilder.Detectors(root, stands.Select(x => x.Stand?.GameObject).Append(layout.Transform.Find(EndStand.MainStandName)?.GameObject)
+                .OfType<GameObject>().ToList());
+        }
+        return placed;
+    }
+
+    private static GameObject? Build(GameObject root, RouteProp prop, Vector3 at, float yaw, Vector3 right, float s, DrivePathLine path,
+        List<(float Distance, pickupPoints? Stand)> stands, ref int tolls)
+    {
+        float sideSign = prop.Side == RoutePropSide.Left ? -1f : 1f;
+        var onLane = at + right * (sideSign * prop.Offset);
+        switch (prop.Kind)
+        {
+            case RoutePropKind.Checkpost: return CheckpostBuilder.Build(root, onLane, yaw);
+            case RoutePropKind.GiftBox: return GiftBoxBuilder.Build(root, onLane, yaw);
+            case RoutePropKind.TollPlaza: return TollPlazaBuilder.Build(root, onLane, yaw, second: tolls++ > 0);
+            case RoutePropKind.SpeedCamera: return SpeedCameraBuilder.Build(root, onLane, yaw);
+            case RoutePropKind.SpeedBump: return SpeedBumpBuilder.Build(root, onLane, yaw);
+            case RoutePropKind.FuelTank: return FuelStationBuilder.Tank(root, onLane, yaw);
+            case RoutePropKind.FuelStation: return FuelStationBuilder.Station(root, at, yaw);
+            case RoutePropKind.CrossingSignal: return CrossingSignalBuilder.Build(root, onLane, yaw, offsetSeconds: s * 0.37f).GameObject;
+            case RoutePropKind.PassengerMiss:
+                var behind = stands.LastOrDefault(x => x.Distance < s).Stand;
+                return RouteVolumeBuilder.PassengerMiss(root, onLane, yaw, behind);
+            case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
+            case RoutePropKind.Water:
+            case RoutePropKind.LevelFail:
+                // Water and roadworks lie beyond the kerb and sidewalk, on the chosen side of the road.
+                bool toRight = prop.Side != RoutePropSide.Left;
+                float edge = prop.Offset > 0f ? prop.Offset : RoadsideDistance(toRight);
+                var beside = at + right * (toRight ? edge : -edge);
+                return prop.Kind == RoutePropKind.Water
+                    ? WaterBuilder.Build(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : WaterBuilder.DefaultLength)
+                    : RouteVolumeBuilder.LevelFail(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : RouteVolumeBuilder.DefaultPitLength);
+        }
+        Log.Warning($"A road prop of kind {prop.Kind} has no builder; left out.");
+        return null;
+    }
+
+    /// <summary>From the lane centre to the land beside the road: past the shoulder and the sidewalk, plus a margin.</summary>
+    public static float RoadsideDistance(bool toRight)
+    {
+        var g = Grid;
+        float fromCentre = g.RoadWidth / 2f + g.SidewalkWidth + RoadsideEdge;
+        return toRight ? fromCentre - g.LaneOffset : fromCentre + g.LaneOffset;
+    }
+
+    /// <summary>The arc length nearest the prop's fraction where it is clear of stops, junctions and earlier props.</summary>
+    public static float? ClearDistance(DrivePathLine path, RouteProp prop, IReadOnlyList<Vector3> keepClear, IReadOnlyList<(Vector3 At, RoutePropKind Kind)> taken, Vector3? start = null)
+    {
+        float length = path.Length, wanted = prop.At * length;
+        for (int step = 0; step <= (int)MathF.Ceiling(length) * 2 + 1; step++)
+        {
+            // 0, +1, -1, +2, -2 ... metres from the wanted spot.
+            float delta = (step + 1) / 2 * (step % 2 == 1 ? 1f : -1f);
+            float s = wanted + delta;
+            if (s < 0f || s > length) continue;
+            var p = path.PointAt(s);
+            if (start is { } first && FlatDistance(p, first) < ClearOfStart) continue;
+            if (IsClear(p, prop.Kind, keepClear, taken)) return s;
+        }
+        return null;
+    }
+
+    public static bool IsClear(Vector3 p, RoutePropKind kind, IReadOnlyList<Vector3> keepClear, IReadOnlyList<(Vector3 At, RoutePropKind Kind)> taken)
+    {
+        foreach (var stop in keepClear)
+        {
+            if (FlatDistance(p, stop) < ClearOfStands) return false;
+        }
+        if (JunctionDistance(p) < ClearOfJunctions) return false;
+        foreach (var (at, other) in taken)
+        {
+            // The auto-drive stop belongs just before a crossing's stop line, so it may share the crossing's spot.
+            if (kind == RoutePropKind.AutoDriveStop || other == RoutePropKind.AutoDriveStop) continue;
+            float need = kind == RoutePropKind.Checkpost && other == RoutePropKind.Checkpost ? CheckpostSpacing : Spacing;
+            if (FlatDistance(p, at) < need) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Distance from a point to the nearest junction box (the square where two roads cross).</summary>
+    public static float JunctionDistance(Vector3 p)
+    {
+        var g = Grid;
+        float half = g.RoadWidth / 2f;
+        float best = float.MaxValue;
+        for (int i = 0; i < g.Roads; i++)
+        {
+            for (int j = 0; j < g.Roads; j++)
+            {
+                float dx = MathF.Max(0f, MathF.Abs(p.X - g.LineX(i)) - half);
+                float dz = MathF.Max(0f, MathF.Abs(p.Z - g.LineZ(j)) - half);
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The drive path as a polyline on the ground, repeated points dropped; null when it has no length.</summary>
+    public static DrivePathLine? PathLine(IReadOnlyList<Vector3>? drivePath)
+    {
+        if (drivePath == null) return null;
+        var points = new List<Vector3>();
+        foreach (var p in drivePath)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) continue;
+            var flat = p with { Y = 0.02f };
+            if (points.Count == 0 || FlatDistance(points[^1], flat) > 0.01f) points.Add(flat);
+        }
+        if (points.Count < 2) return null;
+        return new DrivePathLine(points);
+    }
+
+    /// <summary>Forward along the path and the right of it, both flat.</summary>
+    public static (Vector3 Forward, Vector3 Right) Frame(Vector3 tangent)
+    {
+        var f = new Vector3(tangent.X, 0f, tangent.Z);
+        f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
+        return (f, new Vector3(f.Z, 0f, -f.X));
+    }
+
+    /// <summary>The level's stands (built before the props, named by their order) with their distance along the path.</summary>
+    private static List<(float Distance, pickupPoints? Stand)> FindStands(GameObject layout, LevelRoute route, DrivePathLine path)
+    {
+        var result = new List<(float Distance, pickupPoints? Stand)>();
+        for (int i = 0; i < route.Stands.Count; i++)
+        {
+            var p = route.Stands[i];
+            var stand = layout.Transform.Find($"stand {i + 1}")?.GameObject.GetComponent<pickupPoints>();
+            result.Add((path.ClosestDistance(new Vector3(p.X, 0.02f, p.Z)), stand));
+        }
+        result.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return result;
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }
