@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Travanta.Engine.Diagnostics;
-using Travanta.Engine.Storage;
 using Travanta.Game.Platform;
 
 namespace Travanta.Game.Persistence;
@@ -11,8 +10,11 @@ public static class EG_SaveLoad
 {
     public const string FileName = "SavedGame.json";
 
-    /// <summary>True after a save that could not be written; the next save writes the whole file again.</summary>
-    public static bool LastSaveFailed { get; private set; }
+    /// <summary>
+    /// True after the latest write of the save file failed (the previous file stays whole); the next save writes
+    /// the whole file again. Writes happen in the background: call <see cref="Flush"/> first to see the latest.
+    /// </summary>
+    public static bool LastSaveFailed => SaveFileQueue.LastWriteFailed;
 
     public static string GetSavePath() => Path.Combine(GamePlatform.PersistentDataPath, FileName);
 
@@ -29,32 +31,32 @@ public static class EG_SaveLoad
         return Convert.ToHexStringLower(digest);
     }
 
+    /// <summary>
+    /// Stamps the digest and hands a snapshot of the profile's text to the background writer; the frame never waits
+    /// for the disk. Later changes to the profile do not reach this write.
+    /// </summary>
     public static void SaveProgress()
     {
         var data = SaveData.Instance;
         data.hashOfSaveData = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
         string text = SaveFileFormat.Write(data);
-        string path = GetSavePath();
-        try
-        {
-            AtomicFile.WriteAllText(path, text);
-            LastSaveFailed = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The profile stays right in memory; the next save rewrites the whole file.
-            LastSaveFailed = true;
-            Log.Warning($"Could not write the save file {path}: {ex.Message}. It will be written at the next save.");
-        }
+        SaveFileQueue.Write(GamePlatform.IsBound ? GamePlatform.Host : null, GetSavePath(), text);
     }
+
+    /// <summary>Blocks until every save made so far is on disk (or has failed and been logged).</summary>
+    public static void Flush() => SaveFileQueue.Flush();
 
     public static void LoadProgress()
     {
+        // A save still on its way must land before the file is read, or the load would see an older profile.
+        Flush();
         string path = GetSavePath();
         if (!File.Exists(path))
         {
             Log.Info("New Game Creation Successful --> " + path);
             SaveProgress();
+            // Loading is a blocking step anyway; leave the file complete behind it.
+            Flush();
             return;
         }
 
@@ -78,6 +80,7 @@ public static class EG_SaveLoad
             SaveData.Instance = new SaveData();
             DeleteProgress();
             SaveProgress();
+            Flush();
             Log.Warning("Save file modification detected, Resetting your progress !");
         }
         Log.Info("Game Load Successful --> " + path);
@@ -85,6 +88,8 @@ public static class EG_SaveLoad
 
     public static void DeleteProgress()
     {
+        // Otherwise a write still queued would bring the file back after the delete.
+        Flush();
         string path = GetSavePath();
         try
         {

@@ -1,0 +1,94 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Scenes;
+using Travanta.Engine.Storage;
+
+namespace Travanta.Game.Persistence;
+
+/// <summary>
+/// The one background writer of the save file. Saving happens on every trigger entry, and flushing the file to disk
+/// can take tens of milliseconds, so the frame only hands over the finished text. Pending text is written out before
+/// a scene loads, when the game quits and when the process exits, so no save is lost.
+/// </summary>
+internal static class SaveFileQueue
+{
+    private const string QuitHookName = "SaveFileFlushOnQuit";
+
+    private static readonly object gate = new();
+    private static readonly AtomicFileWriter writer = CreateWriter();
+    private static bool lastWriteFailed;
+    private static string? lastWarning;
+    private static GameHost? attachedHost;
+    private static SaveFileFlushOnQuit? quitHook;
+
+    public static bool LastWriteFailed
+    {
+        get { lock (gate) return lastWriteFailed; }
+    }
+
+    /// <summary>File writes started in this process; texts replaced before their write began never count.</summary>
+    public static long WritesAttempted => writer.WritesAttempted;
+
+    public static void Write(GameHost? host, string path, string text)
+    {
+        if (host != null) Attach(host);
+        writer.Write(path, text);
+    }
+
+    public static void Flush() => writer.Flush();
+
+    private static AtomicFileWriter CreateWriter()
+    {
+        var created = new AtomicFileWriter(OnWritten, "Save file writer");
+        // The thread is a background one, so the process would not wait for it on its own.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => created.Flush();
+        return created;
+    }
+
+    // Runs on the writer thread.
+    private static void OnWritten(string path, string? error)
+    {
+        lock (gate)
+        {
+            if (error == null)
+            {
+                if (lastWriteFailed) Log.Info($"The save file {path} is written again.");
+                lastWriteFailed = false;
+                lastWarning = null;
+                return;
+            }
+            lastWriteFailed = true;
+            string warning = $"Could not write the save file {path}: {error}. The previous file is kept; it will be written at the next save.";
+            // A full disk fails every save the same way: say it once, not on every coin.
+            if (warning != lastWarning) Log.Warning(warning);
+            lastWarning = warning;
+        }
+    }
+
+    private static void Attach(GameHost host)
+    {
+        if (attachedHost != host)
+        {
+            attachedHost = host;
+            quitHook = null;
+            host.Scenes.SceneLoaded += scene => OnSceneLoaded(host, scene);
+        }
+        EnsureQuitHook(host);
+    }
+
+    private static void OnSceneLoaded(GameHost host, Scene scene)
+    {
+        Flush();
+        if (attachedHost == host) EnsureQuitHook(host);
+    }
+
+    private static void EnsureQuitHook(GameHost host)
+    {
+        if (quitHook is { IsDestroyed: false }) return;
+        // An object made while a scene is still being built would never wake; the scene-loaded call comes back for it.
+        if (!host.Scenes.Active.IsLoaded) return;
+        var go = host.CreateObject(QuitHookName);
+        host.DontDestroyOnLoad(go);
+        quitHook = go.AddComponent<SaveFileFlushOnQuit>();
+    }
+}
