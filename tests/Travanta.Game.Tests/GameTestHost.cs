@@ -35,6 +35,8 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        // A save still queued must land (or fail) while this test's folder and log still exist.
+        EG_SaveLoad.Flush();
         logCapture.Dispose();
         GamePlatform.Unbind(Host);
         Host.Dispose();

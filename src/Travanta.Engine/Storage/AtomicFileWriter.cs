@@ -22,6 +22,7 @@ public sealed class AtomicFileWriter : IDisposable
     private long completedSequence;
     private long writesAttempted;
     private bool stopping;
+    private bool holding;
     private bool warnedAfterDispose;
     private string? lastError;
 
@@ -78,6 +79,15 @@ public sealed class AtomicFileWriter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Keeps queued texts in memory until the next <see cref="Flush"/> or <see cref="Dispose"/>: lets a check see that
+    /// a flush point (quit, scene load) really writes, instead of the thread having been quick.
+    /// </summary>
+    public void HoldUntilFlush()
+    {
+        lock (gate) holding = true;
+    }
+
     /// <summary>Blocks until every text queued before the call has been written or has failed.</summary>
     public void Flush()
     {
@@ -85,6 +95,8 @@ public sealed class AtomicFileWriter : IDisposable
         if (Thread.CurrentThread == thread) return;
         lock (gate)
         {
+            holding = false;
+            Monitor.PulseAll(gate);
             long target = queuedSequence;
             // The timeout only guards against a writer that died; normally a pulse ends the wait.
             while (completedSequence < target && thread.IsAlive) Monitor.Wait(gate, 250);
@@ -100,7 +112,7 @@ public sealed class AtomicFileWriter : IDisposable
             long sequence;
             lock (gate)
             {
-                while (!stopping && queuedSequence == takenSequence) Monitor.Wait(gate);
+                while (!stopping && (holding || queuedSequence == takenSequence)) Monitor.Wait(gate);
                 if (queuedSequence == takenSequence) return;
                 batch = pending;
                 pending = spare;

@@ -37,6 +37,9 @@ internal static class SaveFileQueue
 
     public static void Flush() => writer.Flush();
 
+    /// <summary>Queued saves stay in memory until the next flush; tests use it to prove a flush point writes.</summary>
+    public static void HoldWritesUntilFlush() => writer.HoldUntilFlush();
+
     private static AtomicFileWriter CreateWriter()
     {
         var created = new AtomicFileWriter(OnWritten, "Save file writer");

@@ -72,6 +72,7 @@ public class VolumeSliderTests
         Assert.Equal(0.25f, music.Value);
         Assert.Equal(0.75f, sounds.Value);
         Assert.Equal(VolumeSliders.LowestValue, music.MinValue);
+        EG_SaveLoad.Flush();
         Assert.False(File.Exists(EG_SaveLoad.GetSavePath()));
     }
 }

@@ -46,6 +46,7 @@ public class RefillTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Refuell));
         Assert.False(f.Controller.RefillCashPanel!.ActiveSelf);
         Assert.True(f.Controller.RefillSuccessfulPnl!.ActiveSelf);
+        EG_SaveLoad.Flush();
         Assert.Contains("\"TotalCash\":0", File.ReadAllText(EG_SaveLoad.GetSavePath()).Replace(" ", ""));
 
         f.Seconds(2.1f);

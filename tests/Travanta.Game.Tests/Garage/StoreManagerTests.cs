@@ -93,6 +93,7 @@ public sealed class StoreManagerTests
         Assert.Equal("0", f.Store.TotalCash!.Content);
         // Buying does not choose the bus; driving it does.
         Assert.Equal(0, Prefs.GetInt(PrefKeys.SelectedPlayer));
+        EG_SaveLoad.Flush();
         Assert.True(File.Exists(EG_SaveLoad.GetSavePath()));
         f.T.Frames(125);
         Assert.False(f.Store.PurchasedDialogue.ActiveSelf);

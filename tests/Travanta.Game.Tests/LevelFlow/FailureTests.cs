@@ -94,6 +94,7 @@ public class FailureTests
         Assert.Equal(5, Prefs.GetInt(PrefKeys.ClassicLastSelectedLevel));
         Assert.Equal(5100, SaveData.Instance.TotalCash);
         Assert.Equal(1, GameManager.Instance.isLevelSelection1);
+        EG_SaveLoad.Flush();
         Assert.Matches("\"TotalCash\":\\s*5100", File.ReadAllText(EG_SaveLoad.GetSavePath()));
     }
 

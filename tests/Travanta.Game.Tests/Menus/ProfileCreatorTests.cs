@@ -20,6 +20,7 @@ public class ProfileCreatorTests
         Assert.False(f.Shown("InpputNameField"));
         Assert.False(f.Shown("SkipButton"));
         Assert.True(f.Shown("NxtBtonToLoadPlayerMatchScreen"));
+        EG_SaveLoad.Flush();
         Assert.Contains("\"PlayerName\": \"\"", File.ReadAllText(EG_SaveLoad.GetSavePath()).Replace("\":\"", "\": \""));
     }
 

@@ -8,7 +8,11 @@ namespace Travanta.Game.Tests.Persistence;
 
 public class SaveFileTests
 {
-    private static string ReadSave() => File.ReadAllText(EG_SaveLoad.GetSavePath());
+    private static string ReadSave()
+    {
+        EG_SaveLoad.Flush();
+        return File.ReadAllText(EG_SaveLoad.GetSavePath());
+    }
 
     private static JsonElement ReadSaveJson() => JsonDocument.Parse(ReadSave()).RootElement;
 
@@ -173,11 +177,13 @@ public class SaveFileTests
         Directory.CreateDirectory(path);
         SaveData.Instance.TotalCash = 321;
         EG_SaveLoad.SaveProgress();
+        EG_SaveLoad.Flush();
         Assert.True(EG_SaveLoad.LastSaveFailed);
         Assert.Contains(t.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("next save"));
 
         Directory.Delete(path);
         EG_SaveLoad.SaveProgress();
+        EG_SaveLoad.Flush();
         Assert.False(EG_SaveLoad.LastSaveFailed);
         Assert.Equal(321, ReadSaveJson().GetProperty("TotalCash").GetInt32());
     }

@@ -97,6 +97,7 @@ public sealed class RewardGrantTests
         rig.Frames(1);
         SaveData.Instance.TotalCash = 200;
         GameManager.Instance.isLoadingText = false;
+        EG_SaveLoad.Flush();
         File.Delete(EG_SaveLoad.GetSavePath());
         GlobalManager.Instance.videoReward = purpose;
 
@@ -105,6 +106,7 @@ public sealed class RewardGrantTests
         Assert.True(GameManager.Instance.isLoadingText, "the loading texts must learn that the video is over");
         if (cashAdded >= 0) Assert.Equal(200 + cashAdded, SaveData.Instance.TotalCash);
         if (expectedScreens != null) Assert.Equal(expectedScreens, screens.State());
+        EG_SaveLoad.Flush();
         Assert.True(File.Exists(EG_SaveLoad.GetSavePath()), "the profile must be saved after every grant");
         using var saved = JsonDocument.Parse(File.ReadAllText(EG_SaveLoad.GetSavePath()));
         Assert.Equal(SaveData.Instance.TotalCash, saved.RootElement.GetProperty("TotalCash").GetInt32());
@@ -116,6 +118,7 @@ public sealed class RewardGrantTests
     {
         using var rig = new AdsRig();
         rig.Frames(1);
+        EG_SaveLoad.Flush();
         File.Delete(EG_SaveLoad.GetSavePath());
         foreach (var purpose in Enum.GetValues<VideoReward>())
         {
@@ -125,6 +128,7 @@ public sealed class RewardGrantTests
 
         Assert.Equal(200 + 1000 + 1000 + 5000, SaveData.Instance.TotalCash);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.ExtraTime));
+        EG_SaveLoad.Flush();
         Assert.True(File.Exists(EG_SaveLoad.GetSavePath()));
     }
 
