@@ -34,7 +34,7 @@ public class PreferenceStoreProcessTests
         Assert.Equal("crash survivor", store.GetString("profile"));
     }
 
-    private static string? FindDotnetHost()
+    internal static string? FindDotnetHost()
     {
         string? path = Environment.ProcessPath;
         if (path != null && Path.GetFileNameWithoutExtension(path) == "dotnet") return path;
