@@ -61,6 +61,8 @@ public static class PropsLevelBenchmark
                 $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms, {samples.Count(t => t > 8.0)} frames over 8 ms ({gcs} gen-0 collections); " +
                 $"checkposts passed {PassengerTrigger.CheckpostCount}, cash notes {PassengerTrigger.cashcount}");
 
+            EG_SaveLoad.Flush();
+            long writesBefore = EG_SaveLoad.FileWritesStarted;
             var saveTimes = new double[saves];
             for (int i = 0; i < saves; i++)
             {
@@ -69,8 +71,12 @@ public static class PropsLevelBenchmark
                 EG_SaveLoad.SaveProgress();
                 saveTimes[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            long flushStart = Stopwatch.GetTimestamp();
+            EG_SaveLoad.Flush();
+            double flushMs = Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds;
             Array.Sort(saveTimes);
-            Console.WriteLine($"profile save (every trigger entry), {saves} saves: median {saveTimes[saves / 2]:0.000} ms, p99 {saveTimes[(int)(saves * 0.99)]:0.000} ms, max {saveTimes[^1]:0.000} ms, of a 16.7 ms frame");
+            Console.WriteLine($"profile save (every trigger entry), {saves} saves: median {saveTimes[saves / 2]:0.000} ms, p99 {saveTimes[(int)(saves * 0.99)]:0.000} ms, max {saveTimes[^1]:0.000} ms, of a 16.7 ms frame; " +
+                $"{EG_SaveLoad.FileWritesStarted - writesBefore} file writes in the background, final flush {flushMs:0.000} ms");
         }
         finally
         {

@@ -46,6 +46,9 @@ public static class EG_SaveLoad
     /// <summary>Blocks until every save made so far is on disk (or has failed and been logged).</summary>
     public static void Flush() => SaveFileQueue.Flush();
 
+    /// <summary>File writes started in this process; saves that a newer one replaced before its write never count.</summary>
+    public static long FileWritesStarted => SaveFileQueue.WritesAttempted;
+
     public static void LoadProgress()
     {
         // A save still on its way must land before the file is read, or the load would see an older profile.
