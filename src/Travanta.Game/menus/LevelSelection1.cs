@@ -92,10 +92,9 @@ public sealed class LevelSelection1 : Component
         if (instance == this) instance = null;
     }
 
-    protected override void Update()
+    /// <summary>Escape or the pad's East over a level list (the menu hands the press on): a notice first, then the mode screen.</summary>
+    public void Back()
     {
-        var input = Host.Input;
-        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetGamepadButtonDown(GamepadButton.East)) return;
         if (MenuLoadGate.IsLoading(MenuRef) || MenuRef?.PlayerMAtchScreen?.ActiveSelf == true) return;
         if (CautionPopUp?.ActiveSelf == true || CantdownloadPop?.ActiveSelf == true)
         {
@@ -103,7 +102,7 @@ public sealed class LevelSelection1 : Component
             CantdownloadPop?.SetActive(false);
             return;
         }
-        MenuOperations.OpenSelectionScreen(MenuRef);
+        MenuRef?.OpenSelectionScreen();
     }
 
     /// <summary>Brings every list up to date with the stored progress; runs each time the panel is shown.</summary>
@@ -166,10 +165,10 @@ public sealed class LevelSelection1 : Component
             Prefs.SetInt(PrefKeys.FromStore, 0);
             if (!MenuLoadGate.For(menu).TryBegin()) return;
             if (mode == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
-            else MenuOperations.LoadGamePlay(menu);
+            else menu?.LoadGamePlay();
             return;
         }
-        MenuOperations.OpenStore(menu);
+        menu?.OnclickStore();
     }
 
     /// <summary>Asks for the video that unlocks the level of the pressed video button.</summary>
@@ -341,7 +340,7 @@ public sealed class LevelSelection1 : Component
         menu?.PlayerMAtchScreen?.SetActive(true);
         yield return new WaitForSecondsRealtime(OpponentScreenSeconds);
         menu?.PlayerMAtchScreen?.SetActive(false);
-        MenuOperations.LoadGamePlay(menu);
+        menu?.LoadGamePlay();
     }
 
     private IEnumerator VideoText(Text? text)

@@ -95,7 +95,7 @@ public sealed partial class MenuManager
 
     private void EnterMode(int mode, GameObject? overlay, float overlaySeconds)
     {
-        if (loadingGameplay) return;
+        if (IsLoadingGameplay) return;
         CurrentModeSelected = mode;
         Show(overlay, true);
         Show(SelectionScreen, false);
@@ -113,11 +113,14 @@ public sealed partial class MenuManager
     }
 
     /// <summary>Hides the first loading overlay that is up, and only that one.</summary>
-    public void HideModeLoading()
+    public void HideModeLoading() => Show(FirstShownLoadingOverlay(), false);
+
+    /// <summary>The first of the mode loading overlays that is up, in this order; null when none is.</summary>
+    public GameObject? FirstShownLoadingOverlay()
     {
-        if (IsShown(TempLoading)) Show(TempLoading, false);
-        else if (IsShown(MountainLoading)) Show(MountainLoading, false);
-        else if (IsShown(MultiplayerLoading)) Show(MultiplayerLoading, false);
+        if (IsShown(TempLoading)) return TempLoading;
+        if (IsShown(MountainLoading)) return MountainLoading;
+        return IsShown(MultiplayerLoading) ? MultiplayerLoading : null;
     }
 
     public void ShowLevelSelection()
@@ -196,7 +199,7 @@ public sealed partial class MenuManager
 
     public void OnclickStore()
     {
-        if (loadingGameplay) return;
+        if (IsLoadingGameplay) return;
         switch (CurrentModeSelected)
         {
             case GameModes.Classic: Show(TempLoading, true); break;
@@ -274,6 +277,7 @@ public sealed partial class MenuManager
         {
             Log.Warning($"There is no scene for {info.Name} levels; staying in the menu.");
             loadingGameplay = false;
+            GetComponent<MenuLoadGate>()?.Reopen();
             SetMenuInteractable(true);
             ShowMenu();
             yield break;

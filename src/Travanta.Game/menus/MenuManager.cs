@@ -55,6 +55,9 @@ public sealed partial class MenuManager : Component
     public GameObject? MountainLoading;
     public GameObject? MultiplayerLoading;
 
+    /// <summary>The cross-promotion panel; the garage view hides it. May be absent.</summary>
+    public GameObject? CrossPromotion;
+
     // Pop-ups and notices.
     public GameObject? MultiplayerModeLocked2;
     public GameObject? HighwayNotify;
@@ -77,8 +80,11 @@ public sealed partial class MenuManager : Component
 
     private bool loadingGameplay;
 
-    /// <summary>True once a gameplay load has begun; further mode, garage and load presses are ignored.</summary>
-    public bool IsLoadingGameplay => loadingGameplay;
+    /// <summary>
+    /// True once a gameplay load has been decided (by the level list or the garage, see <see cref="MenuLoadGate"/>) or
+    /// has begun; further mode, garage and load presses are ignored.
+    /// </summary>
+    public bool IsLoadingGameplay => loadingGameplay || GetComponent<MenuLoadGate>()?.LoadStarted == true;
 
     protected override void Awake()
     {

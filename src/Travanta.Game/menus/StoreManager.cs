@@ -111,15 +111,30 @@ public sealed class StoreManager : Component
             Previous();
             FocusAction();
         }
-        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetGamepadButtonDown(GamepadButton.East)) return;
-        if (MenuLoadGate.IsLoading(MenuRef)) return;
+    }
+
+    /// <summary>
+    /// Escape or the pad's East in the garage (the menu hands the press on): the dialogue closes first; then the
+    /// garage goes back to where it was opened from, the main menu or the level list of the mode being played.
+    /// </summary>
+    public void Back()
+    {
+        var menu = MenuRef;
+        if (MenuLoadGate.IsLoading(menu)) return;
         if (_DialoguePanel != null && _DialoguePanel.ActiveSelf)
         {
             _DialoguePanel.SetActive(false);
             FocusAction();
             return;
         }
-        BackToMenu();
+        if (menu == null) return;
+        menu.HidesStore();
+        if (Prefs.GetInt(PrefKeys.FromStore) != 0)
+        {
+            menu.ShowMenu();
+            return;
+        }
+        menu.ShowLevelSelection2();
     }
 
     public void CreatePlayerPrefabs()
@@ -229,13 +244,13 @@ public sealed class StoreManager : Component
         if (MenuLoadGate.IsLoading(menu)) return;
         if (Prefs.GetInt(PrefKeys.FromStore) != 0)
         {
-            MenuOperations.OpenClassicList(menu);
+            menu?.OnclickPlay();
             return;
         }
         Prefs.SetInt(PrefKeys.SelectedPlayer, Index);
         if (!MenuLoadGate.For(menu).TryBegin()) return;
         if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
-        else MenuOperations.LoadGamePlay(menu);
+        else menu?.LoadGamePlay();
     }
 
     public void WatchRewardedToUnlockBus()
@@ -293,7 +308,7 @@ public sealed class StoreManager : Component
     public void BackToMenu()
     {
         if (MenuLoadGate.IsLoading(MenuRef)) return;
-        MenuOperations.ShowMenu(MenuRef);
+        MenuRef?.ShowMenu();
     }
 
     /// <summary>Reveals the 3D display behind the garage screen.</summary>
@@ -302,9 +317,8 @@ public sealed class StoreManager : Component
         var menu = MenuRef;
         if (menu != null)
         {
-            var promotion = MenuOperations.Field(menu, "CrossPromotion");
-            if (promotion is { ActiveSelf: true }) promotion.SetActive(false);
-            MenuOperations.FirstActiveLoadingOverlay(menu)?.SetActive(false);
+            if (menu.CrossPromotion is { ActiveSelf: true } promotion) promotion.SetActive(false);
+            menu.FirstShownLoadingOverlay()?.SetActive(false);
             menu.MainCam?.SetActive(false);
         }
         var display = menu?.StoreElements ?? DisplayRoot;
@@ -406,7 +420,7 @@ public sealed class StoreManager : Component
         menu?.PlayerMAtchScreen?.SetActive(true);
         yield return new WaitForSecondsRealtime(LevelSelection1.OpponentScreenSeconds);
         menu?.PlayerMAtchScreen?.SetActive(false);
-        MenuOperations.LoadGamePlay(menu);
+        menu?.LoadGamePlay();
     }
 
     private IEnumerator LoadingText()

@@ -4,6 +4,7 @@ namespace Travanta.Desktop.Tests.Game;
 public class LevelFlowWindowTests
 {
     private const string Start = """
+        level classic 1
         wait-frames 10
         press OkBtn
         press TutorialContinueBtn

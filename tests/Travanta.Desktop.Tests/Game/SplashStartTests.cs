@@ -63,7 +63,7 @@ public class SplashStartTests
             wait-until ads.showing == false 20
             wait-until save TotalCash == 1200 5
             wait-until ads.available == true 10
-            expect scene == Splash
+            wait-until scene == MainMenu 10
             """);
 
         Assert.True(code == 0, output);
