@@ -217,14 +217,16 @@ public sealed partial class GameManagerU
 
     public void RateFtn()
     {
-        OsLinks.OpenStorePage();
+        OpenStorePage();
         CloseRating();
     }
 
-    public void OnClickRateUs() => OsLinks.OpenStorePage();
+    public void OnClickRateUs() => OpenStorePage();
 
     public void EmailUs() =>
-        OsLinks.Open(FeedbackMail.Link(OsLinks.Settings.SupportMail, Host.Device.DeviceModel, Host.Device.OperatingSystem));
+        SystemServices.For(Host).OpenUrl(FeedbackMail.Link(ServiceSettings.Current.Links.SupportMail, Host.Device.DeviceModel, Host.Device.OperatingSystem));
+
+    private void OpenStorePage() => SystemServices.For(Host).OpenUrl(ServiceSettings.Current.Links.StorePage);
 
     private void CloseRating()
     {

@@ -95,8 +95,8 @@ public sealed partial class MenuManager
     /// <summary>Opens one of the two promoted games by its promotion name; any other name does nothing.</summary>
     public void OpenCpLink(string name)
     {
-        if (name == MenuLinks.PromoCityCoach) Open(Links.CrossPromo1);
-        else if (name == MenuLinks.PromoHillTruck) Open(Links.CrossPromo2);
+        if (name == LinkSettings.PromoCityCoach) Open(Links.CrossPromo1);
+        else if (name == LinkSettings.PromoHillTruck) Open(Links.CrossPromo2);
     }
 
     public void ExceptionCaughtDoSomeAlternative() => Show(CautionPopUp, true);

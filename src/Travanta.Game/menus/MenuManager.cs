@@ -5,6 +5,7 @@ using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Audio;
 using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
@@ -75,8 +76,8 @@ public sealed partial class MenuManager : Component
     /// <summary>Shows short notes such as "Link copied"; may be absent.</summary>
     public MenuToast? Toast;
 
-    /// <summary>Addresses of the outside pages; set by the scene.</summary>
-    public MenuLinks Links = MenuLinks.Default;
+    /// <summary>Addresses of the outside pages; the run's settings unless the scene sets others.</summary>
+    public LinkSettings Links = ServiceSettings.Current.Links;
 
     private bool loadingGameplay;
 

@@ -101,13 +101,14 @@ public class CompletionTests
         Assert.All(s.C.StarfillImages, f => Assert.True(f!.ActiveSelf));
         Assert.True(s.C.RateUsBtn.ActiveSelf);
         Assert.False(s.C.ThanksBtn.ActiveSelf);
-        Assert.Empty(OsLinks.Requests);
+        var os = SystemServices.For(s.Scene.Host);
+        Assert.Empty(os.Requests);
         Assert.True(s.C.RateUsBtn.GetComponent<Button>()!.Click());
-        Assert.Equal([OsLinks.Settings.StorePage], OsLinks.Requests);
+        Assert.Equal([new SystemRequest(SystemRequestKind.OpenUrl, ServiceSettings.Current.Links.StorePage)], os.Requests);
         Assert.False(s.C.RateUSPanel!.ActiveSelf);
         Assert.True(s.C.levelCompletePanel!.ActiveSelf);
         s.C.OnClickRateUs();
-        Assert.Equal(2, OsLinks.Requests.Count);
+        Assert.Equal(2, os.Requests.Count);
     }
 
     [Fact]
@@ -115,8 +116,8 @@ public class CompletionTests
     {
         using var s = new FlowScene(GameModes.Classic, 5);
         s.C.EmailUs();
-        string link = OsLinks.LastRequest!;
-        Assert.StartsWith("mailto:" + OsLinks.Settings.SupportMail + "?subject=FEEDBACK%2FSUGGESTION&body=Please%20Enter%20your%20message%20here%0A%0A", link);
+        string link = SystemServices.For(s.Scene.Host).Requests[^1].Value;
+        Assert.StartsWith("mailto:" + ServiceSettings.Current.Links.SupportMail + "?subject=FEEDBACK%2FSUGGESTION&body=Please%20Enter%20your%20message%20here%0A%0A", link);
         Assert.DoesNotContain("+", link);
         Assert.Contains(FeedbackMail.Escape("Model: " + s.Scene.Host.Device.DeviceModel), link);
         Assert.Equal("a%2Bb%20c", FeedbackMail.Escape("a+b c"));
