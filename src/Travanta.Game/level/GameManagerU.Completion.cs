@@ -6,6 +6,7 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
@@ -110,11 +111,11 @@ public sealed partial class GameManagerU
             if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
             else
             {
-                if (level == LevelRewards.ArrivalBonusLevel)
+                if (level == RewardText.BonusLevel)
                 {
                     EarlyArrivalTimeObj?.SetActive(true);
                     TotalTimeObj?.SetActive(true);
-                    SaveData.Instance.TotalCash += LevelRewards.ArrivalBonus;
+                    SaveData.Instance.TotalCash += RewardText.Level16Bonus;
                     ArrivalTime = ArrivalReferenceSeconds - LevelTime;
                     ArrivalTime1 = ArrivalReferenceSeconds - ArrivalTime;
                     if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
@@ -146,7 +147,7 @@ public sealed partial class GameManagerU
             if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
             else
             {
-                if (level == LevelRewards.ArrivalBonusLevel) SaveData.Instance.TotalCash += LevelRewards.ArrivalBonus;
+                if (level == RewardText.BonusLevel) SaveData.Instance.TotalCash += RewardText.Level16Bonus;
                 ShowCompletionScreen();
             }
         }
