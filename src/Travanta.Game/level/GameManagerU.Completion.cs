@@ -6,6 +6,7 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Audio;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -153,7 +154,7 @@ public sealed partial class GameManagerU
         }
         else ShowCompletionScreen();
         levelUnlockCheck();
-        if (Prefs.GetInt(PrefKeys.Music) == 0) GameplayMusic?.SetActive(false);
+        if (SoundSwitch.IsOn) GameplayMusic?.SetActive(false);
         adsManager.LogEvent(LevelEvents.Completed(mode, level));
         EG_SaveLoad.SaveProgress();
     }

@@ -123,6 +123,9 @@ public sealed partial class MenuManager
         return IsShown(MultiplayerLoading) ? MultiplayerLoading : null;
     }
 
+    /// <summary>The short loading overlay after the splash screen (nothing in the game calls it yet).</summary>
+    public void ShowLoadingForSplash() => SplashLoading.ShowLoadingForSplash(this, TempLoading);
+
     public void ShowLevelSelection()
     {
         PanelActivity(false, false, true, false, false, false);

@@ -76,6 +76,19 @@ public class MenuPanelTests
     }
 
     [Fact]
+    public void The_splash_loading_overlay_shows_for_four_real_seconds()
+    {
+        using var f = new MenuFixture(firstStart: false);
+        f.Host.Clock.TimeScale = 0f;
+        f.Menu.ShowLoadingForSplash();
+        Assert.True(f.On("TempLoading"));
+        f.Seconds(SplashLoading.Seconds - 0.1f);
+        Assert.True(f.On("TempLoading"));
+        f.Seconds(0.2f);
+        Assert.False(f.On("TempLoading"));
+    }
+
+    [Fact]
     public void Escape_in_the_garage_goes_back_to_where_the_garage_was_opened()
     {
         using var f = new MenuFixture(firstStart: false);
