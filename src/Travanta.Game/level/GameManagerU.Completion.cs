@@ -127,7 +127,7 @@ public sealed partial class GameManagerU
         else ShowCompletionScreen();
         levelUnlockCheck();
         GameplayMusic?.SetActive(false);
-        adsManager.LogEvent(LevelEvents.Completed(mode, level));
+        LevelEventNames.Log(mode, level, LevelEventNames.Completed);
         EG_SaveLoad.SaveProgress();
     }
 
@@ -155,7 +155,7 @@ public sealed partial class GameManagerU
         else ShowCompletionScreen();
         levelUnlockCheck();
         if (SoundSwitch.IsOn) GameplayMusic?.SetActive(false);
-        adsManager.LogEvent(LevelEvents.Completed(mode, level));
+        LevelEventNames.Log(mode, level, LevelEventNames.Completed);
         EG_SaveLoad.SaveProgress();
     }
 

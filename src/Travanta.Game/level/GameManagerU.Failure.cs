@@ -72,7 +72,7 @@ public sealed partial class GameManagerU
         Time.TimeScale = ZeroTime;
         GameplayMusic?.SetActive(false);
 
-        adsManager.LogEvent(LevelEvents.Failed(mode, level));
+        LevelEventNames.Log(mode, level, LevelEventNames.Failed);
         if (mode == GameModes.Multiplayer)
         {
             foreach (var bus in OpponentBus) bus?.SetActive(false);

@@ -159,7 +159,7 @@ public sealed partial class GameManagerU
         int next = level + 1;
         SetCurrentLevel(mode, next);
         SetTimeLimit(mode, next);
-        adsManager.LogEvent(PrefKeys.Numbered(info.AnalyticsPrefix, next) + "Selected");
+        LevelEventNames.Log(mode, next, LevelEventNames.Selected);
         Invoke(nameof(LoadLevel), NextLevelDelay);
     }
 

@@ -155,11 +155,7 @@ public sealed class LevelSelection1 : Component
         var menu = MenuRef;
         if (MenuLoadGate.IsLoading(menu)) return;
         int mode = MenuManager.CurrentModeSelected;
-        if (mode >= GameModes.Classic && mode <= GameModes.SupDhuper)
-        {
-            var info = GameModes.Get(mode);
-            adsManager.LogEvent(info.AnalyticsPrefix + CurrentLevelOf(mode).ToString(CultureInfo.InvariantCulture) + "Selected");
-        }
+        LevelEventNames.LogCurrentLevel(LevelEventNames.Selected);
         if (Prefs.GetInt(PrefKeys.FromStore) != 0)
         {
             Prefs.SetInt(PrefKeys.FromStore, 0);

@@ -5,6 +5,7 @@ using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests.LevelFlow;
 
@@ -269,7 +270,7 @@ public class CompletionTests
     [InlineData(GameModes.SupDhuper, 9, "OffRoadLevel9Failed", "OffRoadLevel9Completed")]
     public void Event_names_carry_the_mode_prefix_and_the_level(int mode, int level, string failed, string completed)
     {
-        Assert.Equal(failed, LevelEvents.Failed(mode, level));
-        Assert.Equal(completed, LevelEvents.Completed(mode, level));
+        Assert.Equal(failed, LevelEventNames.For(mode, level, LevelEventNames.Failed));
+        Assert.Equal(completed, LevelEventNames.For(mode, level, LevelEventNames.Completed));
     }
 }

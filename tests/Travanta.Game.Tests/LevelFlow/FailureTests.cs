@@ -4,6 +4,7 @@ using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests.LevelFlow;
 
@@ -28,7 +29,7 @@ public class FailureTests
         Assert.Equal(skippable, LastLevels.CannotSkip(mode, level) == false);
         Assert.False(s.C.GamePlayPanel!.ActiveSelf);
         Assert.False(s.C.MinimaPCanvasCity!.ActiveSelf);
-        Assert.Equal(1, s.Events(LevelEvents.Failed(mode, level)));
+        Assert.Equal(1, s.Events(LevelEventNames.For(mode, level, LevelEventNames.Failed)!));
     }
 
     [Fact]
