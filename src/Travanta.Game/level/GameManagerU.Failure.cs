@@ -121,7 +121,7 @@ public sealed partial class GameManagerU
 
     private IEnumerator LoadingTextAnimation()
     {
-        for (int count = 1; count <= LoadingTextFrames.LastFrame; count++)
+        for (int count = 1; count <= LoadingTextSteps.LastStep; count++)
         {
             var manager = GameManager.Instance;
             if (manager.isLoadingText)
@@ -131,7 +131,7 @@ public sealed partial class GameManagerU
                 if (revivetext != null) revivetext.Content = "";
                 break;
             }
-            string? shown = LoadingTextFrames.At(count);
+            string? shown = LoadingTextSteps.At(count);
             if (shown != null && revivetext != null && revivetext.GameObject.ActiveInHierarchy) revivetext.Content = shown;
             yield return null;
         }

@@ -160,7 +160,7 @@ public sealed class LevelSelection1 : Component
         {
             Prefs.SetInt(PrefKeys.FromStore, 0);
             if (!MenuLoadGate.For(menu).TryBegin()) return;
-            if (mode == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
+            if (mode == GameModes.Multiplayer) menu?.LoadAfterOpponentScreen();
             else menu?.LoadGamePlay();
             return;
         }
@@ -329,14 +329,6 @@ public sealed class LevelSelection1 : Component
         }
         var chosen = pressed ?? (level >= 0 && level < list.Length ? list[level] : null);
         if (chosen != null) SetChildActive(chosen, 0, true);
-    }
-
-    private IEnumerator OpponentScreenThenLoad(MenuManager? menu)
-    {
-        menu?.PlayerMAtchScreen?.SetActive(true);
-        yield return new WaitForSecondsRealtime(OpponentScreenSeconds);
-        menu?.PlayerMAtchScreen?.SetActive(false);
-        menu?.LoadGamePlay();
     }
 
     private IEnumerator VideoText(Text? text)

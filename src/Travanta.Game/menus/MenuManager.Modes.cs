@@ -237,6 +237,17 @@ public sealed partial class MenuManager
 
     public void DhupLevelTime(float time) => dhupshuptime = time;
 
+    /// <summary>A race chosen: the opponent screen for <see cref="LevelSelection1.OpponentScreenSeconds"/> real seconds, then the load.</summary>
+    public void LoadAfterOpponentScreen() => StartCoroutine(OpponentScreenThenLoad());
+
+    private System.Collections.IEnumerator OpponentScreenThenLoad()
+    {
+        Show(PlayerMAtchScreen, true);
+        yield return new WaitForSecondsRealtime(LevelSelection1.OpponentScreenSeconds);
+        Show(PlayerMAtchScreen, false);
+        LoadGamePlay();
+    }
+
     /// <summary>Loads the gameplay scene of the current mode.</summary>
     public void LoadGamePlay()
     {

@@ -249,7 +249,7 @@ public sealed class StoreManager : Component
         }
         Prefs.SetInt(PrefKeys.SelectedPlayer, Index);
         if (!MenuLoadGate.For(menu).TryBegin()) return;
-        if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
+        if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) menu?.LoadAfterOpponentScreen();
         else menu?.LoadGamePlay();
     }
 
@@ -413,14 +413,6 @@ public sealed class StoreManager : Component
         target?.SetActive(true);
         yield return new WaitForSecondsRealtime(seconds);
         target?.SetActive(false);
-    }
-
-    private IEnumerator OpponentScreenThenLoad(MenuManager? menu)
-    {
-        menu?.PlayerMAtchScreen?.SetActive(true);
-        yield return new WaitForSecondsRealtime(LevelSelection1.OpponentScreenSeconds);
-        menu?.PlayerMAtchScreen?.SetActive(false);
-        menu?.LoadGamePlay();
     }
 
     private IEnumerator LoadingText()

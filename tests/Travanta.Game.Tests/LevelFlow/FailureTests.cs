@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Physics;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Services;
@@ -127,7 +128,7 @@ public class FailureTests
             s.Frames(1);
         }
         Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading..", "Loading...",
-            "Loading", "Loading.", "Loading..", "Loading...", LoadingTextFrames.NotFound, ""], seen);
+            "Loading", "Loading.", "Loading..", "Loading...", LoadingTextSteps.NotFound, ""], seen);
     }
 
     [Fact]
@@ -175,5 +176,5 @@ public class FailureTests
     [InlineData(37, "Video Not Found!")]
     [InlineData(50, "")]
     [InlineData(51, null)]
-    public void Loading_text_frames(int count, string? text) => Assert.Equal(text, LoadingTextFrames.At(count));
+    public void Loading_text_frames(int count, string? text) => Assert.Equal(text, LoadingTextSteps.At(count));
 }
