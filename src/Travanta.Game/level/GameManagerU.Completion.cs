@@ -262,10 +262,8 @@ public sealed partial class GameManagerU
     /// <summary>The completion screen's offer: 1000 cash for a video.</summary>
     public void WatchVideoToGiveCash()
     {
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.FreeCashGamePlay))
         {
-            GlobalManager.Instance.videoReward = VideoReward.FreeCashGamePlay;
-            adsManager.Instance?.ShowRewardedVideoAd();
             notAvailLevelCom?.SetActive(false);
             return;
         }

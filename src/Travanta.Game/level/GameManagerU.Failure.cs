@@ -142,10 +142,8 @@ public sealed partial class GameManagerU
     public void WatchVideoToUnlockLvl()
     {
         if (skipBtn != null && !skipBtn.Interactable) return;
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.WatchToUnlock))
         {
-            GlobalManager.Instance.videoReward = VideoReward.WatchToUnlock;
-            adsManager.Instance?.ShowRewardedVideoAd();
             notAvailText?.SetActive(false);
             return;
         }

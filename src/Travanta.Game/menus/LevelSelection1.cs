@@ -187,8 +187,7 @@ public sealed class LevelSelection1 : Component
             }
             StartCoroutine(VideoText(status));
         }
-        GlobalManager.Instance.videoReward = VideoReward.WatchToUnlockLevel;
-        adsManager.Instance?.ShowRewardedVideoAd();
+        adsManager.ShowFor(VideoReward.WatchToUnlockLevel);
     }
 
     /// <summary>After the level-unlock video: the chosen locked level becomes playable.</summary>

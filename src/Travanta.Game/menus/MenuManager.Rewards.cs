@@ -52,9 +52,7 @@ public sealed partial class MenuManager
     /// <summary>The menu's free-cash video; the grant adds the cash when the video was watched.</summary>
     public void WatchVideo()
     {
-        GlobalManager.Instance.videoReward = VideoReward.FreeCashMenu;
-        if (adsManager.Instance != null && !adsManager.Instance.IsDestroyed) adsManager.Instance.ShowRewardedVideoAd();
-        else Toast?.Show("No video is available right now");
+        if (!adsManager.ShowFor(VideoReward.FreeCashMenu)) Toast?.Show("No video is available right now");
     }
 
     /// <summary>After the garage's cash video: shows the new balance.</summary>

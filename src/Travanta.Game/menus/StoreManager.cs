@@ -258,9 +258,7 @@ public sealed class StoreManager : Component
         if (MenuLoadGate.IsLoading(MenuRef)) return;
         if (LoadingTextForStore != null && !LoadingTextForStore.GameObject.ActiveSelf) LoadingTextForStore.GameObject.SetActive(true);
         StartCoroutine(LoadingText());
-        if (!adsManager.VideoAvailable) return;
-        GlobalManager.Instance.videoReward = VideoReward.UnlockBus;
-        adsManager.Instance!.ShowRewardedVideoAd();
+        adsManager.TryOffer(VideoReward.UnlockBus);
     }
 
     /// <summary>After the bus-trial video: the bus under view may be driven for one level.</summary>
@@ -278,11 +276,9 @@ public sealed class StoreManager : Component
 
     public void WatchRewardedForCashInStore()
     {
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.StoreCash))
         {
             notAvailforStore?.SetActive(false);
-            GlobalManager.Instance.videoReward = VideoReward.StoreCash;
-            adsManager.Instance!.ShowRewardedVideoAd();
             return;
         }
         notAvailforStore?.SetActive(true);

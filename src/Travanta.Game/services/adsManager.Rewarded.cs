@@ -47,6 +47,21 @@ public sealed partial class adsManager
         rewardBasedVideo!.Show();
     }
 
+    /// <summary>
+    /// A screen's video request: the purpose is recorded for the grant, then the live ads component shows its video
+    /// (or asks for one). False when there is no ads component at all.
+    /// </summary>
+    public static bool ShowFor(VideoReward purpose)
+    {
+        GlobalManager.Instance.videoReward = purpose;
+        if (Instance is not { IsDestroyed: false } ads) return false;
+        ads.ShowRewardedVideoAd();
+        return true;
+    }
+
+    /// <summary>An offer that only stands when a video is ready: shows it for the purpose, or returns false (the caller says "not available").</summary>
+    public static bool TryOffer(VideoReward purpose) => VideoAvailable && ShowFor(purpose);
+
     /// <summary>Nothing in the game calls this; it only tells the player.</summary>
     public void OnRewardedVideoSkipped() => Toast.Show(SkippedToast);
 
