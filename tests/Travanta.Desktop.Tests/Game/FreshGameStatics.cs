@@ -25,5 +25,11 @@ public static class FreshGameStatics
         LevelSelection1.currentLevelHighwayMode = 1;
         LevelSelection1.currentLevelMultiMode = 1;
         LevelSelection1.currentLevelSupDhupMode = 1;
+        // A finished run does not destroy its objects; the next run must not find the last run's screens.
+        MenuManager.instance = null;
+        StoreManager.instance = null;
+        LevelSelection1.instance = null;
+        Travanta.Game.Level.GameManagerU.instance = null;
+        Travanta.Game.Services.adsManager.Instance = null;
     }
 }
