@@ -240,7 +240,7 @@ public sealed partial class GameManagerU
     private void HandlePauseKeys()
     {
         var input = Host.Input;
-        if (Host.UI.IsEditingText) return;
+        if (Host.UI.IsEditingText || adsManager.VideoHasTheKeys(Host)) return;
         bool pressed = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
         if (input.GetKeyDown(KeyCode.F3)) SetFPS();
         if (!pressed) return;

@@ -23,7 +23,8 @@ public sealed partial class MenuManager
         bool back = input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East)
             || input.GetGamepadButtonDown(GamepadButton.Back);
         // Escape while typing a name only ends the typing (the field handles that).
-        if (back && !Host.UI.IsEditingText) Back();
+        // Escape over a video only closes the video (the video takes it).
+        if (back && !Host.UI.IsEditingText && !Services.adsManager.VideoHasTheKeys(Host)) Back();
     }
 
     /// <summary>One step back from whatever is in front: pop-ups first, then screens, then the quit question.</summary>

@@ -1,3 +1,4 @@
+using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Game.Level;
 using Travanta.Game.Persistence;
@@ -25,6 +26,17 @@ public sealed partial class adsManager
 
     /// <summary>True when a video can be shown right now (false when there is no ads component at all).</summary>
     public static bool VideoAvailable => Instance != null && !Instance.IsDestroyed && Instance.isRewardVideoAvailable();
+
+    /// <summary>
+    /// A video covers this host's screen, or closed during this frame: Escape and the pad's buttons belong to it, so
+    /// the screens beneath do not act on the same press.
+    /// </summary>
+    public static bool VideoHasTheKeys(GameHost host)
+    {
+        if (Instance is not { IsDestroyed: false } ads || ads.Host != host || ads.AdService == null) return false;
+        if (ads.AdService.IsShowingVideo) return true;
+        return ads.AdService is HouseVideoService house && house.LastClosedFrame == host.Clock.FrameCount;
+    }
 
     /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
     public bool isRewardVideoAvailable() => rewardBasedVideo != null && rewardBasedVideo.IsLoaded();
