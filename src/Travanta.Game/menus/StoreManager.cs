@@ -368,7 +368,7 @@ public sealed class StoreManager : Component
 
     public void ShowCash()
     {
-        if (TotalCash != null) TotalCash.Content = SaveData.Instance.TotalCash.ToString("N0", CultureInfo.InvariantCulture);
+        if (TotalCash != null) TotalCash.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
     }
 
     /// <summary>Puts keyboard focus on the control that acts on the bus under view.</summary>
