@@ -9,15 +9,9 @@ namespace Travanta.Desktop.Tests.Game;
 [Collection(GameStaticsCollection.Name)]
 public class LevelFlowEndToEndTests
 {
-    private const string FirstStart = """
+    private const string FirstStart = $"""
         level classic 1 0
-        press OkBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialMapContinueBtn
-        press EngineStartButton
+        {ClassicStart.PastTheTutorial}
         wait 1
         """;
 
