@@ -103,28 +103,8 @@ public sealed partial class GameManagerU
         if (isLevelCompleted || LevelFailedShown) return;
         isLevelCompleted = true;
         HideRain();
-        MinimaPCanvasCity?.SetActive(false);
-        UIGrp?.SetActive(false);
         int mode = Mode, level = CurrentLevel;
-        if (mode == GameModes.Classic)
-        {
-            HideTaskHud();
-            if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
-            else
-            {
-                if (level == RewardText.BonusLevel)
-                {
-                    EarlyArrivalTimeObj?.SetActive(true);
-                    TotalTimeObj?.SetActive(true);
-                    SaveData.Instance.TotalCash += RewardText.Level16Bonus;
-                    ArrivalTime = ArrivalReferenceSeconds - LevelTime;
-                    ArrivalTime1 = ArrivalReferenceSeconds - ArrivalTime;
-                    if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
-                }
-                ShowCompletionScreen();
-            }
-        }
-        else ShowCompletionScreen();
+        ShowEndScreens(mode, level, withArrivalRows: true);
         levelUnlockCheck();
         GameplayMusic?.SetActive(false);
         LevelEventNames.Log(mode, level, LevelEventNames.Completed);
@@ -139,24 +119,46 @@ public sealed partial class GameManagerU
         isLevelCompleted = true;
         HideRain();
         yield return new WaitForSecondsRealtime(RewardScreenRealSeconds);
-        MinimaPCanvasCity?.SetActive(false);
-        UIGrp?.SetActive(false);
         int mode = Mode, level = CurrentLevel;
-        if (mode == GameModes.Classic)
-        {
-            HideTaskHud();
-            if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
-            else
-            {
-                if (level == RewardText.BonusLevel) SaveData.Instance.TotalCash += RewardText.Level16Bonus;
-                ShowCompletionScreen();
-            }
-        }
-        else ShowCompletionScreen();
+        ShowEndScreens(mode, level, withArrivalRows: false);
         levelUnlockCheck();
         if (SoundSwitch.IsOn) GameplayMusic?.SetActive(false);
         LevelEventNames.Log(mode, level, LevelEventNames.Completed);
         EG_SaveLoad.SaveProgress();
+    }
+
+    // Both completions: the rating panel first on every fifth Classic level, else the completion screen; Classic 16
+    // pays its arrival bonus here (the reward screen's route also shows the arrival rows).
+    private void ShowEndScreens(int mode, int level, bool withArrivalRows)
+    {
+        MinimaPCanvasCity?.SetActive(false);
+        UIGrp?.SetActive(false);
+        if (mode != GameModes.Classic)
+        {
+            ShowCompletionScreen();
+            return;
+        }
+        HideTaskHud();
+        if (IsRatingLevel(mode, level))
+        {
+            StartCoroutine(ShowRatingNextFrame());
+            return;
+        }
+        if (level == RewardText.BonusLevel)
+        {
+            SaveData.Instance.TotalCash += RewardText.Level16Bonus;
+            if (withArrivalRows) ShowArrivalRows();
+        }
+        ShowCompletionScreen();
+    }
+
+    private void ShowArrivalRows()
+    {
+        EarlyArrivalTimeObj?.SetActive(true);
+        TotalTimeObj?.SetActive(true);
+        ArrivalTime = ArrivalReferenceSeconds - LevelTime;
+        ArrivalTime1 = ArrivalReferenceSeconds - ArrivalTime;
+        if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
     }
 
     public static bool IsRatingLevel(int mode, int level) => mode == GameModes.Classic && level > 0 && level % 5 == 0;
