@@ -1,7 +1,10 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests;
 
@@ -18,6 +21,7 @@ public sealed class GameTestHost : IDisposable
         Host = new GameHost(new HostOptions { DataFolder = Folder, ThrowOnComponentException = true, MemoryOverrideMb = memoryMb });
         GamePlatform.Bind(Host);
         GameManager.ResetForNewRun();
+        ForgetLiveScreens();
         SaveData.Instance = new SaveData();
         logCapture = Log.AddSink((level, line) => { lock (Lines) Lines.Add((level, line)); });
     }
@@ -33,10 +37,22 @@ public sealed class GameTestHost : IDisposable
         for (int i = 0; i < n; i++) Host.Frame(Step);
     }
 
+    // A disposed host does not destroy its objects, so the screens' "live instance" statics would still point into
+    // an earlier test's host; each test starts and ends without them.
+    private static void ForgetLiveScreens()
+    {
+        MenuManager.instance = null;
+        StoreManager.instance = null;
+        LevelSelection1.instance = null;
+        GameManagerU.instance = null;
+        adsManager.Instance = null;
+    }
+
     public void Dispose()
     {
         // A save still queued must land (or fail) while this test's folder and log still exist.
         EG_SaveLoad.Flush();
+        ForgetLiveScreens();
         logCapture.Dispose();
         GamePlatform.Unbind(Host);
         Host.Dispose();

@@ -244,8 +244,7 @@ public sealed partial class GameManagerU
         if (TapToWatch != null && !TapToWatch.ActiveInHierarchy) return;
         StopLoadingText();
         loadingText = StartCoroutine(LoadingTextAnimation());
-        GlobalManager.Instance.videoReward = VideoReward.Revive;
-        adsManager.Instance?.ShowRewardedVideoAd();
+        adsManager.ShowFor(VideoReward.Revive);
     }
 
     /// <summary>The offer's decline button: the offer ends at once and the level fails, as when the ring runs out.</summary>

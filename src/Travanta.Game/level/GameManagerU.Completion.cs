@@ -6,6 +6,8 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Audio;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
@@ -101,31 +103,11 @@ public sealed partial class GameManagerU
         if (isLevelCompleted || LevelFailedShown) return;
         isLevelCompleted = true;
         HideRain();
-        MinimaPCanvasCity?.SetActive(false);
-        UIGrp?.SetActive(false);
         int mode = Mode, level = CurrentLevel;
-        if (mode == GameModes.Classic)
-        {
-            HideTaskHud();
-            if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
-            else
-            {
-                if (level == LevelRewards.ArrivalBonusLevel)
-                {
-                    EarlyArrivalTimeObj?.SetActive(true);
-                    TotalTimeObj?.SetActive(true);
-                    SaveData.Instance.TotalCash += LevelRewards.ArrivalBonus;
-                    ArrivalTime = ArrivalReferenceSeconds - LevelTime;
-                    ArrivalTime1 = ArrivalReferenceSeconds - ArrivalTime;
-                    if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
-                }
-                ShowCompletionScreen();
-            }
-        }
-        else ShowCompletionScreen();
+        ShowEndScreens(mode, level, withArrivalRows: true);
         levelUnlockCheck();
         GameplayMusic?.SetActive(false);
-        adsManager.LogEvent(LevelEvents.Completed(mode, level));
+        LevelEventNames.Log(mode, level, LevelEventNames.Completed);
         EG_SaveLoad.SaveProgress();
     }
 
@@ -137,24 +119,46 @@ public sealed partial class GameManagerU
         isLevelCompleted = true;
         HideRain();
         yield return new WaitForSecondsRealtime(RewardScreenRealSeconds);
+        int mode = Mode, level = CurrentLevel;
+        ShowEndScreens(mode, level, withArrivalRows: false);
+        levelUnlockCheck();
+        if (SoundSwitch.IsOn) GameplayMusic?.SetActive(false);
+        LevelEventNames.Log(mode, level, LevelEventNames.Completed);
+        EG_SaveLoad.SaveProgress();
+    }
+
+    // Both completions: the rating panel first on every fifth Classic level, else the completion screen; Classic 16
+    // pays its arrival bonus here (the reward screen's route also shows the arrival rows).
+    private void ShowEndScreens(int mode, int level, bool withArrivalRows)
+    {
         MinimaPCanvasCity?.SetActive(false);
         UIGrp?.SetActive(false);
-        int mode = Mode, level = CurrentLevel;
-        if (mode == GameModes.Classic)
+        if (mode != GameModes.Classic)
         {
-            HideTaskHud();
-            if (IsRatingLevel(mode, level)) StartCoroutine(ShowRatingNextFrame());
-            else
-            {
-                if (level == LevelRewards.ArrivalBonusLevel) SaveData.Instance.TotalCash += LevelRewards.ArrivalBonus;
-                ShowCompletionScreen();
-            }
+            ShowCompletionScreen();
+            return;
         }
-        else ShowCompletionScreen();
-        levelUnlockCheck();
-        if (Prefs.GetInt(PrefKeys.Music) == 0) GameplayMusic?.SetActive(false);
-        adsManager.LogEvent(LevelEvents.Completed(mode, level));
-        EG_SaveLoad.SaveProgress();
+        HideTaskHud();
+        if (IsRatingLevel(mode, level))
+        {
+            StartCoroutine(ShowRatingNextFrame());
+            return;
+        }
+        if (level == RewardText.BonusLevel)
+        {
+            SaveData.Instance.TotalCash += RewardText.Level16Bonus;
+            if (withArrivalRows) ShowArrivalRows();
+        }
+        ShowCompletionScreen();
+    }
+
+    private void ShowArrivalRows()
+    {
+        EarlyArrivalTimeObj?.SetActive(true);
+        TotalTimeObj?.SetActive(true);
+        ArrivalTime = ArrivalReferenceSeconds - LevelTime;
+        ArrivalTime1 = ArrivalReferenceSeconds - ArrivalTime;
+        if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
     }
 
     public static bool IsRatingLevel(int mode, int level) => mode == GameModes.Classic && level > 0 && level % 5 == 0;
@@ -217,14 +221,16 @@ public sealed partial class GameManagerU
 
     public void RateFtn()
     {
-        OsLinks.OpenStorePage();
+        OpenStorePage();
         CloseRating();
     }
 
-    public void OnClickRateUs() => OsLinks.OpenStorePage();
+    public void OnClickRateUs() => OpenStorePage();
 
     public void EmailUs() =>
-        OsLinks.Open(FeedbackMail.Link(OsLinks.Settings.SupportMail, Host.Device.DeviceModel, Host.Device.OperatingSystem));
+        SystemServices.For(Host).OpenUrl(FeedbackMail.Link(ServiceSettings.Current.Links.SupportMail, Host.Device.DeviceModel, Host.Device.OperatingSystem));
+
+    private void OpenStorePage() => SystemServices.For(Host).OpenUrl(ServiceSettings.Current.Links.StorePage);
 
     private void CloseRating()
     {
@@ -258,10 +264,8 @@ public sealed partial class GameManagerU
     /// <summary>The completion screen's offer: 1000 cash for a video.</summary>
     public void WatchVideoToGiveCash()
     {
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.FreeCashGamePlay))
         {
-            GlobalManager.Instance.videoReward = VideoReward.FreeCashGamePlay;
-            adsManager.Instance?.ShowRewardedVideoAd();
             notAvailLevelCom?.SetActive(false);
             return;
         }

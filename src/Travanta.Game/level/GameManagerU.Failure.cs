@@ -72,7 +72,7 @@ public sealed partial class GameManagerU
         Time.TimeScale = ZeroTime;
         GameplayMusic?.SetActive(false);
 
-        adsManager.LogEvent(LevelEvents.Failed(mode, level));
+        LevelEventNames.Log(mode, level, LevelEventNames.Failed);
         if (mode == GameModes.Multiplayer)
         {
             foreach (var bus in OpponentBus) bus?.SetActive(false);
@@ -121,7 +121,7 @@ public sealed partial class GameManagerU
 
     private IEnumerator LoadingTextAnimation()
     {
-        for (int count = 1; count <= LoadingTextFrames.LastFrame; count++)
+        for (int count = 1; count <= LoadingTextSteps.LastStep; count++)
         {
             var manager = GameManager.Instance;
             if (manager.isLoadingText)
@@ -131,7 +131,7 @@ public sealed partial class GameManagerU
                 if (revivetext != null) revivetext.Content = "";
                 break;
             }
-            string? shown = LoadingTextFrames.At(count);
+            string? shown = LoadingTextSteps.At(count);
             if (shown != null && revivetext != null && revivetext.GameObject.ActiveInHierarchy) revivetext.Content = shown;
             yield return null;
         }
@@ -142,10 +142,8 @@ public sealed partial class GameManagerU
     public void WatchVideoToUnlockLvl()
     {
         if (skipBtn != null && !skipBtn.Interactable) return;
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.WatchToUnlock))
         {
-            GlobalManager.Instance.videoReward = VideoReward.WatchToUnlock;
-            adsManager.Instance?.ShowRewardedVideoAd();
             notAvailText?.SetActive(false);
             return;
         }

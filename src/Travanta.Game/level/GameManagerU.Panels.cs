@@ -7,6 +7,7 @@ using Travanta.Engine.Scenes;
 using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
+using Travanta.Game.Audio;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -58,7 +59,7 @@ public sealed partial class GameManagerU
     {
         HideMiniMapCanvas();
         if (Mode == GameModes.Classic) HideTaskHud();
-        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = 0f;
+        SoundSwitch.PausePanelShown(Host);
         PlayerVehicle?.ShutdownEngineSound();
         var body = PlayerBody;
         if (body != null) StartCoroutine(HoldStillForPause(body));
@@ -89,7 +90,7 @@ public sealed partial class GameManagerU
         }
         if (Mode == GameModes.Classic && Array.IndexOf(TaskHudLevels, CurrentLevel) >= 0)
             PassengerTrigger.ActiveIn(Host)?.MainBG?.SetActive(true);
-        Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        SoundSwitch.Resumed(Host);
         if (engineBtn == null || !engineBtn.ActiveSelf)
         {
             ShowMiniMapCanvas();
@@ -113,14 +114,14 @@ public sealed partial class GameManagerU
         GameManager.Instance.OkStartLevel = 0;
         ForgetEnginePress();
         Time.TimeScale = 1f;
-        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        SoundSwitch.LevelVolumeIfOn(Host);
     }
 
     public void OnClickHome()
     {
         if (loadMenu) return;
         loadMenu = true;
-        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        SoundSwitch.LevelVolumeIfOn(Host);
         GameManager.Instance.isLevelSelection1 = 1;
         LoadLevelAsync(GameModes.MenuSceneName);
     }
@@ -158,7 +159,7 @@ public sealed partial class GameManagerU
         int next = level + 1;
         SetCurrentLevel(mode, next);
         SetTimeLimit(mode, next);
-        adsManager.LogEvent(PrefKeys.Numbered(info.AnalyticsPrefix, next) + "Selected");
+        LevelEventNames.Log(mode, next, LevelEventNames.Selected);
         Invoke(nameof(LoadLevel), NextLevelDelay);
     }
 
@@ -166,7 +167,7 @@ public sealed partial class GameManagerU
     {
         GameManager.Instance.isLevelSelection = 1;
         LoadLevelAsync(GameModes.MenuSceneName);
-        Host.Audio.ListenerVolume = 1f;
+        SoundSwitch.BackToSelection(Host);
     }
 
     public void LoadLevel() => LoadLevelAsync(Host.Scenes.Active.Name);
@@ -239,7 +240,7 @@ public sealed partial class GameManagerU
     private void HandlePauseKeys()
     {
         var input = Host.Input;
-        if (Host.UI.IsEditingText) return;
+        if (Host.UI.IsEditingText || adsManager.VideoHasTheKeys(Host)) return;
         bool pressed = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
         if (input.GetKeyDown(KeyCode.F3)) SetFPS();
         if (!pressed) return;

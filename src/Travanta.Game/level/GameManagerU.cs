@@ -8,6 +8,7 @@ using Travanta.Engine.Physics;
 using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
+using Travanta.Game.Audio;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -156,7 +157,7 @@ public sealed partial class GameManagerU : Component
 
         femaleTalkingBool = false;
         instance = this;
-        if (Prefs.GetInt(PrefKeys.Music) == 0) Host.Audio.ListenerVolume = SaveData.Instance.GameVolume;
+        SoundSwitch.LevelVolumeIfOn(Host);
 
         HookEngineButton();
         HookEngineStarts();

@@ -92,10 +92,9 @@ public sealed class LevelSelection1 : Component
         if (instance == this) instance = null;
     }
 
-    protected override void Update()
+    /// <summary>Escape or the pad's East over a level list (the menu hands the press on): a notice first, then the mode screen.</summary>
+    public void Back()
     {
-        var input = Host.Input;
-        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetGamepadButtonDown(GamepadButton.East)) return;
         if (MenuLoadGate.IsLoading(MenuRef) || MenuRef?.PlayerMAtchScreen?.ActiveSelf == true) return;
         if (CautionPopUp?.ActiveSelf == true || CantdownloadPop?.ActiveSelf == true)
         {
@@ -103,7 +102,7 @@ public sealed class LevelSelection1 : Component
             CantdownloadPop?.SetActive(false);
             return;
         }
-        MenuOperations.OpenSelectionScreen(MenuRef);
+        MenuRef?.OpenSelectionScreen();
     }
 
     /// <summary>Brings every list up to date with the stored progress; runs each time the panel is shown.</summary>
@@ -156,20 +155,16 @@ public sealed class LevelSelection1 : Component
         var menu = MenuRef;
         if (MenuLoadGate.IsLoading(menu)) return;
         int mode = MenuManager.CurrentModeSelected;
-        if (mode >= GameModes.Classic && mode <= GameModes.SupDhuper)
-        {
-            var info = GameModes.Get(mode);
-            adsManager.LogEvent(info.AnalyticsPrefix + CurrentLevelOf(mode).ToString(CultureInfo.InvariantCulture) + "Selected");
-        }
+        LevelEventNames.LogCurrentLevel(LevelEventNames.Selected);
         if (Prefs.GetInt(PrefKeys.FromStore) != 0)
         {
             Prefs.SetInt(PrefKeys.FromStore, 0);
             if (!MenuLoadGate.For(menu).TryBegin()) return;
-            if (mode == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
-            else MenuOperations.LoadGamePlay(menu);
+            if (mode == GameModes.Multiplayer) menu?.LoadAfterOpponentScreen();
+            else menu?.LoadGamePlay();
             return;
         }
-        MenuOperations.OpenStore(menu);
+        menu?.OnclickStore();
     }
 
     /// <summary>Asks for the video that unlocks the level of the pressed video button.</summary>
@@ -192,8 +187,7 @@ public sealed class LevelSelection1 : Component
             }
             StartCoroutine(VideoText(status));
         }
-        GlobalManager.Instance.videoReward = VideoReward.WatchToUnlockLevel;
-        adsManager.Instance?.ShowRewardedVideoAd();
+        adsManager.ShowFor(VideoReward.WatchToUnlockLevel);
     }
 
     /// <summary>After the level-unlock video: the chosen locked level becomes playable.</summary>
@@ -334,14 +328,6 @@ public sealed class LevelSelection1 : Component
         }
         var chosen = pressed ?? (level >= 0 && level < list.Length ? list[level] : null);
         if (chosen != null) SetChildActive(chosen, 0, true);
-    }
-
-    private IEnumerator OpponentScreenThenLoad(MenuManager? menu)
-    {
-        menu?.PlayerMAtchScreen?.SetActive(true);
-        yield return new WaitForSecondsRealtime(OpponentScreenSeconds);
-        menu?.PlayerMAtchScreen?.SetActive(false);
-        MenuOperations.LoadGamePlay(menu);
     }
 
     private IEnumerator VideoText(Text? text)

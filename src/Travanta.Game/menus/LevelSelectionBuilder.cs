@@ -22,7 +22,7 @@ public static class LevelSelectionBuilder
             LevelListBuilder.Build(levelSelectionPanel, name, mode, buttons, catalog,
                 go => { if (controller != null) pick(controller, go); },
                 video => controller?.WatchVideoToUnlockLevel(video),
-                () => { if (!MenuLoadGate.IsLoading(menu)) MenuOperations.OpenSelectionScreen(menu); });
+                () => { if (!MenuLoadGate.IsLoading(menu)) menu.OpenSelectionScreen(); });
 
         var classic = List("LevelSelectionPremiumPanel", GameModes.Classic, 21, (c, go) => c.CallingMethod(go));
         var highway = List("LevelSelectionSuperPremium", GameModes.Highway, 11, (c, go) => c.CallingMethodHighwayMode(go));

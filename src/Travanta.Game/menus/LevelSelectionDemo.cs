@@ -68,11 +68,11 @@ public sealed class LevelSelectionDemo : Component
         if (Prefs.GetInt(PrefKeys.FromStore) != 0)
         {
             Prefs.SetInt(PrefKeys.FromStore, 0);
-            if (MenuLoadGate.For(MenuRef).TryBegin()) MenuOperations.LoadGamePlay(MenuRef);
+            if (MenuLoadGate.For(MenuRef).TryBegin()) MenuRef?.LoadGamePlay();
             return;
         }
-        MenuOperations.OpenStore(MenuRef);
+        MenuRef?.OnclickStore();
     }
 
-    public void onClickBack() => MenuOperations.OpenSelectionScreen(MenuRef);
+    public void onClickBack() => MenuRef?.OpenSelectionScreen();
 }

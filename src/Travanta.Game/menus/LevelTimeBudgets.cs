@@ -1,4 +1,5 @@
 using Travanta.Game.Level;
+using Travanta.Game.Level.Flow;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 
@@ -11,18 +12,9 @@ namespace Travanta.Game.Menus;
 /// </summary>
 public static class LevelTimeBudgets
 {
-    private static readonly Dictionary<int, float> classic = new() { [1] = 250, [3] = 320, [6] = 380, [9] = 390, [12] = 400, [15] = 400, [18] = 420, [20] = 440 };
-    private static readonly Dictionary<int, float> highway = new() { [1] = 220, [2] = 240, [3] = 260, [4] = 280, [5] = 300, [6] = 340, [7] = 380, [8] = 410, [9] = 430, [10] = 500 };
-    private static readonly Dictionary<int, float> supDhuper = new() { [1] = 250, [3] = 300, [5] = 320, [7] = 350, [9] = 370, [10] = 400 };
-
     /// <summary>The refresh's budget for a highlighted level, or null when the table does not list it.</summary>
-    public static float? Listed(int mode, int level) => mode switch
-    {
-        GameModes.Classic => classic.TryGetValue(level, out var c) ? c : null,
-        GameModes.Highway => highway.TryGetValue(level, out var h) ? h : null,
-        GameModes.SupDhuper => supDhuper.TryGetValue(level, out var s) ? s : null,
-        _ => null,
-    };
+    /// <remarks>The same table the next-level action reads in a level.</remarks>
+    public static float? Listed(int mode, int level) => LevelTimeTables.TryGet(mode, level, out float seconds) ? seconds : null;
 
     /// <summary>Writes a budget into the menu's static for the mode; Multiplayer races have no clock.</summary>
     public static void Apply(int mode, float seconds)

@@ -1,6 +1,9 @@
 namespace Travanta.Game.Menus;
 
-/// <summary>The text a video-request animation shows at step j (counted from 1, one step per frame).</summary>
+/// <summary>
+/// The text a video-request animation (level lists, garage, revive) shows at step j, counted from 1, one step per
+/// frame. Without a video it ends on "Video Not Found!" and then clears.
+/// </summary>
 public static class LoadingTextSteps
 {
     public const int LastStep = 50;

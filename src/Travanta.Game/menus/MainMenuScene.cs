@@ -38,7 +38,6 @@ public static class MainMenuScene
         LevelSelectionBuilder.Build(menu.LevelSelectionPanel!, menu);
         GarageBuilder.Build(scene, root, menu);
         OpponentSearchBuilder.Build(root, menu);
-        FallbackMenuScreens.FillMissing(root, menu);
 
         var popups = UIBuilder.Canvas(scene.Host, PopupCanvasName, sortOrder: 10);
         popups.CapturesNavigation = true;

@@ -18,6 +18,9 @@ public sealed class MenuLoadGate : Component
         return true;
     }
 
+    /// <summary>The load could not happen (no scene for the mode): the menu takes picks again.</summary>
+    public void Reopen() => LoadStarted = false;
+
     /// <summary>The gate of this menu, made on first use; with no menu a throwaway open gate.</summary>
     public static MenuLoadGate For(MenuManager? menu)
     {
@@ -25,5 +28,6 @@ public sealed class MenuLoadGate : Component
         return menu.GetComponent<MenuLoadGate>() ?? menu.GameObject.AddComponent<MenuLoadGate>();
     }
 
-    public static bool IsLoading(MenuManager? menu) => menu != null && !menu.IsDestroyed && menu.GetComponent<MenuLoadGate>()?.LoadStarted == true;
+    /// <summary>True once this menu's gate was passed or the menu itself began a load.</summary>
+    public static bool IsLoading(MenuManager? menu) => menu != null && !menu.IsDestroyed && menu.IsLoadingGameplay;
 }

@@ -95,7 +95,7 @@ public sealed partial class MenuManager
 
     private void EnterMode(int mode, GameObject? overlay, float overlaySeconds)
     {
-        if (loadingGameplay) return;
+        if (IsLoadingGameplay) return;
         CurrentModeSelected = mode;
         Show(overlay, true);
         Show(SelectionScreen, false);
@@ -113,12 +113,18 @@ public sealed partial class MenuManager
     }
 
     /// <summary>Hides the first loading overlay that is up, and only that one.</summary>
-    public void HideModeLoading()
+    public void HideModeLoading() => Show(FirstShownLoadingOverlay(), false);
+
+    /// <summary>The first of the mode loading overlays that is up, in this order; null when none is.</summary>
+    public GameObject? FirstShownLoadingOverlay()
     {
-        if (IsShown(TempLoading)) Show(TempLoading, false);
-        else if (IsShown(MountainLoading)) Show(MountainLoading, false);
-        else if (IsShown(MultiplayerLoading)) Show(MultiplayerLoading, false);
+        if (IsShown(TempLoading)) return TempLoading;
+        if (IsShown(MountainLoading)) return MountainLoading;
+        return IsShown(MultiplayerLoading) ? MultiplayerLoading : null;
     }
+
+    /// <summary>The short loading overlay after the splash screen (nothing in the game calls it yet).</summary>
+    public void ShowLoadingForSplash() => SplashLoading.ShowLoadingForSplash(this, TempLoading);
 
     public void ShowLevelSelection()
     {
@@ -196,7 +202,7 @@ public sealed partial class MenuManager
 
     public void OnclickStore()
     {
-        if (loadingGameplay) return;
+        if (IsLoadingGameplay) return;
         switch (CurrentModeSelected)
         {
             case GameModes.Classic: Show(TempLoading, true); break;
@@ -230,6 +236,17 @@ public sealed partial class MenuManager
     public void HighwayLevelTime(float time) => HighwayTime = time;
 
     public void DhupLevelTime(float time) => dhupshuptime = time;
+
+    /// <summary>A race chosen: the opponent screen for <see cref="LevelSelection1.OpponentScreenSeconds"/> real seconds, then the load.</summary>
+    public void LoadAfterOpponentScreen() => StartCoroutine(OpponentScreenThenLoad());
+
+    private System.Collections.IEnumerator OpponentScreenThenLoad()
+    {
+        Show(PlayerMAtchScreen, true);
+        yield return new WaitForSecondsRealtime(LevelSelection1.OpponentScreenSeconds);
+        Show(PlayerMAtchScreen, false);
+        LoadGamePlay();
+    }
 
     /// <summary>Loads the gameplay scene of the current mode.</summary>
     public void LoadGamePlay()
@@ -274,6 +291,7 @@ public sealed partial class MenuManager
         {
             Log.Warning($"There is no scene for {info.Name} levels; staying in the menu.");
             loadingGameplay = false;
+            GetComponent<MenuLoadGate>()?.Reopen();
             SetMenuInteractable(true);
             ShowMenu();
             yield break;

@@ -23,13 +23,14 @@ public sealed partial class MenuManager
         bool back = input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East)
             || input.GetGamepadButtonDown(GamepadButton.Back);
         // Escape while typing a name only ends the typing (the field handles that).
-        if (back && !Host.UI.IsEditingText) Back();
+        // Escape over a video only closes the video (the video takes it).
+        if (back && !Host.UI.IsEditingText && !Services.adsManager.VideoHasTheKeys(Host)) Back();
     }
 
     /// <summary>One step back from whatever is in front: pop-ups first, then screens, then the quit question.</summary>
     public void Back()
     {
-        if (loadingGameplay) return;
+        if (IsLoadingGameplay) return;
         if (IsShown(PlayerMAtchScreen)) return;
         foreach (var popUp in new[] { SuccessPanel, EnterNameReminder, CautionPopUp, CantdownloadPop, HighwayNotify, MultiPlayerNotify })
         {
@@ -49,16 +50,28 @@ public sealed partial class MenuManager
         if (IsShown(ProfileCreator)) return;
         if (IsShown(QuitPanel)) { OnClickNO(); return; }
         if (IsShown(SettingPanel)) { CloseSettingPAnel(); return; }
+        // The garage and the level lists know their own way back; the press goes to the one on top.
         if (IsShown(StorePanel))
         {
-            HidesStore();
-            ShowMenu();
+            if (Store is { } store) store.Back();
+            else
+            {
+                HidesStore();
+                ShowMenu();
+            }
             return;
         }
-        if (IsShown(LevelSelectionPanel)) { OpenSelectionScreen(); return; }
+        if (IsShown(LevelSelectionPanel))
+        {
+            if (LevelSelectionPanel!.GetComponent<LevelSelection1>() is { } lists) lists.Back();
+            else OpenSelectionScreen();
+            return;
+        }
         if (IsShown(SelectionScreen)) { OpenMenuPanel(); return; }
         if (IsShown(MenuPanel)) ShowQuit();
     }
+
+    private StoreManager? Store => GetComponent<StoreManager>() ?? (StoreManager.instance is { IsDestroyed: false } s ? s : null);
 
     /// <summary>Puts the focus on the first control of a screen that just opened, for key and pad players.</summary>
     internal void FocusFirst(GameObject? screen)

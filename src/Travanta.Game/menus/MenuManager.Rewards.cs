@@ -52,9 +52,7 @@ public sealed partial class MenuManager
     /// <summary>The menu's free-cash video; the grant adds the cash when the video was watched.</summary>
     public void WatchVideo()
     {
-        GlobalManager.Instance.videoReward = VideoReward.FreeCashMenu;
-        if (adsManager.Instance != null && !adsManager.Instance.IsDestroyed) adsManager.Instance.ShowRewardedVideoAd();
-        else Toast?.Show("No video is available right now");
+        if (!adsManager.ShowFor(VideoReward.FreeCashMenu)) Toast?.Show("No video is available right now");
     }
 
     /// <summary>After the garage's cash video: shows the new balance.</summary>
@@ -95,8 +93,8 @@ public sealed partial class MenuManager
     /// <summary>Opens one of the two promoted games by its promotion name; any other name does nothing.</summary>
     public void OpenCpLink(string name)
     {
-        if (name == MenuLinks.PromoCityCoach) Open(Links.CrossPromo1);
-        else if (name == MenuLinks.PromoHillTruck) Open(Links.CrossPromo2);
+        if (name == LinkSettings.PromoCityCoach) Open(Links.CrossPromo1);
+        else if (name == LinkSettings.PromoHillTruck) Open(Links.CrossPromo2);
     }
 
     public void ExceptionCaughtDoSomeAlternative() => Show(CautionPopUp, true);

@@ -5,6 +5,7 @@ using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Audio;
 using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
@@ -55,6 +56,9 @@ public sealed partial class MenuManager : Component
     public GameObject? MountainLoading;
     public GameObject? MultiplayerLoading;
 
+    /// <summary>The cross-promotion panel; the garage view hides it. May be absent.</summary>
+    public GameObject? CrossPromotion;
+
     // Pop-ups and notices.
     public GameObject? MultiplayerModeLocked2;
     public GameObject? HighwayNotify;
@@ -72,13 +76,16 @@ public sealed partial class MenuManager : Component
     /// <summary>Shows short notes such as "Link copied"; may be absent.</summary>
     public MenuToast? Toast;
 
-    /// <summary>Addresses of the outside pages; set by the scene.</summary>
-    public MenuLinks Links = MenuLinks.Default;
+    /// <summary>Addresses of the outside pages; the run's settings unless the scene sets others.</summary>
+    public LinkSettings Links = ServiceSettings.Current.Links;
 
     private bool loadingGameplay;
 
-    /// <summary>True once a gameplay load has begun; further mode, garage and load presses are ignored.</summary>
-    public bool IsLoadingGameplay => loadingGameplay;
+    /// <summary>
+    /// True once a gameplay load has been decided (by the level list or the garage, see <see cref="MenuLoadGate"/>) or
+    /// has begun; further mode, garage and load presses are ignored.
+    /// </summary>
+    public bool IsLoadingGameplay => loadingGameplay || GetComponent<MenuLoadGate>()?.LoadStarted == true;
 
     protected override void Awake()
     {

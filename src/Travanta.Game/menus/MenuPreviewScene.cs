@@ -45,7 +45,7 @@ public static class MenuPreviewScene
         {
             Prefs.SetInt(PrefKeys.FromStore, 1);
             entries.GameObject.SetActive(false);
-            MenuOperations.OpenStore(menu);
+            menu.OnclickStore();
         }, color: UIColors.ButtonSecondary);
 
         var levelPanel = root.CreateChild("LevelSelectionPanel");

@@ -15,6 +15,7 @@ public sealed class RewardText : Component
 {
     public const int CoinValue = 30;
     public const int Level16Bonus = 45000;
+    public const int BonusLevel = 16;
 
     /// <summary>Cash of each Classic level, index = level - 1; entry 0 is also what every level of the other modes pays.</summary>
     public static readonly IReadOnlyList<int> ClassicRewards =
@@ -39,11 +40,25 @@ public sealed class RewardText : Component
     /// <summary>What this panel added to the balance.</summary>
     public int Paid { get; private set; }
 
+    /// <summary>Told the new balance once the reward is paid, so the panel's cash line can show it.</summary>
+    public Action<int>? AfterPaying;
+
     /// <summary>The table's reward of a level (without coin or level-16 bonus); 0 outside Classic 1 to 20.</summary>
     public static int BaseReward(int mode, int level)
     {
         if (mode != GameModes.Classic) return ClassicRewards[0];
         return level >= 1 && level <= ClassicRewards.Count ? ClassicRewards[level - 1] : 0;
+    }
+
+    public static bool PaysForCoins(int mode, int level) => mode == GameModes.Classic && CoinLevels.Contains(level);
+
+    /// <summary>Everything this text pays for a level: its entry, the coin bonus and the level-16 bonus.</summary>
+    public static int Total(int mode, int level, int coins)
+    {
+        int total = BaseReward(mode, level);
+        if (PaysForCoins(mode, level)) total += Math.Max(0, coins) * CoinValue;
+        if (mode == GameModes.Classic && level == BonusLevel) total += Level16Bonus;
+        return total;
     }
 
     protected override void Start()
@@ -53,7 +68,7 @@ public sealed class RewardText : Component
         {
             int level = LevelSelection1.currentLevel;
             if (CoinLevels.Contains(level)) PayCoinLevel(level);
-            else if (level == 16) PayLevel16();
+            else if (level == BonusLevel) PayLevel16();
             else if (level >= 1 && level <= 20) PayPlain(level - 1);
         }
         else
@@ -61,6 +76,7 @@ public sealed class RewardText : Component
             PayPlain(0);
         }
         EG_SaveLoad.SaveProgress();
+        AfterPaying?.Invoke(SaveData.Instance.TotalCash);
     }
 
     private void PayCoinLevel(int level)

@@ -111,15 +111,30 @@ public sealed class StoreManager : Component
             Previous();
             FocusAction();
         }
-        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetGamepadButtonDown(GamepadButton.East)) return;
-        if (MenuLoadGate.IsLoading(MenuRef)) return;
+    }
+
+    /// <summary>
+    /// Escape or the pad's East in the garage (the menu hands the press on): the dialogue closes first; then the
+    /// garage goes back to where it was opened from, the main menu or the level list of the mode being played.
+    /// </summary>
+    public void Back()
+    {
+        var menu = MenuRef;
+        if (MenuLoadGate.IsLoading(menu)) return;
         if (_DialoguePanel != null && _DialoguePanel.ActiveSelf)
         {
             _DialoguePanel.SetActive(false);
             FocusAction();
             return;
         }
-        BackToMenu();
+        if (menu == null) return;
+        menu.HidesStore();
+        if (Prefs.GetInt(PrefKeys.FromStore) != 0)
+        {
+            menu.ShowMenu();
+            return;
+        }
+        menu.ShowLevelSelection2();
     }
 
     public void CreatePlayerPrefabs()
@@ -229,13 +244,13 @@ public sealed class StoreManager : Component
         if (MenuLoadGate.IsLoading(menu)) return;
         if (Prefs.GetInt(PrefKeys.FromStore) != 0)
         {
-            MenuOperations.OpenClassicList(menu);
+            menu?.OnclickPlay();
             return;
         }
         Prefs.SetInt(PrefKeys.SelectedPlayer, Index);
         if (!MenuLoadGate.For(menu).TryBegin()) return;
-        if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) StartCoroutine(OpponentScreenThenLoad(menu));
-        else MenuOperations.LoadGamePlay(menu);
+        if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) menu?.LoadAfterOpponentScreen();
+        else menu?.LoadGamePlay();
     }
 
     public void WatchRewardedToUnlockBus()
@@ -243,9 +258,7 @@ public sealed class StoreManager : Component
         if (MenuLoadGate.IsLoading(MenuRef)) return;
         if (LoadingTextForStore != null && !LoadingTextForStore.GameObject.ActiveSelf) LoadingTextForStore.GameObject.SetActive(true);
         StartCoroutine(LoadingText());
-        if (!adsManager.VideoAvailable) return;
-        GlobalManager.Instance.videoReward = VideoReward.UnlockBus;
-        adsManager.Instance!.ShowRewardedVideoAd();
+        adsManager.TryOffer(VideoReward.UnlockBus);
     }
 
     /// <summary>After the bus-trial video: the bus under view may be driven for one level.</summary>
@@ -263,11 +276,9 @@ public sealed class StoreManager : Component
 
     public void WatchRewardedForCashInStore()
     {
-        if (adsManager.VideoAvailable)
+        if (adsManager.TryOffer(VideoReward.StoreCash))
         {
             notAvailforStore?.SetActive(false);
-            GlobalManager.Instance.videoReward = VideoReward.StoreCash;
-            adsManager.Instance!.ShowRewardedVideoAd();
             return;
         }
         notAvailforStore?.SetActive(true);
@@ -293,7 +304,7 @@ public sealed class StoreManager : Component
     public void BackToMenu()
     {
         if (MenuLoadGate.IsLoading(MenuRef)) return;
-        MenuOperations.ShowMenu(MenuRef);
+        MenuRef?.ShowMenu();
     }
 
     /// <summary>Reveals the 3D display behind the garage screen.</summary>
@@ -302,9 +313,8 @@ public sealed class StoreManager : Component
         var menu = MenuRef;
         if (menu != null)
         {
-            var promotion = MenuOperations.Field(menu, "CrossPromotion");
-            if (promotion is { ActiveSelf: true }) promotion.SetActive(false);
-            MenuOperations.FirstActiveLoadingOverlay(menu)?.SetActive(false);
+            if (menu.CrossPromotion is { ActiveSelf: true } promotion) promotion.SetActive(false);
+            menu.FirstShownLoadingOverlay()?.SetActive(false);
             menu.MainCam?.SetActive(false);
         }
         var display = menu?.StoreElements ?? DisplayRoot;
@@ -358,7 +368,7 @@ public sealed class StoreManager : Component
 
     public void ShowCash()
     {
-        if (TotalCash != null) TotalCash.Content = SaveData.Instance.TotalCash.ToString("N0", CultureInfo.InvariantCulture);
+        if (TotalCash != null) TotalCash.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
     }
 
     /// <summary>Puts keyboard focus on the control that acts on the bus under view.</summary>
@@ -399,14 +409,6 @@ public sealed class StoreManager : Component
         target?.SetActive(true);
         yield return new WaitForSecondsRealtime(seconds);
         target?.SetActive(false);
-    }
-
-    private IEnumerator OpponentScreenThenLoad(MenuManager? menu)
-    {
-        menu?.PlayerMAtchScreen?.SetActive(true);
-        yield return new WaitForSecondsRealtime(LevelSelection1.OpponentScreenSeconds);
-        menu?.PlayerMAtchScreen?.SetActive(false);
-        MenuOperations.LoadGamePlay(menu);
     }
 
     private IEnumerator LoadingText()

@@ -16,8 +16,19 @@ public static class ServiceScriptBindings
         env.RegisterProbe("ads.showing", 0, _ => adsManager.Instance?.AdService?.IsShowingVideo ?? false);
         env.RegisterProbe("ads.remaining", 0, _ => (adsManager.Instance?.AdService as HouseVideoService)?.Player?.Remaining ?? 0f);
         env.RegisterProbe("toast", 0, _ => Toast.LastMessage ?? "");
-        env.RegisterProbe("links.last", 0, _ => Links.Requests.LastOrDefault() ?? "");
+        env.RegisterProbe("links.last", 0, _ => LastAddress(env.Host));
         env.RegisterProbe("events.last", 0, _ => adsManager.RecentEvents.LastOrDefault().Name ?? "");
+    }
+
+    /// <summary>The last address the game asked the system to open (also the level flow's "oslink" probe).</summary>
+    public static string LastAddress(Travanta.Engine.Core.GameHost host)
+    {
+        var requests = SystemServices.For(host).Requests;
+        for (int i = requests.Count - 1; i >= 0; i--)
+        {
+            if (requests[i].Kind == SystemRequestKind.OpenUrl) return requests[i].Value;
+        }
+        return "";
     }
 
     private static void ShowVideo(string purposeText)

@@ -184,8 +184,8 @@ public sealed class pickupPoints : Component
     public void CompleteLevell()
     {
         var level = Level(Host);
-        LevelCalls.TryCall(level, "CallRewardCoroutine");
-        LevelCalls.TryCall(level, "showlevelComplete");
+        level?.CallRewardCoroutine();
+        level?.showlevelComplete();
         LevelCompleted?.Invoke();
     }
 

@@ -22,14 +22,8 @@ public static class LevelEventNames
     }
 
     /// <summary>The level being played in a mode, as level selection holds it.</summary>
-    public static int CurrentLevel(int mode) => mode switch
-    {
-        GameModes.Classic => LevelSelection1.currentLevel,
-        GameModes.Highway => LevelSelection1.currentLevelHighwayMode,
-        GameModes.Multiplayer => LevelSelection1.currentLevelMultiMode,
-        GameModes.SupDhuper => LevelSelection1.currentLevelSupDhupMode,
-        _ => 0,
-    };
+    public static int CurrentLevel(int mode) =>
+        mode is >= GameModes.Classic and <= GameModes.SupDhuper ? LevelSelection1.CurrentLevelOf(mode) : 0;
 
     /// <summary>The event for the current mode and its current level.</summary>
     public static string? ForCurrentLevel(string suffix)
@@ -41,7 +35,14 @@ public static class LevelEventNames
     /// <summary>Sends the current level's event; nothing for a mode outside 1 to 4.</summary>
     public static void LogCurrentLevel(string suffix)
     {
-        string? name = ForCurrentLevel(suffix);
+        int mode = MenuManager.CurrentModeSelected;
+        Log(mode, CurrentLevel(mode), suffix);
+    }
+
+    /// <summary>Sends a level's event; nothing for a mode outside 1 to 4.</summary>
+    public static void Log(int mode, int level, string suffix)
+    {
+        string? name = For(mode, level, suffix);
         if (name != null) adsManager.LogEvent(name);
     }
 }

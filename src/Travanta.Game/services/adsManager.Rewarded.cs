@@ -1,3 +1,4 @@
+using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Game.Level;
 using Travanta.Game.Persistence;
@@ -26,6 +27,17 @@ public sealed partial class adsManager
     /// <summary>True when a video can be shown right now (false when there is no ads component at all).</summary>
     public static bool VideoAvailable => Instance != null && !Instance.IsDestroyed && Instance.isRewardVideoAvailable();
 
+    /// <summary>
+    /// A video covers this host's screen, or closed during this frame: Escape and the pad's buttons belong to it, so
+    /// the screens beneath do not act on the same press.
+    /// </summary>
+    public static bool VideoHasTheKeys(GameHost host)
+    {
+        if (Instance is not { IsDestroyed: false } ads || ads.Host != host || ads.AdService == null) return false;
+        if (ads.AdService.IsShowingVideo) return true;
+        return ads.AdService is HouseVideoService house && house.LastClosedFrame == host.Clock.FrameCount;
+    }
+
     /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
     public bool isRewardVideoAvailable() => rewardBasedVideo != null && rewardBasedVideo.IsLoaded();
 
@@ -46,6 +58,21 @@ public sealed partial class adsManager
         LogEvent(RewardedShowedEvent);
         rewardBasedVideo!.Show();
     }
+
+    /// <summary>
+    /// A screen's video request: the purpose is recorded for the grant, then the live ads component shows its video
+    /// (or asks for one). False when there is no ads component at all.
+    /// </summary>
+    public static bool ShowFor(VideoReward purpose)
+    {
+        GlobalManager.Instance.videoReward = purpose;
+        if (Instance is not { IsDestroyed: false } ads) return false;
+        ads.ShowRewardedVideoAd();
+        return true;
+    }
+
+    /// <summary>An offer that only stands when a video is ready: shows it for the purpose, or returns false (the caller says "not available").</summary>
+    public static bool TryOffer(VideoReward purpose) => VideoAvailable && ShowFor(purpose);
 
     /// <summary>Nothing in the game calls this; it only tells the player.</summary>
     public void OnRewardedVideoSkipped() => Toast.Show(SkippedToast);

@@ -13,15 +13,9 @@ public class ClassicPauseTests
     {
         // An engine press of an earlier run in this process would start this level's bus at the OK and skip the tutorial.
         GameManager.Instance.isEnginStart = false;
-        var (code, output) = HeadlessGame.Run("""
+        var (code, output) = HeadlessGame.Run($"""
             level classic 5 0
-            press OkBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialMapContinueBtn
-            press EngineStartButton
+            {ClassicStart.PastTheTutorial}
             wait 2
             hold throttle
             wait 1

@@ -9,13 +9,7 @@ public class ClassicPauseWindowTests
         var image = ScriptedWindow.Run(png => $"""
             level classic 1
             wait-frames 2
-            press OkBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialMapContinueBtn
-            press EngineStartButton
+            {ClassicStart.PastTheTutorial}
             wait 1
             press PauseBtn
             wait-frames 3

@@ -9,15 +9,9 @@ public class ClassicRouteTests
     {
         // The bus is set down on the lane short of each stand and driven in; each stop holds it until the
         // passengers have boarded and wakes the next stand.
-        var (code, output) = HeadlessGame.Run("""
+        var (code, output) = HeadlessGame.Run($"""
             level classic 2 0
-            press OkBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialMapContinueBtn
-            press EngineStartButton
+            {ClassicStart.PastTheTutorial}
             wait 2
             expect active "stand 1" == true
             expect active "stand 2" == false

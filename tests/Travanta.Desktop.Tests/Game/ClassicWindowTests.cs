@@ -10,13 +10,7 @@ public class ClassicWindowTests
             level classic 1
             expect scene == Classic
             expect active levelDescriptionPanel == true
-            press OkBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialContinueBtn
-            press TutorialMapContinueBtn
-            press EngineStartButton
+            {ClassicStart.PastTheTutorial}
             wait 2
             hold throttle
             wait 3

@@ -7,6 +7,7 @@ public static class HeadlessGame
 {
     public static (int Code, string Output) Run(string script, string name = "script.txt")
     {
+        FreshGameStatics.Apply();
         string folder = Path.Combine(Path.GetTempPath(), "travanta-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -17,6 +18,7 @@ public static class HeadlessGame
         }
         finally
         {
+            FreshGameStatics.Apply();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

@@ -1,4 +1,4 @@
-using Travanta.Game.Level.Flow;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Route;
 using Travanta.Game.Services;
@@ -9,15 +9,9 @@ namespace Travanta.Desktop.Tests.Game;
 [Collection(GameStaticsCollection.Name)]
 public class LevelFlowEndToEndTests
 {
-    private const string FirstStart = """
+    private const string FirstStart = $"""
         level classic 1 0
-        press OkBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialMapContinueBtn
-        press EngineStartButton
+        {ClassicStart.PastTheTutorial}
         wait 1
         """;
 
@@ -36,7 +30,7 @@ public class LevelFlowEndToEndTests
     }
 
     [Fact]
-    public void Finishing_classic_level_one_unlocks_level_two_logs_the_completion_and_pays_at_most_its_reward()
+    public void Finishing_classic_level_one_unlocks_level_two_logs_the_completion_and_pays_its_reward_once()
     {
         int completedBefore = Count("Level1Completed");
         var (code, output) = Run(FirstStart + """
@@ -65,9 +59,9 @@ public class LevelFlowEndToEndTests
         Assert.Equal(completedBefore + 1, Count("Level1Completed"));
         int notes = PassengerTrigger.cashcount * PassengerTrigger.CashNoteReward;
         int fresh = new SaveData().TotalCash;
-        int reward = LevelRewards.For(GameModes.Classic, 1);
-        // The completion screen's reward text pays the level once at most; nothing else may add to the cash.
-        Assert.Contains(SaveData.Instance.TotalCash, new[] { fresh + notes, fresh + notes + reward });
+        int reward = RewardText.BaseReward(GameModes.Classic, 1);
+        // The completion screen's reward text pays the level exactly once; nothing else may add to the cash.
+        Assert.Equal(fresh + notes + reward, SaveData.Instance.TotalCash);
     }
 
     [Fact]

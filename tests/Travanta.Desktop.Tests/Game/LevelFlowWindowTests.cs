@@ -3,15 +3,10 @@ namespace Travanta.Desktop.Tests.Game;
 /// <summary>The end-of-level screens drawn in a real window over the street.</summary>
 public class LevelFlowWindowTests
 {
-    private const string Start = """
+    private const string Start = $"""
+        level classic 1
         wait-frames 10
-        press OkBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialMapContinueBtn
-        press EngineStartButton
+        {ClassicStart.PastTheTutorial}
         wait 1
         """;
 

@@ -55,7 +55,10 @@ public class MainMenuScriptTests
             press DailyLaterBtn
             press PlayBtn
             press ClassicModeBtn
-            press Level1
+            # The level list leads to the garage, whose drive control starts the level.
+            press 1
+            expect active StorePanel == true
+            press NextButton
             expect active LoadingPanel == true
             wait-until scene == Classic 30
             expect gamemanager isLevelSelection == 0

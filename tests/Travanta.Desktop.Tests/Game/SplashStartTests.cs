@@ -47,6 +47,22 @@ public class SplashStartTests
     }
 
     [Fact]
+    public void The_privacy_page_request_shows_in_both_link_probes()
+    {
+        var (code, output) = HeadlessGame.Run("""
+            load Splash
+            wait 2.2
+            expect active PrivacyPanel == true
+            expect links.last == ""
+            press PrivacyPolicyButton
+            expect links.last == "https://travanta.example.org/privacy"
+            expect oslink == "https://travanta.example.org/privacy"
+            """);
+
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_video_watched_from_the_splash_screen_pays_its_reward()
     {
         var (code, output) = HeadlessGame.Run("""
@@ -63,7 +79,7 @@ public class SplashStartTests
             wait-until ads.showing == false 20
             wait-until save TotalCash == 1200 5
             wait-until ads.available == true 10
-            expect scene == Splash
+            wait-until scene == MainMenu 10
             """);
 
         Assert.True(code == 0, output);

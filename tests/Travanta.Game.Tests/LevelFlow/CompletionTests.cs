@@ -1,14 +1,19 @@
 using Travanta.Engine.UI;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests.LevelFlow;
 
 public class CompletionTests
 {
+    // Classic 16: the completion's arrival bonus, and the completion panel's reward text (its entry and its own bonus).
+    private static readonly int Level16Paid = 45000 + RewardText.ClassicRewards[15] + 45000;
+
     [Fact]
     public void A_stand_starting_both_routines_shows_the_reward_then_exactly_one_completion_and_one_unlock()
     {
@@ -32,7 +37,9 @@ public class CompletionTests
         Assert.Equal(1, s.Events("Level2Completed"));
         Assert.Equal(1, s.Logged("levelUnlockCheck ran"));
         Assert.Equal(1, Prefs.GetInt("ClassicLevel_3"));
-        Assert.Equal(700, SaveData.Instance.TotalCash);
+        // The completion panel's reward text paid the level's entry and the coin bonus, once.
+        Assert.Equal(700 + 600 + 7 * 30, SaveData.Instance.TotalCash);
+        Assert.Equal((700 + 600 + 7 * 30).ToString(), s.C.CompletionDisplay.TotalCash!.Content);
         Assert.Equal("7 X 30 = 210", s.C.CompletionDisplay.CoinScore!.Content);
         Assert.True(s.C.CompletionDisplay.Coin_Cash!.ActiveSelf);
     }
@@ -101,13 +108,14 @@ public class CompletionTests
         Assert.All(s.C.StarfillImages, f => Assert.True(f!.ActiveSelf));
         Assert.True(s.C.RateUsBtn.ActiveSelf);
         Assert.False(s.C.ThanksBtn.ActiveSelf);
-        Assert.Empty(OsLinks.Requests);
+        var os = SystemServices.For(s.Scene.Host);
+        Assert.Empty(os.Requests);
         Assert.True(s.C.RateUsBtn.GetComponent<Button>()!.Click());
-        Assert.Equal([OsLinks.Settings.StorePage], OsLinks.Requests);
+        Assert.Equal([new SystemRequest(SystemRequestKind.OpenUrl, ServiceSettings.Current.Links.StorePage)], os.Requests);
         Assert.False(s.C.RateUSPanel!.ActiveSelf);
         Assert.True(s.C.levelCompletePanel!.ActiveSelf);
         s.C.OnClickRateUs();
-        Assert.Equal(2, OsLinks.Requests.Count);
+        Assert.Equal(2, os.Requests.Count);
     }
 
     [Fact]
@@ -115,8 +123,8 @@ public class CompletionTests
     {
         using var s = new FlowScene(GameModes.Classic, 5);
         s.C.EmailUs();
-        string link = OsLinks.LastRequest!;
-        Assert.StartsWith("mailto:" + OsLinks.Settings.SupportMail + "?subject=FEEDBACK%2FSUGGESTION&body=Please%20Enter%20your%20message%20here%0A%0A", link);
+        string link = SystemServices.For(s.Scene.Host).Requests[^1].Value;
+        Assert.StartsWith("mailto:" + ServiceSettings.Current.Links.SupportMail + "?subject=FEEDBACK%2FSUGGESTION&body=Please%20Enter%20your%20message%20here%0A%0A", link);
         Assert.DoesNotContain("+", link);
         Assert.Contains(FeedbackMail.Escape("Model: " + s.Scene.Host.Device.DeviceModel), link);
         Assert.Equal("a%2Bb%20c", FeedbackMail.Escape("a+b c"));
@@ -129,16 +137,16 @@ public class CompletionTests
         s.C.LevelTime = 125.5f;
         s.C.showRewardPanel();
         s.Seconds(3.2f);
-        Assert.Equal(1000 + LevelRewards.ArrivalBonus, SaveData.Instance.TotalCash);
+        Assert.Equal(1000 + Level16Paid, SaveData.Instance.TotalCash);
         Assert.True(s.C.EarlyArrivalTimeObj!.ActiveSelf);
         Assert.True(s.C.TotalTimeObj!.ActiveSelf);
         Assert.Equal(174.5f, s.C.ArrivalTime);
         Assert.Equal("02:05", s.C.ArrivalTimeText!.Content);
-        Assert.Equal((2400 + 45000).ToString(), s.C.CompletionDisplay.AcievedScore!.Content);
+        Assert.Equal((RewardText.ClassicRewards[15] + 45000).ToString(), s.C.CompletionDisplay.AcievedScore!.Content);
         s.C.showRewardPanel();
         s.C.LevelComp();
         s.Seconds(4f);
-        Assert.Equal(1000 + LevelRewards.ArrivalBonus, SaveData.Instance.TotalCash);
+        Assert.Equal(1000 + Level16Paid, SaveData.Instance.TotalCash);
     }
 
     [Fact]
@@ -148,7 +156,7 @@ public class CompletionTests
         s.C.CallRewardCoroutine();
         s.C.showlevelComplete();
         s.Seconds(3.5f);
-        Assert.Equal(1000 + LevelRewards.ArrivalBonus, SaveData.Instance.TotalCash);
+        Assert.Equal(1000 + Level16Paid, SaveData.Instance.TotalCash);
         Assert.False(s.C.EarlyArrivalTimeObj!.ActiveSelf);
         Assert.True(s.C.levelCompletePanel!.ActiveSelf);
     }
@@ -200,7 +208,8 @@ public class CompletionTests
         Assert.True(s.C.notAvailLevelCom.ActiveSelf);
         s.Seconds(0.2f);
         Assert.False(s.C.notAvailLevelCom.ActiveSelf);
-        Assert.Equal(300, SaveData.Instance.TotalCash);
+        // Only the level's own reward was added.
+        Assert.Equal(300 + RewardText.Total(GameModes.Classic, 2, PassengerTrigger.CoinsCount), SaveData.Instance.TotalCash);
     }
 
     [Fact]
@@ -213,7 +222,7 @@ public class CompletionTests
         s.C.LevelCompleteVideoReward();
         Assert.False(s.C.loadingTextComplete!.Enabled);
         Assert.True(s.C.loadingTextComplete1!.ActiveSelf);
-        Assert.Equal("1300", s.C.CompletionDisplay.TotalCash!.Content);
+        Assert.Equal((1300 + RewardText.Total(GameModes.Classic, 2, PassengerTrigger.CoinsCount)).ToString(), s.C.CompletionDisplay.TotalCash!.Content);
         s.Seconds(2.1f);
         Assert.True(s.C.loadingTextComplete.Enabled);
         Assert.False(s.C.loadingTextComplete1.ActiveSelf);
@@ -244,13 +253,14 @@ public class CompletionTests
     [Fact]
     public void Rewards_are_whole_amounts_rising_with_the_level_and_entry_0_elsewhere()
     {
-        var classic = Enumerable.Range(1, 20).Select(l => LevelRewards.For(GameModes.Classic, l)).ToArray();
+        var classic = Enumerable.Range(1, 20).Select(l => RewardText.BaseReward(GameModes.Classic, l)).ToArray();
         Assert.All(classic, r => Assert.True(r > 0));
         Assert.Equal(classic.OrderBy(r => r), classic);
-        Assert.Equal(classic[0], LevelRewards.For(GameModes.Highway, 7));
-        Assert.Equal(classic[0], LevelRewards.For(GameModes.SupDhuper, 1));
-        Assert.Equal(0, LevelRewards.For(GameModes.Classic, 21));
-        Assert.Equal(classic[8] + 50 * 30, LevelRewards.Total(GameModes.Classic, 9, 50));
+        Assert.Equal(classic[0], RewardText.BaseReward(GameModes.Highway, 7));
+        Assert.Equal(classic[0], RewardText.BaseReward(GameModes.SupDhuper, 1));
+        Assert.Equal(0, RewardText.BaseReward(GameModes.Classic, 21));
+        Assert.Equal(classic[8] + 50 * 30, RewardText.Total(GameModes.Classic, 9, 50));
+        Assert.Equal(classic[15] + 45000, RewardText.Total(GameModes.Classic, 16, 50));
     }
 
     [Theory]
@@ -260,7 +270,7 @@ public class CompletionTests
     [InlineData(GameModes.SupDhuper, 9, "OffRoadLevel9Failed", "OffRoadLevel9Completed")]
     public void Event_names_carry_the_mode_prefix_and_the_level(int mode, int level, string failed, string completed)
     {
-        Assert.Equal(failed, LevelEvents.Failed(mode, level));
-        Assert.Equal(completed, LevelEvents.Completed(mode, level));
+        Assert.Equal(failed, LevelEventNames.For(mode, level, LevelEventNames.Failed));
+        Assert.Equal(completed, LevelEventNames.For(mode, level, LevelEventNames.Completed));
     }
 }

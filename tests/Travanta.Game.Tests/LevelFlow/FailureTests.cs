@@ -2,8 +2,10 @@ using System.Numerics;
 using Travanta.Engine.Physics;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests.LevelFlow;
 
@@ -28,7 +30,7 @@ public class FailureTests
         Assert.Equal(skippable, LastLevels.CannotSkip(mode, level) == false);
         Assert.False(s.C.GamePlayPanel!.ActiveSelf);
         Assert.False(s.C.MinimaPCanvasCity!.ActiveSelf);
-        Assert.Equal(1, s.Events(LevelEvents.Failed(mode, level)));
+        Assert.Equal(1, s.Events(LevelEventNames.For(mode, level, LevelEventNames.Failed)!));
     }
 
     [Fact]
@@ -127,7 +129,7 @@ public class FailureTests
             s.Frames(1);
         }
         Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading..", "Loading...",
-            "Loading", "Loading.", "Loading..", "Loading...", LoadingTextFrames.NotFound, ""], seen);
+            "Loading", "Loading.", "Loading..", "Loading...", LoadingTextSteps.NotFound, ""], seen);
     }
 
     [Fact]
@@ -175,5 +177,5 @@ public class FailureTests
     [InlineData(37, "Video Not Found!")]
     [InlineData(50, "")]
     [InlineData(51, null)]
-    public void Loading_text_frames(int count, string? text) => Assert.Equal(text, LoadingTextFrames.At(count));
+    public void Loading_text_frames(int count, string? text) => Assert.Equal(text, LoadingTextSteps.At(count));
 }

@@ -12,7 +12,6 @@ internal sealed class FlowScene : IDisposable
     public FlowScene(int mode, int level, int cash = 1000)
     {
         adsManager.ClearRecentEvents();
-        OsLinks.ClearRequests();
         GameManagerU.isTimerStop = false;
         Scene = new LevelScene(mode, level).Started();
         SaveData.Instance.TotalCash = cash;

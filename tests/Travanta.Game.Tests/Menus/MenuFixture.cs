@@ -45,7 +45,9 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Advances the host by whole frames covering the seconds (real time; game time too at time scale 1).</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / GameTestHost.Step - 1e-4f));
 
-    public GameObject Find(string name) => Host.FindIncludingInactive(name) ?? throw new InvalidOperationException("no object " + name);
+    /// <summary>The object of that name on screen, else a hidden one (the level cards and the avatars share number names).</summary>
+    public GameObject Find(string name) =>
+        Host.Find(name) ?? Host.FindIncludingInactive(name) ?? throw new InvalidOperationException("no object " + name);
 
     public bool Shown(string name) => Find(name).ActiveInHierarchy;
 

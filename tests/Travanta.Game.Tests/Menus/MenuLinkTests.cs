@@ -13,7 +13,7 @@ public class MenuLinkTests
         f.Press("ShareBtn");
         var request = Assert.Single(SystemServices.For(f.Host).Requests);
         Assert.Equal(SystemRequestKind.Clipboard, request.Kind);
-        Assert.Equal("Travanta " + MenuLinks.Default.StorePage, request.Value);
+        Assert.Equal("Travanta " + ServiceSettings.Current.Links.StorePage, request.Value);
         Assert.True(f.Shown("Toast"));
         Assert.Contains("copied", f.Menu.Toast!.LastMessage);
         f.Seconds(MenuToast.ShownSeconds + 0.1f);
@@ -21,13 +21,13 @@ public class MenuLinkTests
     }
 
     [Theory]
-    [InlineData("RateUsBtn", nameof(MenuLinks.StorePage))]
-    [InlineData("MoreGamesBtn", nameof(MenuLinks.DeveloperPage))]
+    [InlineData("RateUsBtn", nameof(LinkSettings.StorePage))]
+    [InlineData("MoreGamesBtn", nameof(LinkSettings.DeveloperPage))]
     public void Link_buttons_ask_the_system_to_open_their_page(string button, string link)
     {
         using var f = new MenuFixture(firstStart: false);
         f.Press(button);
-        var expected = (string)typeof(MenuLinks).GetProperty(link)!.GetValue(MenuLinks.Default)!;
+        var expected = (string)typeof(LinkSettings).GetProperty(link)!.GetValue(ServiceSettings.Current.Links)!;
         Assert.Equal(new SystemRequest(SystemRequestKind.OpenUrl, expected), Assert.Single(SystemServices.For(f.Host).Requests));
     }
 
@@ -36,11 +36,11 @@ public class MenuLinkTests
     {
         using var f = new MenuFixture(firstStart: false);
         var os = SystemServices.For(f.Host);
-        f.Menu.OpenCpLink(MenuLinks.PromoHillTruck);
+        f.Menu.OpenCpLink(LinkSettings.PromoHillTruck);
         f.Menu.OpenCpLink("NoSuchGame");
-        Assert.Equal(MenuLinks.Default.CrossPromo2, Assert.Single(os.Requests).Value);
+        Assert.Equal(ServiceSettings.Current.Links.CrossPromo2, Assert.Single(os.Requests).Value);
 
-        f.Menu.Links = MenuLinks.Default with { StorePage = "file:///etc/passwd" };
+        f.Menu.Links = ServiceSettings.Current.Links with { StorePage = "file:///etc/passwd" };
         f.Menu.OnClickRateUs();
         Assert.Single(os.Requests);
         Assert.Contains("cannot", f.Menu.Toast!.LastMessage);

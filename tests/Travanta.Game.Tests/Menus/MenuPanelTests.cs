@@ -76,6 +76,47 @@ public class MenuPanelTests
     }
 
     [Fact]
+    public void The_splash_loading_overlay_shows_for_four_real_seconds()
+    {
+        using var f = new MenuFixture(firstStart: false);
+        f.Host.Clock.TimeScale = 0f;
+        f.Menu.ShowLoadingForSplash();
+        Assert.True(f.On("TempLoading"));
+        f.Seconds(SplashLoading.Seconds - 0.1f);
+        Assert.True(f.On("TempLoading"));
+        f.Seconds(0.2f);
+        Assert.False(f.On("TempLoading"));
+    }
+
+    [Fact]
+    public void Escape_in_the_garage_goes_back_to_where_the_garage_was_opened()
+    {
+        using var f = new MenuFixture(firstStart: false);
+        f.Key(KeyCode.Escape);
+        f.Press("PlayBtn");
+        f.Press("ClassicModeBtn");
+        f.Press("1");
+        Assert.True(f.Shown("StorePanel"));
+        f.Key(KeyCode.Escape);
+        Assert.False(f.On("StorePanel"));
+        Assert.True(f.Shown("LevelSelectionPremiumPanel"));
+        Assert.False(f.Shown("SelectionScreen"));
+        // One press is one step: the list is still there after it.
+        f.Key(KeyCode.Escape);
+        Assert.True(f.Shown("SelectionScreen"));
+        f.Key(KeyCode.Escape);
+        Assert.True(f.Shown("MenuPanel"));
+
+        f.Press("GarageBtn");
+        Assert.True(f.Shown("StorePanel"));
+        f.Key(KeyCode.Escape);
+        Assert.False(f.On("StorePanel"));
+        Assert.True(f.Shown("MenuPanel"));
+        Assert.False(f.Shown("LevelSelectionPanel"));
+        Assert.False(f.Shown("QuitPanel"));
+    }
+
+    [Fact]
     public void Arrow_keys_and_Enter_drive_the_menu()
     {
         using var f = new MenuFixture(firstStart: false);

@@ -112,9 +112,11 @@ public class ModeEntryTests
         using var f = new MenuFixture(firstStart: false);
         f.Press("PlayBtn");
         f.Press("ClassicModeBtn");
-        f.Press("Level1");
+        f.Press("1");
+        Assert.True(f.Shown("StorePanel"));
+        f.Press("NextButton");
         Assert.True(f.Menu.IsLoadingGameplay);
-        Assert.False(f.Find("ListBackBtn").GetComponent<Button>()!.Click());
+        Assert.False(f.Find("StoreBackBtn").GetComponent<Button>()!.Click());
         f.Menu.OpenSuperPremium();
         f.Menu.OnclickStore();
         f.Menu.LoadGamePlay();

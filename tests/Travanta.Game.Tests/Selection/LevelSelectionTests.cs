@@ -117,8 +117,11 @@ public sealed class LevelSelectionTests
         Assert.True(MenuLoadGate.IsLoading(f.Menu));
         adsManager.ClearRecentEvents();
 
-        f.Press(f.Button(GameModes.Classic, 2));
-        f.Press(f.Button(GameModes.Classic, 4).Transform.GetChild(2).GameObject);
+        // The menu stops taking presses once the load runs; whether a press lands or not, it changes nothing.
+        MenuFixture.TryPress(f.Button(GameModes.Classic, 2));
+        MenuFixture.TryPress(f.Button(GameModes.Classic, 4).Transform.GetChild(2).GameObject);
+        f.Levels.CallingMethod(f.Button(GameModes.Classic, 2));
+        f.Levels.WatchVideoToUnlockLevel(f.Button(GameModes.Classic, 4).Transform.GetChild(2).GameObject.GetComponent<Button>()!);
         f.Host.Input.SetKey(KeyCode.Escape, true);
         f.T.Frames(1);
         f.Host.Input.SetKey(KeyCode.Escape, false);
@@ -127,7 +130,9 @@ public sealed class LevelSelectionTests
         Assert.Empty(adsManager.RecentEvents);
         Assert.False(f.Levels.IsVideoRequestRunning);
         Assert.False(f.Menu.StorePanel!.ActiveSelf);
-        Assert.True(f.Menu.LevelSelectionPanel!.ActiveSelf);
+        // The menu's loading screen has taken the list's place; the load stays the one decided first.
+        Assert.True(MenuLoadGate.IsLoading(f.Menu));
+        Assert.Equal(GameModes.Classic, MenuManager.CurrentModeSelected);
     }
 
     [Fact]

@@ -45,6 +45,9 @@ public sealed class MenuFixture : IDisposable
     public void OpenMode(int mode)
     {
         MenuManager.CurrentModeSelected = mode;
+        // A mode entry closes the garage, as the menu's own entries do.
+        Menu.HidesStore();
+        Menu.StorePanel?.SetActive(false);
         Menu.LevelSelectionPanel!.SetActive(false);
         Menu.LevelSelectionPremiumPanel!.SetActive(mode == GameModes.Classic);
         Menu.LevelSelectionSuperPremium!.SetActive(mode == GameModes.Highway);
@@ -56,7 +59,7 @@ public sealed class MenuFixture : IDisposable
 
     public void OpenGarage()
     {
-        MenuOperations.OpenStore(Menu);
+        Menu.OnclickStore();
         T.Frames(2);
     }
 
@@ -66,6 +69,8 @@ public sealed class MenuFixture : IDisposable
         button.Transform.GetChild(3).GameObject.ActiveSelf && !button.GetComponent<Button>()!.Interactable;
 
     public static bool Glows(GameObject button) => button.Transform.GetChild(0).GameObject.ActiveSelf;
+
+    public static bool TryPress(GameObject go) => go.GetComponent<Button>()!.Click();
 
     public void Press(GameObject go) => Assert.True(go.GetComponent<Button>()!.Click(), $"{go.Name} did not take the press");
 

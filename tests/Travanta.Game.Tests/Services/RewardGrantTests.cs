@@ -48,7 +48,11 @@ public sealed class RewardGrantTests
                 p.Enabled = false;
                 p.TimerBG = TimerBG;
             });
-            Menu = host.CreateObject("MenuManager").AddComponent<MenuManager>(m => m.CurrentCash = MenuCash);
+            Menu = host.CreateObject("MenuManager").AddComponent<MenuManager>(m =>
+            {
+                m.Enabled = false;
+                m.CurrentCash = MenuCash;
+            });
             MenuManager.instance = Menu;
             Store = host.CreateObject("StoreManager").AddComponent<StoreManager>(s =>
             {

@@ -14,6 +14,9 @@ public sealed class ServiceSettingsTests
         Assert.Equal(VideoFill.Always, s.Ads.Fill);
         Assert.True(s.Analytics.Collect);
         Assert.StartsWith("https://", s.Links.PrivacyPolicyUrl);
+        foreach (string page in new[] { s.Links.StorePage, s.Links.DeveloperPage, s.Links.CrossPromo1, s.Links.CrossPromo2, s.Links.CrossPromo3 })
+            Assert.True(SystemServices.IsOpenable(page), page);
+        Assert.True(SystemServices.IsOpenable("mailto:" + s.Links.SupportMail));
     }
 
     [Theory]
@@ -28,6 +31,9 @@ public sealed class ServiceSettingsTests
     [InlineData("""{ "ads": { "fil": "always" } }""", "$.ads.fil", "")]
     [InlineData("""{ "analytics": { "collect": "no" } }""", "$.analytics.collect", "")]
     [InlineData("""{ "links": { "privacyPolicyUrl": "file:///etc/passwd" } }""", "$.links.privacyPolicyUrl", "http or https")]
+    [InlineData("""{ "links": { "storePage": "javascript:alert(1)" } }""", "$.links.storePage", "http or https")]
+    [InlineData("""{ "links": { "crossPromo3": "" } }""", "$.links.crossPromo3", "http or https")]
+    [InlineData("""{ "links": { "supportMail": "nobody" } }""", "$.links.supportMail", "e-mail address")]
     [InlineData("""{ "ads": null }""", "$.ads", "must not be null")]
     public void BadSettingsNameTheFileAndTheField(string json, string field, string problem)
     {

@@ -134,11 +134,10 @@ public sealed class SplashTimerTests
     public void ThePrivacyPageIsOpenedThroughTheLinksService()
     {
         using var rig = new SplashRig();
-        Links.ClearRequests();
         rig.Timer.PrivacyPopUp();
         rig.Host.FindIncludingInactive("PrivacyPolicyButton")!.GetComponent<Button>()!.Click();
 
-        Assert.Equal([ServiceSettings.Current.Links.PrivacyPolicyUrl], Links.Requests);
+        Assert.Equal([new SystemRequest(SystemRequestKind.OpenUrl, ServiceSettings.Current.Links.PrivacyPolicyUrl)], SystemServices.For(rig.Host).Requests);
     }
 
     [Fact]

@@ -2,13 +2,14 @@ using System.Globalization;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.UI;
+using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 
 namespace Travanta.Game.Level.Flow;
 
 /// <summary>
-/// The texts of the reward and completion screens, filled when each one comes up. The amounts are what the level is
-/// worth; the completion panel's reward text pays them. Any of them may be absent.
+/// The texts of the reward and completion screens, filled when each one comes up. The amounts come from the reward
+/// text's list, and the completion panel's reward text pays them. Any of them may be absent.
 /// </summary>
 public sealed class CompletionTexts
 {
@@ -31,9 +32,9 @@ public sealed class CompletionTexts
 
     public void FillReward(int mode, int level, int coins)
     {
-        int total = LevelRewards.Total(mode, level, coins);
+        int total = RewardText.Total(mode, level, coins);
         Set(RewardAmount, "+" + Number(total));
-        string detail = LevelRewards.PaysForCoins(mode, level)
+        string detail = RewardText.PaysForCoins(mode, level)
             ? Number(coins) + " coins collected"
             : "Every passenger delivered";
         Set(RewardDetail, detail);
@@ -42,19 +43,19 @@ public sealed class CompletionTexts
     public void FillCompletion(int mode, int level, int coins, int cash, float health, bool arrivalRows = false)
     {
         Set(Title, "LEVEL " + Number(level) + " COMPLETE");
-        int entry = LevelRewards.For(mode, level);
-        bool coinLayout = LevelRewards.PaysForCoins(mode, level);
+        int entry = RewardText.BaseReward(mode, level);
+        bool coinLayout = RewardText.PaysForCoins(mode, level);
         Cash?.SetActive(!coinLayout);
         Coin_Cash?.SetActive(coinLayout);
         if (coinLayout)
         {
             int c = Math.Max(0, coins);
-            Set(CoinScore, Number(c) + " X " + Number(LevelRewards.CoinBonus) + " = " + Number(c * LevelRewards.CoinBonus));
+            Set(CoinScore, Number(c) + " X " + Number(RewardText.CoinValue) + " = " + Number(c * RewardText.CoinValue));
             Set(AchievedScoreWithCoin, Number(entry));
         }
         else
         {
-            int shown = mode == GameModes.Classic && level == LevelRewards.ArrivalBonusLevel ? entry + LevelRewards.ArrivalBonus : entry;
+            int shown = mode == GameModes.Classic && level == RewardText.BonusLevel ? entry + RewardText.Level16Bonus : entry;
             Set(AcievedScore, Number(shown));
         }
         ShowCash(cash);

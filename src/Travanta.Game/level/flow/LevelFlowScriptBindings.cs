@@ -21,7 +21,7 @@ public static class LevelFlowScriptBindings
         env.RegisterCommand("fail-level", 0, 0, (ctx, _) => Controller(ctx.Host, "fail-level").showLevelFailed(), usage: "fail-level");
         env.RegisterProbe("leveltime", 0, _ => Controller(env.Host, "leveltime").LevelTime);
         env.RegisterProbe("event", 1, a => adsManager.RecentEvents.Count(e => e.Name == a[0]));
-        env.RegisterProbe("oslink", 0, _ => OsLinks.LastRequest ?? "");
+        env.RegisterProbe("oslink", 0, _ => ServiceScriptBindings.LastAddress(env.Host));
     }
 
     private static GameManagerU Controller(Travanta.Engine.Core.GameHost host, string what) =>

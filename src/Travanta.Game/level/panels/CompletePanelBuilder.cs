@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.UI;
+using Travanta.Game.Menus;
 
 namespace Travanta.Game.Level;
 
@@ -77,6 +78,16 @@ public static class CompletePanelBuilder
         controller.loadingTextComplete1 = added.GameObject;
         display.Cash = plain;
         display.Coin_Cash = coinLayout;
+        // Pays the level when the panel first shows, from the same list the screens show.
+        panel.AddComponent<RewardText>(r =>
+        {
+            r.AcievedScore = display.AcievedScore;
+            r.AchievedScoreWithCoin = display.AchievedScoreWithCoin;
+            r.CoinScore = display.CoinScore;
+            r.Cash = plain;
+            r.Coin_Cash = coinLayout;
+            r.AfterPaying = display.ShowCash;
+        });
 
         BuildRatingPanel(root, controller);
         return panel;

@@ -99,5 +99,5 @@ public sealed class loadingImage : Component
         stopforWhile = false;
     }
 
-    public void OpenPrivacyURL() => Links.Open(PrivacyUrl.Length > 0 ? PrivacyUrl : ServiceSettings.Current.Links.PrivacyPolicyUrl);
+    public void OpenPrivacyURL() => SystemServices.For(Host).OpenUrl(PrivacyUrl.Length > 0 ? PrivacyUrl : ServiceSettings.Current.Links.PrivacyPolicyUrl);
 }

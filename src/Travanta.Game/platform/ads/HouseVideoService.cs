@@ -37,6 +37,9 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
 
     public bool IsShowingVideo => showing != null;
 
+    /// <summary>The frame in which the last video closed (-1 before any); its closing key belongs to the video.</summary>
+    public long LastClosedFrame { get; private set; } = -1;
+
     /// <summary>The presentation on screen now, or null.</summary>
     public HouseVideoPlayer? Player { get; private set; }
 
@@ -95,6 +98,7 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
         {
             showing = null;
             Player = null;
+            LastClosedFrame = Host.Clock.FrameCount;
         }
         Worker.Post(video.RaiseClosed);
     }

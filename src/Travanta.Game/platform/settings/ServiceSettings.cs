@@ -65,10 +65,24 @@ public sealed record ServiceSettings
         CheckRange(file, "$.ads.loadDelaySeconds", ads.LoadDelaySeconds, 0f, MaxLoadDelaySeconds);
         CheckRange(file, "$.ads.fillRate", ads.FillRate, 0f, 1f);
         if (!Enum.IsDefined(ads.Fill)) throw new ContentException(file, "$.ads.fill", "must be always, never or random");
-        string url = s.Links.PrivacyPolicyUrl ?? "";
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-            throw new ContentException(file, "$.links.privacyPolicyUrl", $"must be an http or https address, got '{url}'");
+        var links = s.Links;
+        CheckWebAddress(file, "$.links.privacyPolicyUrl", links.PrivacyPolicyUrl);
+        CheckWebAddress(file, "$.links.storePage", links.StorePage);
+        CheckWebAddress(file, "$.links.developerPage", links.DeveloperPage);
+        CheckWebAddress(file, "$.links.crossPromo1", links.CrossPromo1);
+        CheckWebAddress(file, "$.links.crossPromo2", links.CrossPromo2);
+        CheckWebAddress(file, "$.links.crossPromo3", links.CrossPromo3);
+        string mail = links.SupportMail ?? "";
+        if (!SystemServices.IsOpenable("mailto:" + mail) || !mail.Contains('@') || mail.Contains(':'))
+            throw new ContentException(file, "$.links.supportMail", $"must be an e-mail address, got '{mail}'");
         return s;
+    }
+
+    private static void CheckWebAddress(string file, string field, string? url)
+    {
+        url ??= "";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+            throw new ContentException(file, field, $"must be an http or https address, got '{url}'");
     }
 
     /// <summary>
