@@ -5,6 +5,7 @@ using Travanta.Engine.Mathx;
 using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
+using Travanta.Game.Level.Flow;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
@@ -93,7 +94,7 @@ public sealed partial class GameManagerU
         if (fill == 0f && !LevelFailBool)
         {
             LevelFailBool = true;
-            showLevelFailed();
+            FailLevel(FailReasons.OutOfFuel);
         }
     }
 

@@ -95,7 +95,7 @@ public sealed class AccidentDetector : Component
         Destroy(GameObject);
         if (PassengerTrigger.ActiveIn(Host) == null || PassengerTrigger.killcount <= KillLimit - 1) return;
         int mode = MenuManager.CurrentModeSelected;
-        if (FailsOnKills(mode, LevelTracker.CurrentLevelOf(mode))) GameManagerU.ActiveIn(Host)?.showLevelFailed();
+        if (FailsOnKills(mode, LevelTracker.CurrentLevelOf(mode))) GameManagerU.ActiveIn(Host)?.FailLevel(Travanta.Game.Level.Flow.FailReasons.TooManyKills);
     }
 
     private static bool IsBus(GameObject go) => go.CompareTag("Player") || go.CompareTag("Container");

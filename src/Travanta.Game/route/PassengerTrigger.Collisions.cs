@@ -139,7 +139,9 @@ public sealed partial class PassengerTrigger
 
     private void FailAfter(float seconds)
     {
-        GameManagerU.ActiveIn(Host)?.GamePlayPanel?.SetActive(false);
+        var controller = GameManagerU.ActiveIn(Host);
+        if (controller != null) controller.FailReason ??= Travanta.Game.Level.Flow.FailReasons.Wrecked;
+        controller?.GamePlayPanel?.SetActive(false);
         if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), seconds);
     }
 

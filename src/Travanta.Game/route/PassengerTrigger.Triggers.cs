@@ -57,7 +57,7 @@ public sealed partial class PassengerTrigger
         var entering = other.GameObject;
         string tag = entering.Tag;
         if (tag == "PassengerMissNotify") StartCoroutine(showPassengerMissingText());
-        if (tag == "LevelFail") Controller?.showLevelFailed();
+        if (tag == "LevelFail") Controller?.FailLevel(Travanta.Game.Level.Flow.FailReasons.Roadworks);
         EnterChain(other, entering, tag);
         // Every entry saves, so a cash change is never older than the last volume crossed.
         EG_SaveLoad.SaveProgress();
@@ -73,6 +73,7 @@ public sealed partial class PassengerTrigger
                 break;
             case "water":
                 Controller?.GamePlayPanel?.SetActive(false);
+                if (Controller != null) Controller.FailReason ??= Travanta.Game.Level.Flow.FailReasons.Water;
                 if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), 1f);
                 break;
             case "RobberCar":

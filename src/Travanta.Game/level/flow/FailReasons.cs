@@ -8,6 +8,8 @@ public static class FailReasons
     public const string Wrecked = "The bus is too badly damaged to go on.";
     public const string Water = "The bus went into the water.";
     public const string Pedestrian = "You ran into a pedestrian.";
+    public const string TooManyKills = "Four pedestrians were run over.";
+    public const string Roadworks = "The bus drove into the roadworks.";
     public const string LateTwice = "The rival bus beat you to the stand twice.";
     public const string Exploded = "The time bomb went off.";
     public const string Generic = "Don't give up, try again!";
