@@ -92,12 +92,17 @@ public class FailWaysTests
             expect active levelFailedPanel == false
             wait-until active levelFailedPanel == true 1.5
             """, FailReasons.TooManyKills, false },
-        // Off the road into the canal beside it.
+        // Off the road into the canal beside it: on the right of the route on level 6, on its left on level 9.
         { "water", 6, """
             approach Canal 12
             hold throttle
             wait-until active levelFailedPanel == true 10
             """, FailReasons.Water, false },
+        { "water", 9, """
+            approach Canal 12
+            hold throttle
+            wait-until active levelFailedPanel == true 10
+            """, FailReasons.Water, true },
         // Off the road into the roadworks pit.
         { "roadworks", 13, """
             approach Roadworks 12
@@ -125,14 +130,44 @@ public class FailWaysTests
             expect active FailRestartBtn == true
             expect active FailHomeBtn == true
             expect timescale < 0.001
-            print leveltime
+            # The clock stands still behind the screen.
+            leveltime 50
             wait-real 2
+            expect leveltime == 50
             expect save TotalCash == 200
             expect active levelFailedPanel == true
             """ + "\n" + (restart ? Restart(level) : Home) + "\n" + Settle;
         var (code, output) = HeadlessGame.Run(script, way + ".txt");
         Assert.True(code == 0, output);
         Assert.Equal(1, Count(failed) - failedBefore);
+    }
+
+    [Fact]
+    public void Walkers_run_over_on_a_level_that_does_not_count_them_fail_nothing()
+    {
+        var (code, output) = HeadlessGame.Run(Settle + "\n" + $"""
+            level classic 2 0
+            press OkBtn
+            press EngineStartButton
+            wait 1
+            {OpenRoad}
+            hold throttle
+            pedestrian-ahead 15
+            wait-until kills == 1 8
+            pedestrian-ahead 12
+            wait-until kills == 2 8
+            pedestrian-ahead 12
+            wait-until kills == 3 8
+            pedestrian-ahead 12
+            wait-until kills == 4 8
+            release throttle
+            hold brake
+            wait 6
+            release brake
+            expect active levelFailedPanel == false
+            expect timescale == 1
+            """ + "\n" + Settle, "harmless-kills.txt");
+        Assert.True(code == 0, output);
     }
 
     private static string Restart(int level)
