@@ -194,6 +194,7 @@ public class FailWaysTests
         wait-until scene == MainMenu 30
         wait-until active LevelSelectionPremiumPanel == true 10
         expect timescale == 1
+        expect save TotalCash == 200
         """;
 
     private static int Count(string name) => adsManager.RecentEvents.Count(e => e.Name == name);
