@@ -79,7 +79,8 @@ public sealed partial class adsManager
 
     private static void ShowCash(Travanta.Engine.UI.Text? text)
     {
-        if (text != null) text.Content = SaveData.Instance.TotalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Written as the menu and the garage write it everywhere else.
+        if (text != null) text.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
     }
 
     private MenuManager? LiveMenu() => Live(MenuManager.instance) ?? Host.FindObjectOfType<MenuManager>(includeInactive: true);

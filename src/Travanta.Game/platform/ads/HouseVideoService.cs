@@ -12,11 +12,14 @@ namespace Travanta.Game.Platform;
 public sealed class HouseVideoService : IRewardedVideoService, IDisposable
 {
     public const string TestUnitId = "travanta-house/test-rewarded";
+    /// <summary>Game time under a video: the level (or menu) beneath stands still, real-time waits go on.</summary>
+    public const float FrozenTimeScale = 0.000001f;
 
     private readonly List<(double Due, Action Action)> timers = new();
     private readonly Random fillRandom;
     private HouseRewardedVideo? showing;
     private bool initialized;
+    private float timeScaleBeforeVideo = 1f;
 
     public HouseVideoService(GameHost host, RewardedVideoSettings settings, IServiceWorker? worker = null)
     {
@@ -85,6 +88,10 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             return false;
         }
         showing = video;
+        // A phone pauses the game while a video plays; here the clock stands still instead, so the bus, the level
+        // clock, the fuel and a revive ring wait for the viewer.
+        timeScaleBeforeVideo = Host.Clock.TimeScale;
+        Host.Clock.TimeScale = FrozenTimeScale;
         Player = HouseVideoOverlayBuilder.Build(Host, Settings.VideoSeconds,
             onRewardEarned: () => Worker.Post(video.RaiseUserEarnedReward),
             onClosed: () => Finish(video));
@@ -99,6 +106,8 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             showing = null;
             Player = null;
             LastClosedFrame = Host.Clock.FrameCount;
+            // A screen that set its own time scale meanwhile (a scene load, a pause) keeps it.
+            if (Host.Clock.TimeScale == FrozenTimeScale) Host.Clock.TimeScale = timeScaleBeforeVideo;
         }
         Worker.Post(video.RaiseClosed);
     }
