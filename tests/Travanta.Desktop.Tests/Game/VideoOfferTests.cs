@@ -149,6 +149,144 @@ public class VideoOfferTests
             """, 0 },
     };
 
+    // No video is there: every offer says so on its own screen, and nothing is granted.
+    public static TheoryData<string, string> OffersWithoutVideo => new()
+    {
+        { "revive", Level(3) + "\n" + """
+            leveltime 3
+            wait-until active TapToWatch == true 6
+            press ReviveWatchBtn
+            expect ads.showing == false
+            wait-until text revivetext == "Video Not Found!" 3
+            expect leveltime <= 0
+            wait-until active levelFailedPanel == true 20
+            """ },
+        { "skip level", Level(2) + "\n" + """
+            fail-level
+            wait-until active levelFailedPanel == true 5
+            press skipBtn
+            expect ads.showing == false
+            expect active notAvailText == true
+            wait-real 3
+            expect pref.int ClassicLevel_3 == 0
+            expect scene == Classic
+            """ },
+        { "refuel from the gauge", Level(2) + "\n" + """
+            fuel 0.2
+            wait-until active watchVideoBtn == true 2
+            press watchVideoBtn
+            expect ads.showing == false
+            expect active notAvailConsolbox == true
+            expect fuel < 0.21
+            expect active watchVideoBtn == true
+            """ },
+        { "refuel at a station", Level(2) + "\n" + """
+            place -158.25 -150 0
+            fuel 0.35
+            refuel-point-ahead 30
+            hold throttle
+            wait-until active RefillCashPanel == true 15
+            release throttle
+            hold handbrake
+            press WatchVideoRefuelBtn
+            expect ads.showing == false
+            expect active notAvailforFuel == true
+            expect fuel < 0.36
+            """ },
+        { "extra cash on completion", Level(2) + "\n" + """
+            finish-level
+            wait-until active levelCompletePanel == true 15
+            wait 4
+            echo cash before the video
+            print save TotalCash
+            press CashVideoBtn
+            expect ads.showing == false
+            expect active notAvailLevelCom == true
+            expect active loadingTextComplete1 == false
+            """ },
+        { "menu free cash", Menu + "\n" + """
+            press FreeCashBtn
+            expect ads.showing == false
+            expect text ToastText == "No video is available right now"
+            expect text CurrentCash == "200"
+            """ },
+        { "garage cash", Garage + "\n" + """
+            press StoreCashBtn
+            expect ads.showing == false
+            expect active notAvailforStore == true
+            """ },
+        { "garage bus trial", Garage + "\n" + """
+            press RightNav
+            wait 0.5
+            press TrialBtn
+            expect ads.showing == false
+            wait-until text LoadingTextForStore == "Video Not Found!" 2
+            wait 1
+            expect pref.int TempTruck == 0
+            expect active BuyButton == true
+            expect scene == MainMenu
+            """ },
+        { "locked level unlock", Menu + "\n" + """
+            press PlayBtn
+            press ClassicModeBtn
+            wait 1.7
+            press VideoUnlock
+            expect ads.showing == false
+            wait-until text Status == "Video Not Found!" 2
+            wait 1
+            expect pref.int ClassicLevel_2 == 0
+            expect interactable 2 == false
+            expect interactable VideoUnlock == true
+            """ },
+    };
+
+    // Closing before the count ends (the close button, or Escape) gives up the reward.
+    public static TheoryData<string, string> VideosClosedEarly => new()
+    {
+        { "menu free cash", FilledVideos + "\n" + Menu + "\n" + """
+            wait-until ads.available == true 3
+            press FreeCashBtn
+            expect ads.showing == true
+            wait-real 1
+            press CloseVideo
+            expect ads.showing == false
+            wait 3
+            expect text CurrentCash == "200"
+            wait-until ads.available == true 3
+            """ },
+        { "revive", FilledVideos + "\n" + Level(3) + "\n" + """
+            leveltime 3
+            wait-until active TapToWatch == true 6
+            wait-until ads.available == true 3
+            press ReviveWatchBtn
+            wait-real 1
+            key Escape
+            wait-frames 2
+            expect ads.showing == false
+            expect timescale == 1
+            expect leveltime <= 0
+            wait-until active levelFailedPanel == true 20
+            """ },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffersWithoutVideo))]
+    public void An_offer_without_a_video_says_so_and_grants_nothing(string offer, string script)
+    {
+        var (code, output) = HeadlessGame.Run(NoVideos + "\n" + script, offer + "-no-video.txt");
+        Assert.True(code == 0, offer + ":\n" + output);
+        Assert.Equal(CashBeforeTheVideo(output), SaveData.Instance.TotalCash);
+    }
+
+    [Theory]
+    [MemberData(nameof(VideosClosedEarly))]
+    public void A_video_closed_before_its_end_grants_nothing(string offer, string script)
+    {
+        var (code, output) = HeadlessGame.Run(script, offer + "-closed.txt");
+        Assert.True(code == 0, offer + ":\n" + output);
+        Assert.Equal(new SaveData().TotalCash, SaveData.Instance.TotalCash);
+    }
+
     [Theory]
     [MemberData(nameof(Offers))]
     public void An_offer_watched_to_its_end_grants_its_reward_and_saves_the_profile(string offer, string script, int cashAdded)
