@@ -68,6 +68,8 @@ public sealed partial class adsManager
                 if (level?.TapToReviveImage != null) level.TapToReviveImage.FillAmount = 1f;
                 level?.RouteTapToWatch?.SetActive(false);
                 level?.MinimaPCanvasCity?.SetActive(true);
+                // The offer hid the driving controls; the level goes on, so they come back (not over a fail screen).
+                if (level is { LevelFailedShown: false, isLevelCompleted: false }) level.UIGrp?.SetActive(true);
                 Live(PassengerTrigger.instance)?.TimerBG?.SetActive(true);
                 Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 break;

@@ -56,6 +56,8 @@ public class VideoOfferTests
             expect timescale < 0.001
             """ + "\n" + WatchToTheEnd + "\n" + """
             expect active TapToWatch == false
+            expect active UIGrp == true
+            expect active MinimaPCanvasCity == true
             expect leveltime > 88
             expect timescale == 1
             wait 3
