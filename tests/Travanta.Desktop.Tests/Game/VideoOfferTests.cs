@@ -85,6 +85,7 @@ public class VideoOfferTests
             """ + "\n" + WatchToTheEnd + "\n" + """
             expect fuel == 1
             expect active watchVideoBtn == false
+            expect active RefuelText == false
             expect timescale == 1
             """, 0 },
         { "refuel at a station", Level(2) + "\n" + """
@@ -148,6 +149,11 @@ public class VideoOfferTests
             """ + "\n" + WatchToTheEnd + "\n" + """
             expect pref.int ClassicLevel_2 == 1
             expect interactable 2 == true
+            # The keyboard is on the level just unlocked, with its mission shown; Enter takes it to the garage.
+            expect text Mission == "LEVEL 2:  Collect the coins along the route: every coin adds to your reward. Crashes drain the bus's health, so drive with care."
+            key Enter
+            wait-frames 2
+            expect active StorePanel == true
             """, 0 },
     };
 

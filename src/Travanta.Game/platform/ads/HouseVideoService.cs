@@ -20,6 +20,7 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
     private HouseRewardedVideo? showing;
     private bool initialized;
     private float timeScaleBeforeVideo = 1f;
+    private Travanta.Engine.UI.Selectable? focusBeforeVideo;
 
     public HouseVideoService(GameHost host, RewardedVideoSettings settings, IServiceWorker? worker = null)
     {
@@ -92,6 +93,7 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
         // clock, the fuel and a revive ring wait for the viewer.
         timeScaleBeforeVideo = Host.Clock.TimeScale;
         Host.Clock.TimeScale = FrozenTimeScale;
+        focusBeforeVideo = Host.UI.Selected;
         Player = HouseVideoOverlayBuilder.Build(Host, Settings.VideoSeconds,
             onRewardEarned: () => Worker.Post(video.RaiseUserEarnedReward),
             onClosed: () => Finish(video));
@@ -108,8 +110,19 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             LastClosedFrame = Host.Clock.FrameCount;
             // A screen that set its own time scale meanwhile (a scene load, a pause) keeps it.
             if (Host.Clock.TimeScale == FrozenTimeScale) Host.Clock.TimeScale = timeScaleBeforeVideo;
+            RestoreFocus();
         }
         Worker.Post(video.RaiseClosed);
+    }
+
+    // The video took the keyboard focus away from the screen beneath; a keyboard player gets it back where it was,
+    // unless the grant put it somewhere (or the screen is gone).
+    private void RestoreFocus()
+    {
+        var previous = focusBeforeVideo;
+        focusBeforeVideo = null;
+        if (Host.UI.Selected != null || previous == null || previous.IsDestroyed) return;
+        if (previous.GameObject.ActiveInHierarchy && previous.IsInteractable()) Host.UI.SetSelected(previous);
     }
 
     private string? FillProblem(string unitId)
