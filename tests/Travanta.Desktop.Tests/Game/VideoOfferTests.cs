@@ -117,6 +117,8 @@ public class VideoOfferTests
         { "menu free cash", Menu + "\n" + """
             wait-until ads.available == true 3
             press FreeCashBtn
+            # The menu keeps its own time under a video (its notices are timed in it).
+            expect timescale == 1
             """ + "\n" + WatchToTheEnd + "\n" + """
             expect text CurrentCash == "1,200"
             """, 1000 },

@@ -12,14 +12,17 @@ namespace Travanta.Game.Platform;
 public sealed class HouseVideoService : IRewardedVideoService, IDisposable
 {
     public const string TestUnitId = "travanta-house/test-rewarded";
-    /// <summary>Game time under a video: the level (or menu) beneath stands still, real-time waits go on.</summary>
+    /// <summary>Game time under a video in a level: the level beneath stands still, real-time waits go on.</summary>
     public const float FrozenTimeScale = 0.000001f;
+    /// <summary>Scenes from this build index on are gameplay levels (0 is the splash, 1 the main menu).</summary>
+    public const int FirstLevelSceneIndex = 2;
 
     private readonly List<(double Due, Action Action)> timers = new();
     private readonly Random fillRandom;
     private HouseRewardedVideo? showing;
     private bool initialized;
     private float timeScaleBeforeVideo = 1f;
+    private bool freezesTime;
     private Travanta.Engine.UI.Selectable? focusBeforeVideo;
 
     public HouseVideoService(GameHost host, RewardedVideoSettings settings, IServiceWorker? worker = null)
@@ -89,10 +92,11 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             return false;
         }
         showing = video;
-        // A phone pauses the game while a video plays; here the clock stands still instead, so the bus, the level
-        // clock, the fuel and a revive ring wait for the viewer.
+        // In a level the clock stands still under the video, so the bus, the level clock, the fuel and a revive ring
+        // wait for the viewer. Menus keep their time: their notices and loading steps are timed in it.
         timeScaleBeforeVideo = Host.Clock.TimeScale;
-        Host.Clock.TimeScale = FrozenTimeScale;
+        freezesTime = Host.Scenes.Active.BuildIndex >= FirstLevelSceneIndex;
+        if (freezesTime) Host.Clock.TimeScale = FrozenTimeScale;
         focusBeforeVideo = Host.UI.Selected;
         Player = HouseVideoOverlayBuilder.Build(Host, Settings.VideoSeconds,
             onRewardEarned: () => Worker.Post(video.RaiseUserEarnedReward),
@@ -109,7 +113,8 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             Player = null;
             LastClosedFrame = Host.Clock.FrameCount;
             // A screen that set its own time scale meanwhile (a scene load, a pause) keeps it.
-            if (Host.Clock.TimeScale == FrozenTimeScale) Host.Clock.TimeScale = timeScaleBeforeVideo;
+            if (freezesTime && Host.Clock.TimeScale == FrozenTimeScale) Host.Clock.TimeScale = timeScaleBeforeVideo;
+            freezesTime = false;
             RestoreFocus();
         }
         Worker.Post(video.RaiseClosed);
