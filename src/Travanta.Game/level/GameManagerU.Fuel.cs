@@ -141,6 +141,8 @@ public sealed partial class GameManagerU
     public void RefuelReward()
     {
         FillTank();
+        // The low-fuel warning may still be counting down (the video froze its clock); the tank is full now.
+        RefuelText?.SetActive(false);
         if (RefillCashPanel != null && RefillCashPanel.ActiveSelf) ShowRefillSuccess(VideoRefillSuccessSeconds);
         if (fuelImage != null) fuelImage.Color = Color4.Green;
         RefuelMsgBool = true;

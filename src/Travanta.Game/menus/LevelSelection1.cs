@@ -208,6 +208,8 @@ public sealed class LevelSelection1 : Component
             ShowUnlocked(button);
             Highlight(mode, level);
             Prefs.SetInt(GameModes.UnlockKey(mode, level), 1);
+            // The keyboard lands on the level just unlocked, so Enter plays it.
+            if (button.GetComponent<Button>() is { } pick && pick.IsInteractable()) Host.UI.SetSelected(pick);
         }
         if (mode != GameModes.Classic) return;
         if (loading_text != null && loading_text.GameObject.ActiveInHierarchy) loading_text.GameObject.SetActive(false);

@@ -10,6 +10,7 @@ public sealed partial class MenuManager
 {
     public const string GameTitle = "Travanta";
     public const int NewYearGift = 10000;
+    public const string NoVideoToast = "No video is available right now";
 
     /// <summary>Daily-reward messages by id; their amounts are the daily ladder's.</summary>
     public static readonly IReadOnlyDictionary<int, string> SuccessMessages = new Dictionary<int, string>
@@ -52,7 +53,9 @@ public sealed partial class MenuManager
     /// <summary>The menu's free-cash video; the grant adds the cash when the video was watched.</summary>
     public void WatchVideo()
     {
-        if (!adsManager.ShowFor(VideoReward.FreeCashMenu)) Toast?.Show("No video is available right now");
+        // The request goes out either way (it asks for the next video); without one loaded the player is told.
+        bool ready = adsManager.VideoAvailable;
+        if (!adsManager.ShowFor(VideoReward.FreeCashMenu) || !ready) Toast?.Show(NoVideoToast);
     }
 
     /// <summary>After the garage's cash video: shows the new balance.</summary>

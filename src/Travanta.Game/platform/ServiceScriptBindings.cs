@@ -8,8 +8,8 @@ public static class ServiceScriptBindings
 {
     public static void Bind(ScriptEnvironment env)
     {
-        env.RegisterCommand("ads-start", 0, 0, (ctx, _) => { adsManager.EnsureExists(ctx.Host); },
-            usage: "ads-start (the services a window run starts with; headless runs start without them)");
+        env.RegisterCommand("ads-start", 0, 3, (ctx, a) => { adsManager.EnsureExists(ctx.Host, settings: StartSettings(a)); }, ValidateStart,
+            usage: "ads-start [always|never|random] [video seconds] [load delay seconds] (the services a window run starts with; headless runs start without them)");
         env.RegisterCommand("video", 1, 1, (ctx, a) => ShowVideo(a[0]), a => ParsePurpose(a[0], out _),
             usage: "video <none|WatchToUnlock|FreeCashMenu|FreeCashGamePlay|StoreCash|UnlockBus|WatchToUnlockLevel|Revive|Refuel>");
         env.RegisterProbe("ads.available", 0, _ => adsManager.VideoAvailable);
@@ -29,6 +29,26 @@ public static class ServiceScriptBindings
             if (requests[i].Kind == SystemRequestKind.OpenUrl) return requests[i].Value;
         }
         return "";
+    }
+
+    // A run may pick its own fill and timings, so each offer can be tried filled and unfilled without touching files.
+    private static ServiceSettings StartSettings(string[] a)
+    {
+        var settings = ServiceSettings.Current;
+        if (a.Length == 0) return settings;
+        var ads = settings.Ads with { Fill = Enum.Parse<VideoFill>(a[0], ignoreCase: true) };
+        if (a.Length > 1) ads = ads with { VideoSeconds = ScriptArgs.ParseFloat(a[1]) };
+        if (a.Length > 2) ads = ads with { LoadDelaySeconds = ScriptArgs.ParseFloat(a[2]) };
+        return settings with { Ads = ads };
+    }
+
+    private static string? ValidateStart(string[] a)
+    {
+        if (a.Length > 0 && !(Enum.TryParse<VideoFill>(a[0], ignoreCase: true, out var fill) && Enum.IsDefined(fill)))
+            return $"ads-start: the fill must be always, never or random, not '{a[0]}'";
+        if (a.Length > 1 && ScriptArgs.Number(a[1], "video seconds", 1, ServiceSettings.MaxVideoSeconds) is { } badSeconds) return badSeconds;
+        if (a.Length > 2 && ScriptArgs.Number(a[2], "load delay", 0, ServiceSettings.MaxLoadDelaySeconds) is { } badDelay) return badDelay;
+        return null;
     }
 
     private static void ShowVideo(string purposeText)

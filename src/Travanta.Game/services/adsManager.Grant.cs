@@ -68,6 +68,8 @@ public sealed partial class adsManager
                 if (level?.TapToReviveImage != null) level.TapToReviveImage.FillAmount = 1f;
                 level?.RouteTapToWatch?.SetActive(false);
                 level?.MinimaPCanvasCity?.SetActive(true);
+                // The offer hid the driving controls; the level goes on, so they come back (not over a fail screen).
+                if (level is { LevelFailedShown: false, isLevelCompleted: false }) level.UIGrp?.SetActive(true);
                 Live(PassengerTrigger.instance)?.TimerBG?.SetActive(true);
                 Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 break;
@@ -79,7 +81,8 @@ public sealed partial class adsManager
 
     private static void ShowCash(Travanta.Engine.UI.Text? text)
     {
-        if (text != null) text.Content = SaveData.Instance.TotalCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Written as the menu and the garage write it everywhere else.
+        if (text != null) text.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
     }
 
     private MenuManager? LiveMenu() => Live(MenuManager.instance) ?? Host.FindObjectOfType<MenuManager>(includeInactive: true);

@@ -38,10 +38,10 @@ public sealed partial class adsManager : Component
     /// <summary>
     /// Makes the process's ads manager if there is none: kept across scene loads, configured from the run's settings.
     /// </summary>
-    public static adsManager EnsureExists(GameHost host, bool debugLog = true)
+    public static adsManager EnsureExists(GameHost host, bool debugLog = true, ServiceSettings? settings = null)
     {
         if (Instance is { IsDestroyed: false } live && live.Host == host) return live;
-        var settings = ServiceSettings.Current;
+        settings ??= ServiceSettings.Current;
         return host.CreateObject(ObjectName).AddComponent<adsManager>(a =>
         {
             a.Settings = settings;

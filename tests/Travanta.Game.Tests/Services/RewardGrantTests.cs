@@ -85,7 +85,7 @@ public sealed class RewardGrantTests
     [Theory]
     [InlineData(VideoReward.none, 0, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
     [InlineData(VideoReward.WatchToUnlock, -1, "failed=False loading=True tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData(VideoReward.FreeCashMenu, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='1200' storeCash='1200' extraTime=0")]
+    [InlineData(VideoReward.FreeCashMenu, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='1,200' storeCash='1,200' extraTime=0")]
     [InlineData(VideoReward.FreeCashGamePlay, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
     [InlineData(VideoReward.StoreCash, 5000, null)]
     [InlineData(VideoReward.UnlockBus, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]

@@ -12,11 +12,18 @@ namespace Travanta.Game.Platform;
 public sealed class HouseVideoService : IRewardedVideoService, IDisposable
 {
     public const string TestUnitId = "travanta-house/test-rewarded";
+    /// <summary>Game time under a video in a level: the level beneath stands still, real-time waits go on.</summary>
+    public const float FrozenTimeScale = 0.000001f;
+    /// <summary>Scenes from this build index on are gameplay levels (0 is the splash, 1 the main menu).</summary>
+    public const int FirstLevelSceneIndex = 2;
 
     private readonly List<(double Due, Action Action)> timers = new();
     private readonly Random fillRandom;
     private HouseRewardedVideo? showing;
     private bool initialized;
+    private float timeScaleBeforeVideo = 1f;
+    private bool freezesTime;
+    private Travanta.Engine.UI.Selectable? focusBeforeVideo;
 
     public HouseVideoService(GameHost host, RewardedVideoSettings settings, IServiceWorker? worker = null)
     {
@@ -85,6 +92,12 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             return false;
         }
         showing = video;
+        // In a level the clock stands still under the video, so the bus, the level clock, the fuel and a revive ring
+        // wait for the viewer. Menus keep their time: their notices and loading steps are timed in it.
+        timeScaleBeforeVideo = Host.Clock.TimeScale;
+        freezesTime = Host.Scenes.Active.BuildIndex >= FirstLevelSceneIndex;
+        if (freezesTime) Host.Clock.TimeScale = FrozenTimeScale;
+        focusBeforeVideo = Host.UI.Selected;
         Player = HouseVideoOverlayBuilder.Build(Host, Settings.VideoSeconds,
             onRewardEarned: () => Worker.Post(video.RaiseUserEarnedReward),
             onClosed: () => Finish(video));
@@ -99,8 +112,22 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
             showing = null;
             Player = null;
             LastClosedFrame = Host.Clock.FrameCount;
+            // A screen that set its own time scale meanwhile (a scene load, a pause) keeps it.
+            if (freezesTime && Host.Clock.TimeScale == FrozenTimeScale) Host.Clock.TimeScale = timeScaleBeforeVideo;
+            freezesTime = false;
+            RestoreFocus();
         }
         Worker.Post(video.RaiseClosed);
+    }
+
+    // The video took the keyboard focus away from the screen beneath; a keyboard player gets it back where it was,
+    // unless the grant put it somewhere (or the screen is gone).
+    private void RestoreFocus()
+    {
+        var previous = focusBeforeVideo;
+        focusBeforeVideo = null;
+        if (Host.UI.Selected != null || previous == null || previous.IsDestroyed) return;
+        if (previous.GameObject.ActiveInHierarchy && previous.IsInteractable()) Host.UI.SetSelected(previous);
     }
 
     private string? FillProblem(string unitId)
