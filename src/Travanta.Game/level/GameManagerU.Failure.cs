@@ -148,8 +148,18 @@ public sealed partial class GameManagerU
             return;
         }
         notAvailText?.SetActive(true);
-        CancelInvoke(nameof(HideNotAvailText));
-        Invoke(nameof(HideNotAvailText), SkipNoticeSeconds);
+        // The fail panel has stopped game time, so a game-time delay would leave the notice up for good.
+        if (skipNoticeRoutine != null) StopCoroutine(skipNoticeRoutine);
+        skipNoticeRoutine = StartCoroutine(HideNotAvailTextLater());
+    }
+
+    private Coroutine? skipNoticeRoutine;
+
+    private IEnumerator HideNotAvailTextLater()
+    {
+        yield return new WaitForSecondsRealtime(SkipNoticeSeconds);
+        skipNoticeRoutine = null;
+        HideNotAvailText();
     }
 
     public void HideNotAvailText() => notAvailText?.SetActive(false);

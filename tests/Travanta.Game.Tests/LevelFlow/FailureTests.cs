@@ -71,11 +71,10 @@ public class FailureTests
     }
 
     [Fact]
-    public void Skipping_without_a_video_shows_the_notice_for_a_while_and_unlocks_nothing()
+    public void Skipping_without_a_video_shows_the_notice_for_a_while_on_the_frozen_fail_panel_and_unlocks_nothing()
     {
         using var s = new FlowScene(GameModes.Classic, 4);
         s.C.showLevelFailed();
-        s.Scene.Host.Clock.TimeScale = 1f;
         s.C.WatchVideoToUnlockLvl();
         Assert.True(s.C.notAvailText!.ActiveSelf);
         s.Seconds(2f);
