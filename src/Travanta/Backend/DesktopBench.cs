@@ -48,6 +48,9 @@ public static class DesktopBench
         var hosts = new List<GameHost>();
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
+        // Processor time of all threads (the software rasteriser's too): steadier than wall time on a shared machine.
+        var cpu = new double[scenes.Length];
+        var cpuFrames = new int[scenes.Length];
         try
         {
             foreach (var (name, boxes, isStatic) in scenes)
@@ -74,7 +77,10 @@ public static class DesktopBench
                     int rebuildsBefore = runner.ChunkRebuilds;
                     if (screenshotFolder != null && round == 0)
                         hosts[i].Render.RequestScreenshot(Path.Combine(screenshotFolder, scenes[i].Item1.Replace(' ', '-') + ".png"));
-                    runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                    var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                    int ran = runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                    cpu[i] += (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+                    cpuFrames[i] += ran;
                     if (runner.ChunkRebuilds != rebuildsBefore)
                         output.WriteLine($"  ({scenes[i].Item1}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
                     samples[i].Times.AddRange(times);
@@ -88,14 +94,14 @@ public static class DesktopBench
             foreach (var h in hosts) h.Dispose();
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
-            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i])).ToList();
+            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
         output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
         foreach (var r in results)
-            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
+            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}");
         if (results[0].Median > 0)
         {
             foreach (var r in results.Skip(1))
-                output.WriteLine($"  {r.Name} / empty median ratio: {r.Median / results[0].Median:F2}, p99 ratio {r.P99 / results[0].P99:F2}");
+                output.WriteLine($"  {r.Name} / empty median ratio: {r.Median / results[0].Median:F2}, p99 ratio {r.P99 / results[0].P99:F2}, processor ratio {(results[0].Cpu > 0 ? r.Cpu / results[0].Cpu : 0):F2}");
         }
         return 0;
     }
