@@ -8,7 +8,8 @@ namespace Travanta.Desktop.Backend;
 /// <summary>
 /// Frame times at 1280x720 with vsync off for an empty scene, 5,000 boxes, static (merged) and dynamic
 /// (instanced), the Classic city from the street and from above, and the busiest Classic level as played (traffic,
-/// pedestrians, props, the HUD). Prints median and 99th percentile in milliseconds. For digging into costs, TRAVANTA_BENCH_W/_H change
+/// pedestrians, props, the HUD). Prints median and 99th percentile in milliseconds, processor time per frame, and
+/// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size and TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off.
 /// </summary>
 public static class DesktopBench
