@@ -7,7 +7,9 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// Frame times at 1280x720 with vsync off for an empty scene, 5,000 boxes, static (merged) and dynamic
-/// (instanced), and the Classic city from the street and from above. Prints median and 99th percentile in milliseconds. For digging into costs, TRAVANTA_BENCH_W/_H change
+/// (instanced), the Classic city from the street and from above, and the busiest Classic level as played (traffic,
+/// pedestrians, props, the HUD). Prints median and 99th percentile in milliseconds, processor time per frame, and
+/// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size and TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off.
 /// </summary>
 public static class DesktopBench
@@ -38,11 +40,18 @@ public static class DesktopBench
         var scenes = new[]
         {
             ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
-            ("city street", CityStreet, true), ("city overview", CityOverview, true),
+            ("city street", CityStreet, true), ("city overview", CityOverview, true), ("classic level 14", ClassicLevel, true),
         };
+        // TRAVANTA_BENCH_ONLY=classic (words, comma separated) times the empty scene and the matching ones only.
+        var only = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (only is { Length: > 0 })
+            scenes = scenes.Where(s => s.Item2 == 0 || only.Any(o => s.Item1.Contains(o, StringComparison.OrdinalIgnoreCase))).ToArray();
         var hosts = new List<GameHost>();
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
+        // Processor time of all threads (the software rasteriser's too): steadier than wall time on a shared machine.
+        var cpu = new double[scenes.Length];
+        var cpuFrames = new int[scenes.Length];
         try
         {
             foreach (var (name, boxes, isStatic) in scenes)
@@ -50,7 +59,8 @@ public static class DesktopBench
                 string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
-                if (boxes < 0) BuildCity(host, boxes == CityOverview);
+                if (boxes == ClassicLevel) BusiestLevel.Start(host, runner);
+                else if (boxes < 0) BuildCity(host, boxes == CityOverview);
                 else BuildScene(host, boxes, isStatic);
                 // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
                 runner.Loop(host, 20);
@@ -68,7 +78,10 @@ public static class DesktopBench
                     int rebuildsBefore = runner.ChunkRebuilds;
                     if (screenshotFolder != null && round == 0)
                         hosts[i].Render.RequestScreenshot(Path.Combine(screenshotFolder, scenes[i].Item1.Replace(' ', '-') + ".png"));
-                    runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                    var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                    int ran = runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                    cpu[i] += (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalSeconds;
+                    cpuFrames[i] += ran;
                     if (runner.ChunkRebuilds != rebuildsBefore)
                         output.WriteLine($"  ({scenes[i].Item1}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
                     samples[i].Times.AddRange(times);
@@ -82,21 +95,20 @@ public static class DesktopBench
             foreach (var h in hosts) h.Dispose();
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
-            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i])).ToList();
+            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
         output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
         foreach (var r in results)
-            output.WriteLine($"  {r.Name,-20} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms)   3D draw calls {r.DrawCalls}");
+            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}");
         if (results[0].Median > 0)
         {
-            output.WriteLine($"  static / empty median ratio: {results[1].Median / results[0].Median:F2}");
-            output.WriteLine($"  city street / empty median ratio: {results[3].Median / results[0].Median:F2}, p99 ratio {results[3].P99 / results[0].P99:F2}");
-            output.WriteLine($"  city overview / empty median ratio: {results[4].Median / results[0].Median:F2}, p99 ratio {results[4].P99 / results[0].P99:F2}");
+            foreach (var r in results.Skip(1))
+                output.WriteLine($"  {r.Name} / empty median ratio: {r.Median / results[0].Median:F2}, p99 ratio {r.P99 / results[0].P99:F2}, processor ratio {(results[0].Cpu > 0 ? r.Cpu / results[0].Cpu : 0):F2}");
         }
         return 0;
     }
 
     // Scene codes for the Classic city: a chase-camera view down a downtown street, and a view over the whole town.
-    private const int CityStreet = -1, CityOverview = -2;
+    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3;
 
     private static void BuildCity(GameHost host, bool overview)
     {

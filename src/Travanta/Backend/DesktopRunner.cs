@@ -131,21 +131,26 @@ public sealed class DesktopRunner : IDisposable
     {
         var render = host.Render;
         scene.BeginFrame();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        float sx = w > 0 ? (float)rw / w : 1f, sy = h > 0 ? (float)rh / h : 1f;
+        // The interface is listed first so the render textures are drawn only where, and as large as, it shows them.
+        var uiCommands = host.UI.BuildDrawList(w, h);
+        targets.NoteShown(uiCommands, sx, sy);
 
         foreach (var view in render.Views)
         {
             var tex = view.Camera.TargetTexture;
-            if (tex == null || !view.Camera.IsActiveAndEnabled) continue;
+            if (tex == null || !view.Camera.IsActiveAndEnabled || !targets.IsShown(tex)) continue;
             var rt = targets.Get(tex);
+            float kx = (float)rt.Texture.Width / Math.Max(1, tex.Width), ky = (float)rt.Texture.Height / Math.Max(1, tex.Height);
+            var pr = view.Camera.PixelRect;
             Raylib.BeginTextureMode(rt);
-            scene.Draw(view, render, view.Camera.PixelRect, rt.Texture.Width, rt.Texture.Height);
+            scene.Draw(view, render, new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky), rt.Texture.Width, rt.Texture.Height);
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginDrawing();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        float sx = w > 0 ? (float)rw / w : 1f, sy = h > 0 ? (float)rh / h : 1f;
         bool anyScreen = false;
         foreach (var view in render.Views)
         {
@@ -158,7 +163,7 @@ public sealed class DesktopRunner : IDisposable
         if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyColor));
         scene.EndFrame(render);
 
-        ui.Draw(host.UI.BuildDrawList(w, h), w, h);
+        ui.Draw(uiCommands, w, h);
         if (options.Overlay != null)
         {
             overlay.Width = w;

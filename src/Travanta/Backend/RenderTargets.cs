@@ -1,16 +1,51 @@
 using Raylib_cs;
+using Travanta.Engine.UI;
 using Travanta.Engine.Rendering;
 
 namespace Travanta.Desktop.Backend;
 
-/// <summary>Raylib render textures for engine <see cref="RenderTexture"/>s, made on first use and remade on resize.</summary>
+/// <summary>
+/// Raylib render textures for engine <see cref="RenderTexture"/>s, made on first use and remade on resize. A texture
+/// the interface shows smaller than its nominal size is drawn at about the size it is shown (never above nominal), and
+/// one the interface does not show this frame is not drawn at all.
+/// </summary>
 internal sealed class RenderTargets : IDisposable
 {
     private readonly Dictionary<int, RenderTexture2D> targets = new();
+    private readonly Dictionary<int, float> shownScale = new();
+
+    /// <summary>
+    /// Records where this frame's interface shows render textures (sizes in render pixels via the scale factors).
+    /// Call before drawing the cameras that fill them.
+    /// </summary>
+    public void NoteShown(IReadOnlyList<UIDrawCommand> commands, float pixelScaleX, float pixelScaleY)
+    {
+        shownScale.Clear();
+        foreach (var cmd in commands)
+        {
+            if (cmd.Kind != UIDrawKind.Texture || cmd.Texture is not { } tex) continue;
+            if (cmd.Rect.Width <= 0f || cmd.Rect.Height <= 0f || cmd.Color.A <= 0f) continue;
+            float s = ScaleFor(tex.Width, tex.Height, cmd.Rect.Width * pixelScaleX, cmd.Rect.Height * pixelScaleY);
+            shownScale[tex.Id] = shownScale.TryGetValue(tex.Id, out float old) ? MathF.Max(old, s) : s;
+        }
+    }
+
+    public bool IsShown(RenderTexture texture) => shownScale.ContainsKey(texture.Id);
+
+    // PERF: the minimap's 512-pixel texture shows at about 300 pixels on a 720p screen; drawing every hidden pixel
+    // costs a software rasteriser a tenth of the frame. Steps of an eighth keep a size tween from remaking it each frame.
+    public static float ScaleFor(int textureWidth, int textureHeight, float shownWidth, float shownHeight)
+    {
+        if (textureWidth <= 0 || textureHeight <= 0) return 1f;
+        float needed = MathF.Max(shownWidth / textureWidth, shownHeight / textureHeight);
+        if (!float.IsFinite(needed)) return 1f;
+        return Math.Clamp(MathF.Ceiling(needed * 8f) / 8f, 0.125f, 1f);
+    }
 
     public RenderTexture2D Get(RenderTexture texture)
     {
-        int w = Math.Clamp(texture.Width, 1, 8192), h = Math.Clamp(texture.Height, 1, 8192);
+        float s = shownScale.TryGetValue(texture.Id, out float shown) ? shown : 1f;
+        int w = Math.Clamp((int)MathF.Ceiling(texture.Width * s), 1, 8192), h = Math.Clamp((int)MathF.Ceiling(texture.Height * s), 1, 8192);
         if (targets.TryGetValue(texture.Id, out var rt))
         {
             if (rt.Texture.Width == w && rt.Texture.Height == h) return rt;

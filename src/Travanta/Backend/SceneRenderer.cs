@@ -7,7 +7,7 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// Draws one camera's view: sky, merged static chunks (one draw each, near first), then dynamic objects, instanced by
-/// shape when there are many of one shape, otherwise one draw each.
+/// shape, glow and winding when there are many alike, otherwise one draw each.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,7 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
     private readonly MeshBuilder builder = new();
     private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
-    private readonly List<Matrix4x4>[] instances = Enumerable.Range(0, KindCount).Select(_ => new List<Matrix4x4>()).ToArray();
+    private readonly Dictionary<InstanceGroup, List<MeshRenderer>> groups = new();
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private Material material;
     private Material instancedMaterial;
@@ -116,42 +116,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawDynamic(CameraView view, RenderSystem render)
     {
-        foreach (var list in instances) list.Clear();
+        foreach (var list in groups.Values) list.Clear();
         foreach (var r in view.VisibleDynamic)
         {
             // Destroyed at the end of the frame that culled it.
             if (!r.IsActiveAndEnabled) continue;
-            if (Instanceable(r))
+            if (InstanceGroup.Of(r) is not { } group)
             {
-                instances[(int)r.Mesh].Add(InstanceMatrix(r));
+                DrawSingle(r, render);
                 continue;
             }
-            DrawSingle(r, render);
+            if (!groups.TryGetValue(group, out var members)) groups[group] = members = new List<MeshRenderer>();
+            members.Add(r);
         }
-        for (int k = 0; k < instances.Length; k++)
+        foreach (var (group, members) in groups)
         {
-            var list = instances[k];
-            if (list.Count == 0) continue;
-            var kind = (MeshKind)k;
-            if (list.Count < InstancingThreshold)
+            if (members.Count == 0) continue;
+            if (members.Count < InstancingThreshold)
             {
                 // Few of a kind: plain draws skip the per-call instance buffer upload.
-                foreach (var r in view.VisibleDynamic)
-                {
-                    if (r.IsActiveAndEnabled && r.Mesh == kind && Instanceable(r)) DrawSingle(r, render);
-                }
+                foreach (var r in members) DrawSingle(r, render);
                 continue;
             }
-            if (instanceBuffer.Length < list.Count) instanceBuffer = new Matrix4x4[Math.Max(list.Count, instanceBuffer.Length * 2)];
-            list.CopyTo(instanceBuffer);
-            Raylib.DrawMeshInstanced(unitMeshes[kind], instancedMaterial, instanceBuffer, list.Count);
+            if (instanceBuffer.Length < members.Count) instanceBuffer = new Matrix4x4[Math.Max(members.Count, instanceBuffer.Length * 2)];
+            for (int i = 0; i < members.Count; i++) instanceBuffer[i] = InstanceMatrix(members[i]);
+            instancedShader.SetObject(group.Emissive, group.Unlit);
+            if (group.Mirrored) Rlgl.SetCullFace(0);
+            Raylib.DrawMeshInstanced(unitMeshes[group.Kind], instancedMaterial, instanceBuffer, members.Count);
+            if (group.Mirrored) Rlgl.SetCullFace(1);
             DrawCalls++;
         }
+        instancedShader.SetObject(default, false);
+        // Groups seen once (a passing glow colour) must not pile up.
+        if (groups.Count > 256) groups.Clear();
     }
-
-    // Mirrored (negative scale) objects need the other cull face, so they are drawn on their own.
-    private static bool Instanceable(MeshRenderer r) =>
-        r.Mesh != MeshKind.Model && !r.CastsNoLight && r.Emissive.A <= 0f && r.WorldMatrix.GetDeterminant() > 0f;
 
     private void DrawSingle(MeshRenderer r, RenderSystem render)
     {
