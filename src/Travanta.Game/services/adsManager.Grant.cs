@@ -65,11 +65,11 @@ public sealed partial class adsManager
                 Host.FindObjectOfType<LevelSelection1>(includeInactive: true)?.UnlockLevelVideo();
                 break;
             case VideoReward.Revive:
-                if (level?.TapToReviveImage != null) level.TapToReviveImage.FillAmount = 1f;
+                // The controller's own grant also brings the driving controls back, which the offer hid.
+                if (level != null) level.ReviveReward();
+                else Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 level?.RouteTapToWatch?.SetActive(false);
-                level?.MinimaPCanvasCity?.SetActive(true);
                 Live(PassengerTrigger.instance)?.TimerBG?.SetActive(true);
-                Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 break;
             case VideoReward.Refuel:
                 level?.RefuelReward();
