@@ -1,6 +1,7 @@
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Route;
+using Travanta.Game.Services;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -68,12 +69,12 @@ public class PlayerJourneyTests
     [Fact]
     public void A_new_player_goes_from_the_splash_to_a_finished_first_level_and_back_to_the_list_with_level_two_next()
     {
+        int completedBefore = Count("Level1Completed");
         var (code, output) = HeadlessGame.Run(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", DriveIntoTheTerminal, """
             wait-until active RewardPanel == true 20
             expect text RewardAmount == "+500"
             wait-until active levelCompletePanel == true 10
             expect text Title == "LEVEL 1 COMPLETE"
-            expect event Level1Completed == 1
             wait 5
             press CompleteHomeBtn
             wait-until scene == MainMenu 30
@@ -87,18 +88,19 @@ public class PlayerJourneyTests
             expect list.open classic 3 == false
             # The level to play next is the one that glows, and the only one.
             expect list.glow classic == 2
-            expect event Level1Completed == 1
             """), "journey-finish.txt");
         Assert.True(code == 0, output);
         int notes = PassengerTrigger.cashcount * PassengerTrigger.CashNoteReward;
         int reward = RewardText.BaseReward(GameModes.Classic, 1);
         // The day-one claim, the notes picked up and the level's reward once; the way home adds nothing.
         Assert.Equal(DayOneCash + notes + reward, SaveData.Instance.TotalCash);
+        Assert.Equal(completedBefore + 1, Count("Level1Completed"));
     }
 
     [Fact]
     public void A_player_who_runs_out_of_time_watches_the_revive_video_and_finishes_with_the_extra_time()
     {
+        int completedBefore = Count("Level1Completed"), failedBefore = Count("Level1Failed");
         var (code, output) = HeadlessGame.Run(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", """
             expect active UIGrp == true
             leveltime 3
@@ -121,12 +123,15 @@ public class PlayerJourneyTests
             expect active levelFailedPanel == false
             """, DriveIntoTheTerminal, """
             wait-until active levelCompletePanel == true 30
-            expect event Level1Completed == 1
-            expect event Level1Failed == 0
             expect pref.int ClassicLevel_2 == 1
             """), "journey-revive.txt");
         Assert.True(code == 0, output);
+        Assert.Equal(completedBefore + 1, Count("Level1Completed"));
+        Assert.Equal(failedBefore, Count("Level1Failed"));
     }
+
+    // The event log is the process's: other runs add to it too.
+    private static int Count(string name) => adsManager.RecentEvents.Count(e => e.Name == name);
 
     private static string Lines(params string[] parts) => string.Join("\n", parts);
 }
