@@ -11,4 +11,13 @@ run() {
   sed "s#\$SHOTS#$out/shots#g" "$here/$1" > "$out/$1"
   xvfb-run -a -s "-screen 0 1600x900x24" dotnet run --no-build --project src/Travanta -- --script "$out/$1" --data-dir "$data"
 }
-run first-start.txt
+[ -n "$ONLY_SECOND" ] || run first-start.txt
+# The next start is a day later for the daily reward: the stored claim time moves back a day.
+python3 - "$data/prefs.db" <<'PY'
+import sqlite3, sys
+db = sqlite3.connect(sys.argv[1])
+(value,) = db.execute("select string_value from prefs where key = 'RewardTime'").fetchone()
+db.execute("update prefs set string_value = ? where key = 'RewardTime'", (str(int(value) - 864000000000),))
+db.commit()
+PY
+run second-start.txt

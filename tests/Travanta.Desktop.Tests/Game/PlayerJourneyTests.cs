@@ -108,8 +108,15 @@ public class PlayerJourneyTests
             expect text crntTime == "00:00"
             expect active UIGrp == false
             expect ads.available == true
+            # A player reads the offer before tapping it.
+            wait 1.5
             press ReviveWatchBtn
             wait-until ads.showing == true 5
+            # The ring holds while the video plays, however long the video is.
+            expect fill TapToReviveImage > 0.6
+            wait 5
+            expect ads.showing == true
+            expect fill TapToReviveImage > 0.6
             expect active levelFailedPanel == false
             # The video's grant arrives from the service's worker thread and is handed to the next frames.
             wait-until ads.showing == false 20
