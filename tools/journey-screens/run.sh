@@ -11,7 +11,7 @@ run() {
   sed "s#\$SHOTS#$out/shots#g" "$here/$1" > "$out/$1"
   xvfb-run -a -s "-screen 0 1600x900x24" dotnet run --no-build --project src/Travanta -- --script "$out/$1" --data-dir "$data"
 }
-[ -n "$ONLY_SECOND" ] || run first-start.txt
+run first-start.txt
 # The next start is a day later for the daily reward: the stored claim time moves back a day.
 python3 - "$data/prefs.db" <<'PY'
 import sqlite3, sys
