@@ -69,8 +69,7 @@ public class PlayerJourneyTests
     [Fact]
     public void A_new_player_goes_from_the_splash_to_a_finished_first_level_and_back_to_the_list_with_level_two_next()
     {
-        int completedBefore = Count("Level1Completed");
-        var (code, output) = HeadlessGame.Run(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", DriveIntoTheTerminal, """
+        var (code, output, completed, _) = RunJourney(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", DriveIntoTheTerminal, """
             wait-until active RewardPanel == true 20
             expect text RewardAmount == "+500"
             wait-until active levelCompletePanel == true 10
@@ -94,14 +93,13 @@ public class PlayerJourneyTests
         int reward = RewardText.BaseReward(GameModes.Classic, 1);
         // The day-one claim, the notes picked up and the level's reward once; the way home adds nothing.
         Assert.Equal(DayOneCash + notes + reward, SaveData.Instance.TotalCash);
-        Assert.Equal(completedBefore + 1, Count("Level1Completed"));
+        Assert.Equal(1, completed);
     }
 
     [Fact]
     public void A_player_who_runs_out_of_time_watches_the_revive_video_and_finishes_with_the_extra_time()
     {
-        int completedBefore = Count("Level1Completed"), failedBefore = Count("Level1Failed");
-        var (code, output) = HeadlessGame.Run(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", """
+        var (code, output, completed, failed) = RunJourney(Lines(SplashToGarage, ClassicStart.PastTheTutorial, "wait 1", """
             expect active UIGrp == true
             leveltime 3
             wait-until active TapToWatch == true 6
@@ -133,8 +131,23 @@ public class PlayerJourneyTests
             expect pref.int ClassicLevel_2 == 1
             """), "journey-revive.txt");
         Assert.True(code == 0, output);
-        Assert.Equal(completedBefore + 1, Count("Level1Completed"));
-        Assert.Equal(failedBefore, Count("Level1Failed"));
+        Assert.Equal(1, completed);
+        Assert.Equal(0, failed);
+    }
+
+    // The event log is the process's: the level events these runs log must not count in the next test's run.
+    private static (int Code, string Output, int Completed, int Failed) RunJourney(string script, string name)
+    {
+        int completed = Count("Level1Completed"), failed = Count("Level1Failed");
+        try
+        {
+            var (code, output) = HeadlessGame.Run(script, name);
+            return (code, output, Count("Level1Completed") - completed, Count("Level1Failed") - failed);
+        }
+        finally
+        {
+            adsManager.ClearRecentEvents();
+        }
     }
 
     // The event log is the process's: other runs add to it too.
