@@ -24,5 +24,12 @@ public static class UIScriptBindings
         env.RegisterProbe("fill", 1, a => env.RequireComponent<Image>(a[0]).FillAmount);
         env.RegisterProbe("slider", 1, a => env.RequireComponent<Slider>(a[0]).Value);
         env.RegisterProbe("interactable", 1, a => env.RequireComponent<Selectable>(a[0]).IsInteractable());
+        // Moves a slider as a drag would: through its value, so its listeners hear the change.
+        env.RegisterCommand("slide", 2, 2, (_, a) =>
+        {
+            var slider = env.RequireComponent<Slider>(a[0]);
+            if (!slider.IsInteractable()) throw new ScriptFailureException($"slide: '{a[0]}' is not interactable");
+            slider.Value = ScriptArgs.ParseFloat(a[1]);
+        }, a => ScriptArgs.Number(a[1], "value", float.MinValue, float.MaxValue), "slide <slider name> <value>");
     }
 }

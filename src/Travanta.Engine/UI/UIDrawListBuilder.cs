@@ -8,6 +8,7 @@ internal sealed class UIDrawListBuilder : UITreeWalker
 {
     private readonly UIDrawContext ctx;
     private bool focusFound;
+    private bool focusCovered;
     private RectF focusBounds;
     private int lastCount = 64;
 
@@ -17,8 +18,9 @@ internal sealed class UIDrawListBuilder : UITreeWalker
     {
         ctx.Commands = new List<UIDrawCommand>(lastCount);
         focusFound = false;
+        focusCovered = false;
         if (width > 0 && height > 0) WalkAll(width, height);
-        if (focusFound && UI.ShowFocusOutline) EmitFocusOutline();
+        if (focusFound && !focusCovered && UI.ShowFocusOutline) EmitFocusOutline();
         lastCount = ctx.Commands.Count + 8;
         return ctx.Commands;
     }
@@ -38,7 +40,25 @@ internal sealed class UIDrawListBuilder : UITreeWalker
             if (ReferenceEquals(selectable, UI.Selected)) RecordFocus(geometry);
         }
         field?.PrepareDisplay();
-        if (graphic != null && alpha > 0f) graphic.Emit(ctx, geometry, alpha);
+        if (graphic != null && alpha > 0f)
+        {
+            graphic.Emit(ctx, geometry, alpha);
+            if (focusFound && !focusCovered) CheckCoversFocus(geometry, graphic, alpha, blocks);
+        }
+    }
+
+    // A screen drawn over the focused control (a loading overlay, a pop-up's backdrop) hides it, and the outline
+    // that is drawn last must not shine through. Only a pointer-catching graphic wider than the whole outline counts,
+    // so the control's own children, which fit inside it, never hide it.
+    private void CheckCoversFocus(in UIGeometry geometry, Graphic graphic, float alpha, bool blocks)
+    {
+        if (!blocks || !graphic.RaycastTarget || alpha * graphic.Color.A < 0.5f) return;
+        RectF b = geometry.Bounds();
+        if (HasClip) b = b.Intersect(Clip);
+        float p = PixelsPerUnit;
+        float margin = 2f * UI.FocusOutlineWidth;
+        RectF outline = new(focusBounds.X - margin, focusBounds.Y - margin, focusBounds.Width + 2 * margin, focusBounds.Height + 2 * margin);
+        focusCovered = b.X * p <= outline.X && b.Y * p <= outline.Y && b.Right * p >= outline.Right && b.Bottom * p >= outline.Bottom;
     }
 
     protected override void AfterChildren(InputField field) => field.EmitCaret(ctx);

@@ -211,6 +211,8 @@ public sealed partial class GameManagerU
         while (ring != null && ring.FillAmount > 0f && !(stopsAtStand && isTimerStop))
         {
             yield return new WaitForSecondsRealtime(ReviveStepRealSeconds);
+            // The offer holds while its video plays: a player who watches it all must not lose the level to the ring.
+            if (adsManager.Instance?.AdService?.IsShowingVideo == true) continue;
             ring.FillAmount -= ReviveDrainPerSecond * Time.DeltaTime;
             if (ring.FillAmount <= ReviveDeclineFromFill) ReviveNoThanksBtn?.SetActive(true);
         }

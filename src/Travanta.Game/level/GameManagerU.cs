@@ -493,6 +493,8 @@ public sealed partial class GameManagerU : Component
                 }
                 ShowSteps(6, 7);
                 engineBtn?.SetActive(true);
+                // The engine button sits where the dead continue button is; only the engine button leads on now.
+                TutorialContinueButton?.GameObject.SetActive(false);
                 break;
         }
     }

@@ -151,7 +151,11 @@ public static class GameplayHudBuilder
         var steps = new GameObject?[11];
         for (int i = 0; i < steps.Length; i++)
         {
-            var step = UIBuilder.Text(tutorialCard, "TutorialStep" + i, TutorialStepText(i), 34f, new Vector2(0, 170), new Vector2(880, 200), AnchorPreset.Top);
+            // The tutorial shows some steps in pairs (1 with 8, 2 with 3, 4 with 5, 6 with 7): the second line of a
+            // pair sits under the first instead of on top of it.
+            bool second = i is 3 or 5 or 7 or 8;
+            var step = UIBuilder.Text(tutorialCard, "TutorialStep" + i, TutorialStepText(i), 34f, new Vector2(0, second ? 270 : 150),
+                new Vector2(880, 120), AnchorPreset.Top);
             step.WordWrap = true;
             step.GameObject.SetActive(false);
             steps[i] = step.GameObject;

@@ -65,13 +65,11 @@ public sealed partial class adsManager
                 Host.FindObjectOfType<LevelSelection1>(includeInactive: true)?.UnlockLevelVideo();
                 break;
             case VideoReward.Revive:
-                if (level?.TapToReviveImage != null) level.TapToReviveImage.FillAmount = 1f;
+                // The controller's own grant also brings the driving controls back, which the offer hid.
+                if (level != null) level.ReviveReward();
+                else Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 level?.RouteTapToWatch?.SetActive(false);
-                level?.MinimaPCanvasCity?.SetActive(true);
-                // The offer hid the driving controls; the level goes on, so they come back (not over a fail screen).
-                if (level is { LevelFailedShown: false, isLevelCompleted: false }) level.UIGrp?.SetActive(true);
                 Live(PassengerTrigger.instance)?.TimerBG?.SetActive(true);
-                Prefs.SetInt(PrefKeys.ExtraTime, 1);
                 break;
             case VideoReward.Refuel:
                 level?.RefuelReward();

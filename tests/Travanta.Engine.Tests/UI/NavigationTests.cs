@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Engine.Mathx;
 using Travanta.Engine.Input;
 using Travanta.Engine.UI;
 
@@ -140,6 +141,22 @@ public class NavigationTests
         f.Click(new Vector2(150, 150));
         Assert.Equal("left", f.Host.UI.Selected!.Name);
         Assert.Equal(plain, f.Draw().Count);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]   // a screen over it hides the outline
+    [InlineData(false, 4)]  // the same screen letting the pointer through (a decoration) does not
+    public void A_screen_drawn_over_the_focused_control_hides_its_outline(bool catchesPointer, int bars)
+    {
+        var (f, _, middle, _, _, _) = Grid();
+        using var _f = f;
+        middle.Select();
+        int withOutline = f.Draw().Count;
+        var cover = UIBuilder.Image(f.Root, "overlay", Color4.Black);
+        cover.GetComponent<UIRect>()!.SetStretch();
+        cover.RaycastTarget = catchesPointer;
+        int covered = f.Draw().Count;
+        Assert.Equal(withOutline + 1 - 4 + bars, covered);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public class TutorialTests
         Assert.Equal(shown, showing);
         Assert.Equal(presses, GameManagerU.count);
         Assert.Equal(presses >= 4, !c.TutorialContinueButton!.Interactable);
+        Assert.Equal(presses < 5, c.TutorialContinueButton.GameObject.ActiveSelf);
         Assert.Equal(presses >= 5, c.engineBtn!.ActiveSelf);
         Assert.Equal(presses == 4, c.MapArrowPointer!.ActiveSelf);
     }
