@@ -112,7 +112,8 @@ public class PlayerJourneyTests
             wait-until ads.showing == true 5
             # The ring holds while the video plays, however long the video is.
             expect fill TapToReviveImage > 0.6
-            wait 5
+            # A video in a level stops game time, so only real time passes while it plays.
+            wait-real 4
             expect ads.showing == true
             expect fill TapToReviveImage > 0.6
             expect active levelFailedPanel == false
