@@ -62,6 +62,9 @@ public sealed class RouteDrive
 
     public float DriveLength { get; private set; }
 
+    /// <summary>The bus's health bar at the end: 1 unless it hit something on the way.</summary>
+    public float Health { get; private set; } = 1f;
+
     public string Trace => string.Join("\n", trace);
 
     public bool Logged(string line)
@@ -78,6 +81,7 @@ public sealed class RouteDrive
             var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{Level}" }).Options!;
             using var host = HostFactory.Create(options, headless: true, GameWiring.Setup);
             Drive(host);
+            Health = host.FindWithTag(pickupPoints.PlayerTag)?.GetComponent<PassengerTrigger>()?.Health ?? 1f;
         }
         finally
         {
