@@ -83,7 +83,8 @@ public class YieldZoneTests
         f.Test.Frames(1);
         var heading = route.Path!.TangentAt(at);
         var across = new Vector3(-heading.Z, 0f, heading.X);
-        var bus = f.Bus(car.Transform.Position - across * (ZoneMiddle + 0.5f), Yaw(across));
+        // The car is about to cut across the bus's way, its centre 2.5 m short of the bus's axis.
+        var bus = f.Bus(car.Transform.Position - across * (ZoneMiddle + 0.5f) + heading * 2.5f, Yaw(across));
         var zone = PlayerCarTraffic.AddTo(bus, busHalfLength: 5.5f);
         var follower = car.GetComponent<PathFollower>()!;
 
@@ -99,10 +100,12 @@ public class YieldZoneTests
 
     [Theory]
     [InlineData(0f, 0f, false)]      // same way, ahead: drives on
-    [InlineData(30f, 0f, false)]     // bending the same way
-    [InlineData(60f, 0f, true)]      // turning across
-    [InlineData(90f, 2.5f, true)]    // crossing
-    [InlineData(-90f, -2.5f, true)]
+    [InlineData(30f, 1f, false)]     // bending the same way
+    [InlineData(60f, -2f, true)]     // turning across, from the left
+    [InlineData(60f, 2f, false)]     // turning off to the right, out of the bus's way
+    [InlineData(-90f, 2.5f, true)]   // crossing from the right
+    [InlineData(90f, -2.5f, true)]   // crossing from the left
+    [InlineData(90f, 2.5f, false)]   // past the bus's path and leaving it
     [InlineData(180f, 0.5f, true)]   // head on, in front of the bus
     [InlineData(180f, -2.2f, false)] // oncoming in its own lane while the bus cuts a corner
     public void The_bus_crosses_the_path_of_cars_not_heading_its_way(float carYawFromBus, float lateral, bool crosses)

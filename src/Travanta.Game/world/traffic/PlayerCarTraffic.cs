@@ -75,8 +75,9 @@ public sealed class PlayerCarTraffic : Component
 
     /// <summary>
     /// True when the bus, heading <paramref name="busForward"/>, would cross or run into a car heading
-    /// <paramref name="carForward"/> whose centre is <paramref name="lateral"/> metres to the side of the bus's axis.
-    /// A car coming the other way only counts when it is right in front: one passing in its own lane is not in the way.
+    /// <paramref name="carForward"/> whose centre is <paramref name="lateral"/> metres to the right of the bus's axis
+    /// (negative: to its left). A car going the bus's way, or one already moving out of its path (turning off ahead
+    /// of it), drives on; one coming the other way only counts when it is right in front, not passing in its lane.
     /// </summary>
     public static bool CrossesPath(Vector3 busForward, Vector3 carForward, float lateral = 0f)
     {
@@ -86,7 +87,9 @@ public sealed class PlayerCarTraffic : Component
         float dot = Vector3.Dot(b, c);
         if (dot >= SameWayCosine) return false;
         if (dot <= -SameWayCosine) return MathF.Abs(lateral) < HeadOnHalfWidth;
-        return true;
+        // How fast (per metre driven) the car moves to the bus's right; toward the axis means into the bus's way.
+        float rightward = c.X * b.Z - c.Z * b.X;
+        return lateral * rightward < 0f;
     }
 
     private void Consider(Collider other)
