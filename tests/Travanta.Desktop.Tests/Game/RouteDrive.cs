@@ -126,7 +126,15 @@ public sealed class RouteDrive
             d.TargetSpeedKmh = CruiseKmh;
             d.ArriveDistance = 1f;
         });
-        beforeFrame = () => KeepClearOfTraffic(host, bus, driver);
+        var handler = bus.GetComponent<PassengerTrigger>();
+        float health = handler?.Health ?? 1f;
+        beforeFrame = () =>
+        {
+            KeepClearOfTraffic(host, bus, driver);
+            float now = handler?.Health ?? 1f;
+            if (now < health) Note(host, $"hit something at {bus.Transform.Position}, {vehicle.SpeedKmh:0} km/h: {Near(host, bus)}");
+            health = now;
+        };
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
