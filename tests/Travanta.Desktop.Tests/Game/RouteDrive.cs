@@ -28,6 +28,7 @@ public sealed class RouteDrive
     public const float FollowLookAhead = 30f;
     public const float FollowHalfWidth = 2.4f;
     public const float FollowDeceleration = 3f;
+    public const int StandHoldFrames = 8;
 
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
@@ -148,7 +149,9 @@ public sealed class RouteDrive
             legPath.SetPoints(points);
             driver.Path = legPath;
             double legStart = host.Clock.Time;
-            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic);
+            // A stand holds the bus for seconds; a knock holds it for half a second (real time), which is no stop.
+            int heldFrames = 0;
+            bool halted = Frames(host, 240f, () => (heldFrames = vehicle.Body.IsKinematic ? heldFrames + 1 : 0) > StandHoldFrames);
             if (!halted)
             {
                 Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}, traffic ahead at {NearestTrafficAhead:0.0} m after {TrafficWaits} waits; near it: {Near(host, bus)}");
