@@ -28,7 +28,7 @@ public sealed class RouteDrive
     public const float FollowLookAhead = 30f;
     public const float FollowHalfWidth = 2.4f;
     public const float FollowDeceleration = 3f;
-    public const int StandHoldFrames = 8;
+    public const float KnockSeconds = 0.7f;
 
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
@@ -129,11 +129,15 @@ public sealed class RouteDrive
         });
         var handler = bus.GetComponent<PassengerTrigger>();
         float health = handler?.Health ?? 1f;
-        beforeFrame = () =>
+        beforeFrame = () => KeepClearOfTraffic(host, bus, driver);
+        afterFrame = () =>
         {
-            KeepClearOfTraffic(host, bus, driver);
             float now = handler?.Health ?? 1f;
-            if (now < health) Note(host, $"hit something at {bus.Transform.Position}, {vehicle.SpeedKmh:0} km/h: {Near(host, bus)}");
+            if (now < health)
+            {
+                lastHit = host.Clock.Time;
+                Note(host, $"hit something at {bus.Transform.Position}, {vehicle.SpeedKmh:0} km/h: {Near(host, bus)}");
+            }
             health = now;
         };
 
@@ -149,9 +153,8 @@ public sealed class RouteDrive
             legPath.SetPoints(points);
             driver.Path = legPath;
             double legStart = host.Clock.Time;
-            // A stand holds the bus for seconds; a knock holds it for half a second (real time), which is no stop.
-            int heldFrames = 0;
-            bool halted = Frames(host, 240f, () => (heldFrames = vehicle.Body.IsKinematic ? heldFrames + 1 : 0) > StandHoldFrames);
+            // A knock holds the bus for half a second (real time) too, which is no stop.
+            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic && host.Clock.Time - lastHit > KnockSeconds);
             if (!halted)
             {
                 Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}, traffic ahead at {NearestTrafficAhead:0.0} m after {TrafficWaits} waits; near it: {Near(host, bus)}");
@@ -191,6 +194,8 @@ public sealed class RouteDrive
     }
 
     private Action? beforeFrame;
+    private Action? afterFrame;
+    private double lastHit = double.NegativeInfinity;
 
     /// <summary>Traffic cars closest ahead of the bus: now, or where they will be in a second.</summary>
     public float NearestTrafficAhead { get; private set; } = float.PositiveInfinity;
@@ -278,6 +283,7 @@ public sealed class RouteDrive
             if (n++ % everyFrames == 0 && done()) return true;
             beforeFrame?.Invoke();
             host.Frame(FrameSeconds);
+            afterFrame?.Invoke();
         }
         return done();
     }
