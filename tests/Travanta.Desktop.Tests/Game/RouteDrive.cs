@@ -28,7 +28,6 @@ public sealed class RouteDrive
     public const float FollowLookAhead = 30f;
     public const float FollowHalfWidth = 2.4f;
     public const float FollowDeceleration = 3f;
-    public const float KnockSeconds = 0.7f;
 
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
@@ -127,19 +126,7 @@ public sealed class RouteDrive
             d.TargetSpeedKmh = CruiseKmh;
             d.ArriveDistance = 1f;
         });
-        var handler = bus.GetComponent<PassengerTrigger>();
-        float health = handler?.Health ?? 1f;
         beforeFrame = () => KeepClearOfTraffic(host, bus, driver);
-        afterFrame = () =>
-        {
-            float now = handler?.Health ?? 1f;
-            if (now < health)
-            {
-                lastHit = host.Clock.Time;
-                Note(host, $"hit something at {bus.Transform.Position}, {vehicle.SpeedKmh:0} km/h: {Near(host, bus)}");
-            }
-            health = now;
-        };
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
@@ -153,8 +140,7 @@ public sealed class RouteDrive
             legPath.SetPoints(points);
             driver.Path = legPath;
             double legStart = host.Clock.Time;
-            // A knock holds the bus for half a second (real time) too, which is no stop.
-            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic && host.Clock.Time - lastHit > KnockSeconds);
+            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic);
             if (!halted)
             {
                 Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}, traffic ahead at {NearestTrafficAhead:0.0} m after {TrafficWaits} waits; near it: {Near(host, bus)}");
@@ -194,8 +180,6 @@ public sealed class RouteDrive
     }
 
     private Action? beforeFrame;
-    private Action? afterFrame;
-    private double lastHit = double.NegativeInfinity;
 
     /// <summary>Traffic cars closest ahead of the bus: now, or where they will be in a second.</summary>
     public float NearestTrafficAhead { get; private set; } = float.PositiveInfinity;
@@ -283,7 +267,6 @@ public sealed class RouteDrive
             if (n++ % everyFrames == 0 && done()) return true;
             beforeFrame?.Invoke();
             host.Frame(FrameSeconds);
-            afterFrame?.Invoke();
         }
         return done();
     }

@@ -19,7 +19,6 @@ public sealed class NavTrafficDriver : Component
     private Transform? bus;
     private Random random = new(1);
     private float lookForBusIn;
-    private float? busHalfLength;
 
     public bool HeldForBus { get; private set; }
 
@@ -36,13 +35,16 @@ public sealed class NavTrafficDriver : Component
         if (bus == null || bus.GameObject.IsDestroyed)
         {
             lookForBusIn -= Time.DeltaTime;
-            if (lookForBusIn <= 0f) { lookForBusIn = 1f; bus = Host.FindWithTag(get_distance.PlayerTag)?.Transform; busHalfLength = null; }
+            if (lookForBusIn <= 0f) { lookForBusIn = 1f; bus = Host.FindWithTag(get_distance.PlayerTag)?.Transform; }
         }
         bool hold = false;
         if (bus != null)
         {
-            busHalfLength ??= BusFootprint.HalfLengthOf(bus.GameObject);
-            hold = float.IsFinite(BusFootprint.AheadOf(Transform, bus, busHalfLength.Value, HoldDistance, get_distance.LaneHalfWidth));
+            var to = bus.Position - Transform.Position;
+            var f = Transform.Forward;
+            float along = to.X * f.X + to.Z * f.Z;
+            float lateral = MathF.Abs(to.X * f.Z - to.Z * f.X);
+            hold = along > 0f && along < HoldDistance && lateral < get_distance.LaneHalfWidth;
         }
         if (hold != HeldForBus)
         {

@@ -16,7 +16,7 @@ public sealed class get_distance : Component
     public const string PlayerTag = "Player";
     public const string PlayerTraficTag = "PlayerTrafic";
     public const string TraficTag = "trafic";
-    /// <summary>Half a 12 m bus plus half a car plus a little room: where the car's centre holds behind the bus's centre.</summary>
+    /// <summary>Half the bus plus half a car plus a little room: where the car's centre holds behind the bus's centre.</summary>
     public const float HoldBehindBus = 10f;
     public const float LaneHalfWidth = 2.4f;
 
@@ -27,7 +27,6 @@ public sealed class get_distance : Component
     private PathFollower? follower;
     private TrafficCarDriver? driver;
     private float lookForPlayerIn;
-    private float? busHalfLength;
 
     /// <summary>True while the bus is close in front in this car's lane.</summary>
     public bool BusAhead { get; private set; }
@@ -66,7 +65,6 @@ public sealed class get_distance : Component
             {
                 lookForPlayerIn = 1f;
                 getplayer = Host.FindWithTag(PlayerTag)?.Transform;
-                busHalfLength = null;
             }
         }
         if (getplayer == null)
@@ -82,12 +80,11 @@ public sealed class get_distance : Component
         if (ExitBusCollider && to.LengthSquared() >= distance * distance)
             Invoke(nameof(Resume), 0.5f);
 
-        // The nearest part of the bus in this car's lane, so a crooked or turning bus holds it too.
-        busHalfLength ??= BusFootprint.HalfLengthOf(getplayer.GameObject);
-        float holdBehindBody = HoldBehindBus - BusFootprint.DefaultLength / 2f;
-        float along = BusFootprint.AheadOf(Transform, getplayer, busHalfLength.Value, distance + HoldBehindBus, LaneHalfWidth);
-        BusAhead = float.IsFinite(along);
-        if (driver != null) driver.BusGap = BusAhead ? along - holdBehindBody : float.PositiveInfinity;
+        var forward = Transform.Forward;
+        float along = to.X * forward.X + to.Z * forward.Z;
+        float lateral = MathF.Abs(to.X * forward.Z - to.Z * forward.X);
+        BusAhead = along > 0f && along < distance + HoldBehindBus && lateral < LaneHalfWidth;
+        if (driver != null) driver.BusGap = BusAhead ? along - HoldBehindBus : float.PositiveInfinity;
     }
 
     public void Resume()
