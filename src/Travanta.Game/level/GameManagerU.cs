@@ -284,12 +284,7 @@ public sealed partial class GameManagerU : Component
         else Log.Warning($"No layout for {ModeName(mode)} level {level} (slot {slot}).");
 
         var start = At(_PlayerStartPosition, slot);
-        if (start != null && PlayerBus != null)
-        {
-            // Traffic that happens to stand on the start moves on first, or the bus lands on a car's roof.
-            Travanta.Game.World.Traffic.StartAreaClearance.Clear(Host, start.Transform.Position);
-            PlaceBus(PlayerBus, start.Transform);
-        }
+        if (start != null && PlayerBus != null) PlaceBus(PlayerBus, start.Transform);
         SetMiniMap();
         if (mode != GameModes.Multiplayer) At(_MissionTexts, level - 1)?.SetActive(true);
 

@@ -28,9 +28,6 @@ public class ClassicRouteTests
             release throttle
             wait-until active endstand == true 40
             wait-until frozen == false 20
-            # The stand left behind lets the bus go once more 3 s after waking the next one; a bus set down at the
-            # terminal sooner than any drive gets there would be let go from it.
-            wait 4
             place 26 -161.75 90
             hold throttle
             wait-until frozen == true 10

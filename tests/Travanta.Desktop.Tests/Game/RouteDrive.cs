@@ -9,7 +9,6 @@ using Travanta.Game.Level;
 using Travanta.Game.Menus;
 using Travanta.Game.Route;
 using Travanta.Game.World.City;
-using Travanta.Game.World.Traffic;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -23,11 +22,7 @@ public sealed class RouteDrive
 {
     public const float FrameSeconds = 0.1f;
     public const float CruiseKmh = 40f;
-    /// <summary>Metres from the bus's centre to its nose, plus half a car, plus the room it keeps.</summary>
-    public const float FollowClearance = 6.5f + 2.6f + 2.5f;
-    public const float FollowLookAhead = 30f;
-    public const float FollowHalfWidth = 2.4f;
-    public const float FollowDeceleration = 3f;
+    private static readonly string[] TrafficRoots = { "Large_Traffic", "Small_Traffic" };
 
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
@@ -62,9 +57,6 @@ public sealed class RouteDrive
 
     public float DriveLength { get; private set; }
 
-    /// <summary>The bus's health bar at the end: 1 unless it hit something on the way.</summary>
-    public float Health { get; private set; } = 1f;
-
     public string Trace => string.Join("\n", trace);
 
     public bool Logged(string line)
@@ -81,7 +73,6 @@ public sealed class RouteDrive
             var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{Level}" }).Options!;
             using var host = HostFactory.Create(options, headless: true, GameWiring.Setup);
             Drive(host);
-            Health = host.FindWithTag(pickupPoints.PlayerTag)?.GetComponent<PassengerTrigger>()?.Health ?? 1f;
         }
         finally
         {
@@ -95,8 +86,9 @@ public sealed class RouteDrive
         _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
             ?? throw new InvalidOperationException($"level {Level} did not start");
         var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
-        // The city's traffic drives too: this driver cannot overtake, so it follows a car ahead and waits for one
-        // crossing in front, as a player would.
+        // Cars ahead of the bus wait inside its yield zone, and this driver cannot overtake them; the drive is about
+        // the route, so the cars stay at home (the walkers stay).
+        foreach (var name in TrafficRoots) host.Find(name)?.SetActive(false);
         var vehicle = bus.GetComponent<VehicleController>()!;
         StartEngine(host, vehicle);
         double clockStart = host.Clock.Time;
@@ -126,7 +118,6 @@ public sealed class RouteDrive
             d.TargetSpeedKmh = CruiseKmh;
             d.ArriveDistance = 1f;
         });
-        beforeFrame = () => KeepClearOfTraffic(host, bus, driver);
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
@@ -143,11 +134,11 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic);
             if (!halted)
             {
-                Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}, traffic ahead at {NearestTrafficAhead:0.0} m after {TrafficWaits} waits; near it: {Near(host, bus)}");
+                Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}; near it: {Near(host, bus)}");
                 return;
             }
             ArrivalTimes.Add((float)(host.Clock.Time - clockStart));
-            Note(host, $"halted for stop {leg} after {host.Clock.Time - legStart:0.0} s at {bus.Transform.Position} ({TrafficWaits} waits for traffic so far)");
+            Note(host, $"halted for stop {leg} after {host.Clock.Time - legStart:0.0} s at {bus.Transform.Position}");
             if (toTerminal)
             {
                 TerminalReached = true;
@@ -179,57 +170,6 @@ public sealed class RouteDrive
         Notes = PassengerTrigger.cashcount;
     }
 
-    private Action? beforeFrame;
-
-    /// <summary>Traffic cars closest ahead of the bus: now, or where they will be in a second.</summary>
-    public float NearestTrafficAhead { get; private set; } = float.PositiveInfinity;
-
-    public int TrafficWaits { get; private set; }
-
-    private void KeepClearOfTraffic(GameHost host, GameObject bus, VehicleAIDriver driver)
-    {
-        if (driver.Path is not IPath path) return;
-        // Measured along the way the bus is going to drive, not its nose: halfway round a corner its nose points at
-        // the oncoming lane, where cars pass by.
-        float here = path.ClosestDistance(bus.Transform.Position);
-        float nearest = float.PositiveInfinity;
-        foreach (var car in host.FindObjectsOfType<TrafficCarDriver>())
-            nearest = MathF.Min(nearest, Ahead(path, here, car.Transform.Position, car.Transform.Forward * car.CurrentSpeed));
-        foreach (var car in host.FindObjectsOfType<NavTrafficDriver>())
-        {
-            var agent = car.GetComponent<NavAgent>();
-            nearest = MathF.Min(nearest, Ahead(path, here, car.Transform.Position, agent?.Velocity ?? Vector3.Zero));
-        }
-        NearestTrafficAhead = nearest;
-        float room = nearest - FollowClearance;
-        float safeKmh = room <= 0f ? 0f : MathF.Sqrt(2f * FollowDeceleration * room) * 3.6f;
-        driver.TargetSpeedKmh = MathF.Min(CruiseKmh, safeKmh);
-        if (safeKmh < 4f)
-        {
-            if (!driver.IsStopped) TrafficWaits++;
-            driver.Stop();
-        }
-        else driver.Resume();
-    }
-
-    // Distance along the drive path to a car on it (where it is now, or a second on), else infinity.
-    private static float Ahead(IPath path, float here, Vector3 car, Vector3 velocity)
-    {
-        float best = float.PositiveInfinity;
-        for (int k = 0; k < 2; k++)
-        {
-            var at = car + velocity * k;
-            float s = path.ClosestDistance(at);
-            float along = s - here;
-            if (along <= 0f || along > FollowLookAhead) continue;
-            var off = at - path.PointAt(s);
-            if (MathF.Abs(off.Y) > 4f) continue;
-            off.Y = 0f;
-            if (off.Length() < FollowHalfWidth) best = MathF.Min(best, along);
-        }
-        return best;
-    }
-
     private void StartEngine(GameHost host, VehicleController vehicle)
     {
         string[] buttons = { "OkBtn", "TutorialContinueBtn", "TutorialMapContinueBtn", "EngineStartButton" };
@@ -250,7 +190,7 @@ public sealed class RouteDrive
         if (!started) throw new InvalidOperationException($"level {Level}: the engine did not start");
     }
 
-    private T? Until<T>(GameHost host, float seconds, Func<T?> probe) where T : class
+    private static T? Until<T>(GameHost host, float seconds, Func<T?> probe) where T : class
     {
         T? found = null;
         Frames(host, seconds, () => (found = probe()) != null);
@@ -258,14 +198,13 @@ public sealed class RouteDrive
     }
 
     /// <summary>Steps the host until <paramref name="done"/> holds or the game time runs out.</summary>
-    private bool Frames(GameHost host, float seconds, Func<bool> done, int everyFrames = 1)
+    private static bool Frames(GameHost host, float seconds, Func<bool> done, int everyFrames = 1)
     {
         double end = host.Clock.Time + seconds;
         int n = 0;
         while (host.Clock.Time < end)
         {
             if (n++ % everyFrames == 0 && done()) return true;
-            beforeFrame?.Invoke();
             host.Frame(FrameSeconds);
         }
         return done();
