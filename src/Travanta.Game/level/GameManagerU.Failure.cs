@@ -94,7 +94,7 @@ public sealed partial class GameManagerU
     // Callers that do not say why: read it off what the level shows.
     private string GuessFailReason()
     {
-        if (RouteFuelImage is { FillAmount: <= 0f }) return FailReasons.OutOfFuel;
+        if (fuelImage is { FillAmount: <= 0f }) return FailReasons.OutOfFuel;
         if (PassengerTrigger.ActiveIn(Host)?.HealthBarforBus is { FillAmount: <= 0f }) return FailReasons.Wrecked;
         if (Prefs.GetInt(PrefKeys.LateArrival) == 1) return FailReasons.LateTwice;
         return FailReasons.Generic;

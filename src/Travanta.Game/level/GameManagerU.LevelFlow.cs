@@ -3,22 +3,13 @@ using Travanta.Engine.UI;
 
 namespace Travanta.Game.Level;
 
-// What the route reaches on the level controller: the lookups of panels it touches and the revive offer. The
+// What the route reaches on the level controller: the stop-camera moves and the revive offer. The
 // completion and failure operations it calls live in the Completion, Failure and Clock parts of this class.
 public sealed partial class GameManagerU
 {
     // Stop-camera moves live in another part of this class; whoever wires the level points these at them.
     public static Action<bool>? StopCameraEndPoint;
     public static Action? StopCameraBack;
-
-    // Level-controller panels the route touches but that are built elsewhere; null means "not in this scene".
-    public static Func<GameManagerU, Image?>? FuelImageLookup;
-    public static Func<GameManagerU, GameObject?>? WatchVideoBtnLookup;
-    public static Func<GameManagerU, GameObject?>? TapToWatchLookup;
-
-    public Image? RouteFuelImage => FuelImageLookup?.Invoke(this);
-    public GameObject? RouteWatchVideoBtn => WatchVideoBtnLookup != null ? WatchVideoBtnLookup(this) : watchVideoBtn;
-    public GameObject? RouteTapToWatch => TapToWatch ?? TapToWatchLookup?.Invoke(this);
 
     // The revive offer and its countdown ring, and the skip-level notice of the fail screen.
     public Image? TapToReviveImage;

@@ -96,7 +96,7 @@ public sealed class EndStand : Component
 
     protected override void Update()
     {
-        if (GameManagerU.isTimerStop) Controller?.RouteTapToWatch?.SetActive(false);
+        if (GameManagerU.isTimerStop) Controller?.TapToWatch?.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -113,7 +113,7 @@ public sealed class EndStand : Component
     {
         var gm = Controller;
         GameManagerU.isTimerStop = true;
-        gm?.RouteTapToWatch?.SetActive(false);
+        gm?.TapToWatch?.SetActive(false);
 
         DrivingButtons.SetGasAndBrake(Host, false);
         DirectionalArrow?.SetActive(false);
@@ -122,7 +122,7 @@ public sealed class EndStand : Component
             if (gm.RespawnBtn != null) gm.RespawnBtn.Interactable = false;
             if (gm.PauseBtn != null) gm.PauseBtn.Interactable = false;
             if (gm.MycameraBtn != null) gm.MycameraBtn.Interactable = false;
-            var videoButton = gm.RouteWatchVideoBtn?.GetComponent<Travanta.Engine.UI.Button>();
+            var videoButton = gm.watchVideoBtn?.GetComponent<Travanta.Engine.UI.Button>();
             if (videoButton != null) videoButton.Interactable = false;
         }
         DrivingButtons.SetFrozen(bus, true);
@@ -208,7 +208,7 @@ public sealed class EndStand : Component
         string tag = BusPresence.TagOf(other);
         if (tag is not ("Player" or "bus1")) return;
         var gm = Controller;
-        if (gm?.RouteTapToWatch?.ActiveSelf == true) return;
+        if (gm?.TapToWatch?.ActiveSelf == true) return;
 
         GameManagerU.isTimerStop = true;
         if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 4) HideRivalLevelMarker();

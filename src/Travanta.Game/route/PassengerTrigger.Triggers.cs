@@ -164,13 +164,13 @@ public sealed partial class PassengerTrigger
     {
         if (!PickupClaim.TryClaim(tank)) return false;
         var gm = GameManagerU.ActiveIn(taker.Host);
-        var gauge = gm?.RouteFuelImage;
+        var gauge = gm?.fuelImage;
         if (gauge != null)
         {
             gauge.FillAmount = 1f;
             gauge.Color = Color4.Green;
         }
-        gm?.RouteWatchVideoBtn?.SetActive(false);
+        gm?.watchVideoBtn?.SetActive(false);
         var notice = instance is { IsDestroyed: false } p && p.Host == taker.Host ? p.RefuelCompleted : null;
         taker.StartCoroutine(ShowRefuelDone(notice));
         taker.Destroy(tank);
@@ -231,12 +231,12 @@ public sealed partial class PassengerTrigger
         {
             RefuelBool = true;
             var gm = Controller;
-            var gauge = gm?.RouteFuelImage;
+            var gauge = gm?.fuelImage;
             if (gauge != null && gauge.FillAmount == 1f && !Refueling)
             {
                 Refueling = true;
                 gauge.Color = Color4.Green;
-                gm?.RouteWatchVideoBtn?.SetActive(false);
+                gm?.watchVideoBtn?.SetActive(false);
             }
         }
         if (staying.CompareTag("RobberStop") && LevelSelection1.currentLevel == 3)

@@ -68,7 +68,7 @@ public sealed partial class adsManager
                 // The controller's own grant also brings the driving controls back, which the offer hid.
                 if (level != null) level.ReviveReward();
                 else Prefs.SetInt(PrefKeys.ExtraTime, 1);
-                level?.RouteTapToWatch?.SetActive(false);
+                level?.TapToWatch?.SetActive(false);
                 Live(PassengerTrigger.instance)?.TimerBG?.SetActive(true);
                 break;
             case VideoReward.Refuel:

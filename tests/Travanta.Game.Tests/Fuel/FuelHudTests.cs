@@ -8,14 +8,13 @@ namespace Travanta.Game.Tests.Fuel;
 public class FuelHudTests
 {
     [Fact]
-    public void The_level_hud_wires_the_gauge_and_the_refuel_screens_and_the_route_reads_the_same_gauge()
+    public void The_level_hud_wires_the_gauge_and_the_refuel_screens()
     {
         using var s = new LevelScene(GameModes.Classic, 1);
         var c = s.Controller;
         object?[] wired = [c.fuelImage, c.watchVideoBtn, c.notAvailConsolbox, c.RefuelText, c.RefillCashPanel, c.RefillSuccessfulPnl,
             c.NotEnoughCashText, c.notAvailforFuel];
         Assert.All(wired, Assert.NotNull);
-        Assert.Same(c.fuelImage, c.RouteFuelImage);
         Assert.Equal(1f, c.fuelImage!.FillAmount);
         Assert.False(c.RefillCashPanel!.ActiveSelf);
         Assert.False(c.watchVideoBtn!.ActiveSelf);

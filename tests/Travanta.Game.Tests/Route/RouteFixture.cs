@@ -59,9 +59,9 @@ internal sealed class RouteFixture : IDisposable
         TapToWatch = Panel(gmObject, "TapToWatch", active: false);
         WatchVideoBtn = Panel(gmObject, "watchVideoBtn");
         WatchVideoBtn.AddComponent<Button>();
-        GameManagerU.FuelImageLookup = _ => FuelImage;
-        GameManagerU.TapToWatchLookup = _ => TapToWatch;
-        GameManagerU.WatchVideoBtnLookup = _ => WatchVideoBtn;
+        Controller.fuelImage = FuelImage;
+        Controller.TapToWatch = TapToWatch;
+        Controller.watchVideoBtn = WatchVideoBtn;
         GameManagerU.StopCameraEndPoint = side => CameraMoves.Add(side);
         GameManagerU.StopCameraBack = () => CameraBacks++;
 
@@ -185,9 +185,6 @@ internal sealed class RouteFixture : IDisposable
 
     public void Dispose()
     {
-        GameManagerU.FuelImageLookup = null;
-        GameManagerU.TapToWatchLookup = null;
-        GameManagerU.WatchVideoBtnLookup = null;
         GameManagerU.StopCameraEndPoint = null;
         GameManagerU.StopCameraBack = null;
         Test.Dispose();

@@ -17,9 +17,6 @@ public static class FuelHudBuilder
         ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(uiGroup);
         ArgumentNullException.ThrowIfNull(controller);
-        // The route's pickups (fuel tanks, refuel bays) reach the gauge through this.
-        GameManagerU.FuelImageLookup = static g => g.fuelImage;
-
         // Gauge: next to the cash display, the pump label and E..F marks so the level reads at a glance.
         var gauge = UIBuilder.Panel(uiGroup, "FuelGauge", UIColors.Panel, new Vector2(452, 24), new Vector2(340, 96), AnchorPreset.TopLeft);
         var g = gauge.GameObject;
