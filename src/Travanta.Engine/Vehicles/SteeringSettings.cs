@@ -6,10 +6,10 @@ public sealed class SteeringSettings
     public SteeringMode Mode { get; set; } = SteeringMode.Wheel;
 
     /// <summary>Steering travel per second while a key or steer button is held (1 = full lock in a second).</summary>
-    public float KeySteerRate { get; set; } = 2.2f;
+    public float KeySteerRate { get; set; } = 3.5f;
 
     /// <summary>Travel per second back to centre when the keys are released.</summary>
-    public float SteerReturnRate { get; set; } = 3.5f;
+    public float SteerReturnRate { get; set; } = 4.5f;
 
     /// <summary>How fast a key or on-screen pedal reaches full press, per second.</summary>
     public float PedalRate { get; set; } = 4f;

@@ -8,9 +8,11 @@ namespace Travanta.Engine.Vehicles;
 /// <summary>
 /// Arcade driving for a heavy, long vehicle on a <see cref="Rigidbody"/> on the same object (added if missing).
 /// The object's origin sits at road level; the rear axle is <see cref="RearAxleOffset"/> along its forward axis and
-/// the body turns about it, so the nose swings wide like a bus. Ground is found by rays under both axles; with none
-/// under it the vehicle falls. Contacts come from the physics world: a wall takes the speed away, a glancing hit
-/// leaves a sideways slide that grip then removes.
+/// the body turns about it, so the nose swings wide like a bus. Ground is found by a ray under each of the four
+/// wheels, and a soft suspension carries the body over what they find, so a kerb is a bump to climb and roll off;
+/// with nothing under any wheel the vehicle falls. While on its wheels the controller alone sets the height, so a
+/// collision only ever pushes sideways. Contacts come from the physics world: a head-on hit stops it with a small
+/// rebound, a glancing one turns it along the wall and lets it slide, and nothing can hold it where no input moves it.
 /// </summary>
 public sealed class VehicleController : Component
 {
@@ -23,6 +25,13 @@ public sealed class VehicleController : Component
     private float slip;
     private Vector3 lastCommanded;
     private float pitch;
+    private float terrainRoll;
+    private float fallSpeed;
+    private bool wasHeld;
+    private float restingSeconds;
+    private float lastY;
+    private readonly float[] wheelGround = new float[4];
+    private readonly bool[] wheelHit = new bool[4];
 
     // Tuning. Speeds in km/h, accelerations in m/s², angles in degrees, lengths in metres.
     public float TopSpeedKmh { get; set; } = 60f;
@@ -41,16 +50,31 @@ public sealed class VehicleController : Component
     /// <summary>Position of the rear axle along local Z (negative: behind the origin).</summary>
     public float RearAxleOffset { get; set; } = -2.5f;
 
-    public float MaxSteerAngle { get; set; } = 38f;
+    /// <summary>Distance between the left and right wheels.</summary>
+    public float TrackWidth { get; set; } = 2.1f;
 
-    /// <summary>Wheel angle allowed at top speed; between standstill and top speed the limit blends down to this.</summary>
+    public float MaxSteerAngle { get; set; } = 40f;
+
+    /// <summary>Wheel angle allowed at top speed; above <see cref="FullLockSpeedKmh"/> the limit blends down to this.</summary>
     public float HighSpeedSteerAngle { get; set; } = 9f;
 
+    /// <summary>Up to this speed the wheels reach full lock, so a city junction can be taken at a town pace.</summary>
+    public float FullLockSpeedKmh { get; set; } = 22f;
+
     /// <summary>How fast the road wheels turn towards the steering input, in degrees per second.</summary>
-    public float SteerRate { get; set; } = 110f;
+    public float SteerRate { get; set; } = 180f;
 
     /// <summary>Sideways acceleration the tyres can hold; caps the yaw rate at speed.</summary>
-    public float MaxLateralAcceleration { get; set; } = 4.5f;
+    public float MaxLateralAcceleration { get; set; } = 7.5f;
+
+    /// <summary>Share of a head-on impact speed the vehicle bounces back with.</summary>
+    public float ImpactRebound { get; set; } = 0.15f;
+
+    /// <summary>How quickly a glancing hit turns the heading along the wall, in degrees per second at 10 m/s.</summary>
+    public float WallAlignRate { get; set; } = 90f;
+
+    /// <summary>How stiffly the suspension lifts the body onto higher ground, per second.</summary>
+    public float SuspensionStiffness { get; set; } = 30f;
 
     /// <summary>How fast a sideways slide dies out, per second; lower while the handbrake locks the rear.</summary>
     public float Grip { get; set; } = 10f;
@@ -66,10 +90,13 @@ public sealed class VehicleController : Component
     public float ReverseEngageSeconds { get; set; } = 0.35f;
 
     /// <summary>
-    /// Ground rays start this far above the wheels, so it is also the tallest step the vehicle will climb onto;
-    /// anything taller is left to the collision shapes (a kerb or wall stops it).
+    /// Ground rays start this far above the wheels, so it is also the tallest step a wheel will climb onto;
+    /// anything taller is left to the collision shapes (a wall stops it).
     /// </summary>
     public float GroundProbeHeight { get; set; } = 0.5f;
+
+    /// <summary>Fired on a wall or car hit with the speed lost into it, in m/s (for sounds and shakes).</summary>
+    public event Action<float>? Impact;
 
     /// <summary>Ground further below the wheels than this means the vehicle is in the air.</summary>
     public float GroundSnapDistance { get; set; } = 0.6f;
@@ -185,6 +212,7 @@ public sealed class VehicleController : Component
         lastCommanded = Vector3.Zero;
         slip = 0f;
         pitch = 0f;
+        fallSpeed = 0f;
         SteerAngle = 0f;
         BodyRoll = 0f;
         BodyPitch = 0f;
@@ -206,15 +234,25 @@ public sealed class VehicleController : Component
         UpdateEngine(dt);
         if (Body == null || Body.IsKinematic || Body.IsDestroyed)
         {
+            wasHeld = true;
             UpdateEngineSound(0f, 0f, dt);
             return;
         }
 
         Vector3 forward = FlatForward();
-        Vector3 right = new(forward.Z, 0f, -forward.X);
         Vector3 v = Body.Velocity;
-        slip += Vector3.Dot(v - lastCommanded, right);
+        if (wasHeld)
+        {
+            // Whoever held the body (a stand, the pause) hands back the velocity it chose: that is no collision.
+            lastCommanded = v;
+            wasHeld = false;
+        }
         float speed = Vector3.Dot(v, forward);
+        Vector3 change = v - lastCommanded;
+        change.Y = 0f;
+        if (change.LengthSquared() > 1e-6f) ReactToContact(ref forward, ref speed, change, dt);
+        Vector3 right = new(forward.Z, 0f, -forward.X);
+        slip += Vector3.Dot(change, right);
 
         bool enabled = ControllerEnabled;
         float th = enabled ? throttle : 0f;
@@ -224,6 +262,12 @@ public sealed class VehicleController : Component
 
         bool grounded = ProbeGround(forward, out float groundY, out float slopePitch);
         IsGrounded = grounded;
+        // Sitting on something no wheel can see (pushed up onto a low wall, say): the wheels still bite, so no
+        // pose leaves the driver without a way out.
+        float y = Transform.Position.Y;
+        restingSeconds = !grounded && MathF.Abs(y - lastY) < 0.002f ? restingSeconds + dt : 0f;
+        lastY = y;
+        bool drivable = grounded || restingSeconds > 0.25f;
 
         if (enabled && AutoReverse) UpdateAutoReverse(speed, th, br, hb, dt);
         float dir = Gear == VehicleGear.Forward ? 1f : -1f;
@@ -232,7 +276,7 @@ public sealed class VehicleController : Component
         if (!EngineRunning) drive = 0f;
 
         float longitudinal = 0f;
-        if (grounded)
+        if (drivable)
         {
             float gearTop = MathF.Max(0.1f, (Gear == VehicleGear.Forward ? TopSpeedKmh : ReverseTopSpeedKmh) * KmhToMs);
             float s = speed * dir;
@@ -255,7 +299,7 @@ public sealed class VehicleController : Component
         float speedFraction = SpeedFraction(speed);
         SteerAngle = MathUtil.MoveTowards(SteerAngle, st * SteerLimitAt(speed), SteerRate * dt);
         float yawRate = 0f;
-        if (grounded)
+        if (drivable)
         {
             float wheelbase = MathF.Max(0.5f, Wheelbase);
             yawRate = speed * MathF.Tan(SteerAngle * MathUtil.Deg2Rad) / wheelbase;
@@ -276,17 +320,25 @@ public sealed class VehicleController : Component
         Vector3 velocity = forward * speed + right * (lateral + slip);
         if (grounded)
         {
+            // On its wheels the height is the suspension's alone: collisions may push the body sideways, never up.
             Body.UseGravity = false;
+            Body.Constraints |= RigidbodyConstraints.FreezePositionY;
             Vector3 p = Transform.Position;
-            Transform.Position = new Vector3(p.X, groundY + RideHeight, p.Z);
-            velocity.Y = speed * MathF.Tan(-slopePitch * MathUtil.Deg2Rad);
+            Transform.Position = new Vector3(p.X, Suspend(p.Y, groundY + RideHeight, dt), p.Z);
+            velocity.Y = 0f;
             pitch = MathUtil.MoveTowards(pitch, slopePitch, 60f * dt);
         }
         else
         {
             Body.UseGravity = true;
-            velocity = v;
-            yawRate = Body.AngularVelocity.Y;
+            Body.Constraints &= ~RigidbodyConstraints.FreezePositionY;
+            fallSpeed = 0f;
+            if (drivable) velocity.Y = v.Y;
+            else
+            {
+                velocity = v;
+                yawRate = Body.AngularVelocity.Y;
+            }
         }
 
         Body.AngularVelocity = new Vector3(0f, yawRate, 0f);
@@ -296,6 +348,64 @@ public sealed class VehicleController : Component
 
         UpdateLean(speed * yawRate, longitudinal, dt);
         UpdateEngineSound(drive, speedFraction, dt);
+    }
+
+    /// <summary>
+    /// The physics world took some of the commanded velocity away: something was hit. Head on, the vehicle stops
+    /// with a small rebound; at a glancing angle it turns along the surface and keeps what speed it has along it.
+    /// </summary>
+    private void ReactToContact(ref Vector3 forward, ref float speed, Vector3 change, float dt)
+    {
+        float commanded = Vector3.Dot(lastCommanded, forward);
+        if (MathF.Abs(commanded) < 0.3f) return;
+        Vector3 motion = commanded > 0f ? forward : -forward;
+        Vector3 normal = Vector3.Normalize(change);
+        float into = -Vector3.Dot(motion, normal);
+        // A push from behind or the side is a shove, not a hit: the sideways slide takes it.
+        if (into < 0.2f) return;
+        float lost = Vector3.Dot(change, normal);
+        if (lost < 0.2f) return;
+        // Something that gave way (a light body shoved ahead) took only part of the speed: the physics has it.
+        if (lost < 0.6f * -Vector3.Dot(lastCommanded, normal)) return;
+        if (into > 0.85f)
+        {
+            float back = MathF.Min(2f, ImpactRebound * lost);
+            speed = commanded > 0f ? -back : back;
+            slip = 0f;
+            Impact?.Invoke(lost);
+            return;
+        }
+        Vector3 along = motion + normal * into;
+        along.Y = 0f;
+        if (along.LengthSquared() < 1e-6f) return;
+        along = Vector3.Normalize(along);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(motion, along), -1f, 1f));
+        float rate = WallAlignRate * MathUtil.Deg2Rad * Math.Clamp(MathF.Abs(commanded) / 10f, 0.3f, 2f);
+        float turn = MathF.Min(angle, rate * dt);
+        // Turn the motion towards the surface's direction; the heading follows (backwards when reversing).
+        float sign = MathF.Sign(motion.X * along.Z - motion.Z * along.X);
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -sign * turn);
+        forward = Vector3.Normalize(Vector3.Transform(forward, q));
+        forward.Y = 0f;
+        forward = Vector3.Normalize(forward);
+        Vector3 v = lastCommanded + change;
+        speed = Vector3.Dot(new Vector3(v.X, 0f, v.Z), forward);
+        slip = 0f;
+        if (lost > 1f) Impact?.Invoke(lost);
+    }
+
+    /// <summary>The body's height: lifted quickly onto higher ground, dropped under gravity onto lower.</summary>
+    private float Suspend(float y, float target, float dt)
+    {
+        if (target >= y)
+        {
+            fallSpeed = 0f;
+            float k = 1f - MathF.Exp(-MathF.Max(1f, SuspensionStiffness) * dt);
+            float next = y + (target - y) * k;
+            return target - next < 0.003f ? target : next;
+        }
+        fallSpeed += 9.81f * dt;
+        return MathF.Max(target, y - fallSpeed * dt);
     }
 
     private void UpdateAutoReverse(float speed, float th, float br, float hb, float dt)
@@ -329,34 +439,70 @@ public sealed class VehicleController : Component
         }
     }
 
-    /// <summary>Finds the road under both axles: the height at the origin and the nose-down pitch in degrees.</summary>
+    /// <summary>
+    /// Finds the road under each wheel: the height at the origin, the nose-down pitch in degrees and the roll of the
+    /// ground; false when no wheel has ground within reach of the suspension.
+    /// </summary>
     private bool ProbeGround(Vector3 forward, out float groundY, out float slopePitch)
     {
         Vector3 p = Transform.Position - new Vector3(0f, RideHeight, 0f);
+        Vector3 right = new(forward.Z, 0f, -forward.X);
         float wheelbase = MathF.Max(0.5f, Wheelbase);
+        float halfTrack = MathF.Max(0f, TrackWidth / 2f);
         Vector3 rear = p + forward * RearAxleOffset;
         Vector3 front = rear + forward * wheelbase;
         float reach = GroundProbeHeight + GroundSnapDistance;
         var physics = Host.Physics;
-        bool rearHit = physics.Raycast(rear + Vector3.UnitY * GroundProbeHeight, -Vector3.UnitY, reach, out var rh, GroundLayerMask, false, Body);
-        bool frontHit = physics.Raycast(front + Vector3.UnitY * GroundProbeHeight, -Vector3.UnitY, reach, out var fh, GroundLayerMask, false, Body);
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 wheel = (i < 2 ? rear : front) + right * (i % 2 == 0 ? -halfTrack : halfTrack);
+            wheelHit[i] = physics.Raycast(wheel + Vector3.UnitY * GroundProbeHeight, -Vector3.UnitY, reach, out var hit, GroundLayerMask, false, Body);
+            wheelGround[i] = wheelHit[i] ? hit.Point.Y : 0f;
+        }
         slopePitch = 0f;
         groundY = 0f;
-        if (!rearHit && !frontHit) return false;
+        bool rearHit = Axle(0, out float rearY), frontHit = Axle(2, out float frontY);
+        if (!rearHit && !frontHit)
+        {
+            terrainRoll = 0f;
+            return false;
+        }
         if (rearHit && frontHit)
         {
             float t = -RearAxleOffset / wheelbase;
-            groundY = rh.Point.Y + (fh.Point.Y - rh.Point.Y) * t;
-            slopePitch = -MathF.Atan2(fh.Point.Y - rh.Point.Y, wheelbase) * MathUtil.Rad2Deg;
+            groundY = rearY + (frontY - rearY) * t;
+            slopePitch = -MathF.Atan2(frontY - rearY, wheelbase) * MathUtil.Rad2Deg;
         }
         else
         {
-            groundY = rearHit ? rh.Point.Y : fh.Point.Y;
+            groundY = rearHit ? rearY : frontY;
         }
-        // Above the road by more than a bump means still falling towards it; a little more is allowed while not
-        // dropping fast, so rolling over a crest does not leave the ground.
+        terrainRoll = halfTrack > 0f ? MathF.Atan2(Side(0) - Side(1), 2f * halfTrack) * MathUtil.Rad2Deg : 0f;
+        // Ground a little below is still under the wheels (the suspension drops onto it, as off a kerb); further
+        // down, or far above while falling fast, means in the air.
         float above = p.Y - groundY;
-        return above <= GroundTolerance || (above <= GroundTolerance * 3f && Body.Velocity.Y > -0.5f);
+        return above <= GroundSnapDistance * 0.5f && (above <= GroundTolerance * 3f || Body.Velocity.Y > -3f);
+    }
+
+    private bool Axle(int first, out float y)
+    {
+        bool a = wheelHit[first], b = wheelHit[first + 1];
+        y = a && b ? MathF.Max(wheelGround[first], wheelGround[first + 1]) : a ? wheelGround[first] : b ? wheelGround[first + 1] : 0f;
+        return a || b;
+    }
+
+    /// <summary>Mean ground height of the left (0) or right (1) wheels that found ground.</summary>
+    private float Side(int side)
+    {
+        float sum = 0f;
+        int n = 0;
+        for (int i = side; i < 4; i += 2)
+        {
+            if (!wheelHit[i]) continue;
+            sum += wheelGround[i];
+            n++;
+        }
+        return n == 0 ? 0f : sum / n;
     }
 
     private void UpdateEngine(float dt)
@@ -384,7 +530,7 @@ public sealed class VehicleController : Component
     private void UpdateLean(float lateralAccel, float longitudinalAccel, float dt)
     {
         float lat = MathF.Max(0.1f, MaxLateralAcceleration);
-        float targetRoll = -Math.Clamp(lateralAccel / lat, -1f, 1f) * MaxBodyRoll;
+        float targetRoll = -Math.Clamp(lateralAccel / lat, -1f, 1f) * MaxBodyRoll + Math.Clamp(terrainRoll, -8f, 8f);
         float targetPitch = -Math.Clamp(longitudinalAccel / MathF.Max(0.1f, BrakeDeceleration), -1f, 1f) * MaxBodyPitch;
         float k = 1f - MathF.Exp(-4f * dt);
         BodyRoll += (targetRoll - BodyRoll) * k;
@@ -411,7 +557,13 @@ public sealed class VehicleController : Component
 
     private float SpeedFraction(float speed) => MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(0.1f, TopSpeedKmh * KmhToMs));
 
-    private float SteerLimitAt(float speed) => MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, SpeedFraction(speed));
+    private float SteerLimitAt(float speed)
+    {
+        float top = MathF.Max(0.1f, TopSpeedKmh);
+        float from = Math.Clamp(FullLockSpeedKmh, 0f, top * 0.9f);
+        float x = MathUtil.Clamp01((MathF.Abs(speed) / KmhToMs - from) / MathF.Max(0.1f, top - from));
+        return MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, x);
+    }
 
     private Vector3 FlatForward()
     {
