@@ -50,11 +50,20 @@ public sealed class Respawner : Component
 
     public void SetRespawnPoint(Transform? point) => respawnPoint = point;
 
-    /// <summary>Puts <paramref name="player"/> at the last respawn point, else at the fallback point, else rights and lifts it where it stands.</summary>
+    /// <summary>
+    /// Puts <paramref name="player"/> at the last respawn point passed; else upright on the level's drive path a
+    /// little behind where it is, facing along it; else at the fallback point; else rights and lifts it where it stands.
+    /// </summary>
     public void Respawn(Transform? player)
     {
         if (player == null) return;
-        var point = Alive(respawnPoint) ?? Alive(FallbackPoint);
+        var passed = Alive(respawnPoint);
+        if (passed == null && Host.FindObjectOfType<LevelDrivePath>() is { } path && path.ResetPose(player.Position, out var at, out var heading))
+        {
+            Place(player, at, MathUtil.LookRotation(heading));
+            return;
+        }
+        var point = passed ?? Alive(FallbackPoint);
         if (point != null)
         {
             Place(player, point.Position, point.Rotation);

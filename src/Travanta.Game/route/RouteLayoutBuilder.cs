@@ -29,6 +29,7 @@ public static class RouteLayoutBuilder
         var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);
         var path = RoutePath.Of(route, start);
+        layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
         RoutePropsLayout.Place(layout, route, path);
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
