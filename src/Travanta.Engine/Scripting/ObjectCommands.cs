@@ -65,6 +65,25 @@ internal static class ObjectCommands
             : args.Length > 1 ? ScriptArgs.Integer(args[1], "frames", 1, int.MaxValue) : null,
             "key <KeyCode> [frames]");
 
+        // A key held across waits, as a finger holds it: pressed at each frame start until keyup lets it go.
+        var heldKeys = new Dictionary<KeyCode, Action>();
+        commands.Register("keydown", 1, 1, (ctx, args) =>
+        {
+            var key = ParseKey(args[0])!.Value;
+            if (heldKeys.ContainsKey(key)) return;
+            Action hold = () => host.Input.SetKey(key, true);
+            heldKeys[key] = hold;
+            hold();
+            host.FrameStarting += hold;
+        }, args => ParseKey(args[0]) == null ? $"unknown key '{args[0]}'" : null, "keydown <KeyCode>");
+
+        commands.Register("keyup", 1, 1, (ctx, args) =>
+        {
+            var key = ParseKey(args[0])!.Value;
+            if (heldKeys.Remove(key, out var hold)) host.FrameStarting -= hold;
+            host.Input.SetKey(key, false);
+        }, args => ParseKey(args[0]) == null ? $"unknown key '{args[0]}'" : null, "keyup <KeyCode>");
+
         commands.Register("screenshot", 1, 1, (ctx, args) =>
         {
             if (host.Options.Headless || env.ScreenshotHandler == null)

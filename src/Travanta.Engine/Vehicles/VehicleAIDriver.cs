@@ -8,7 +8,9 @@ namespace Travanta.Engine.Vehicles;
 /// <summary>
 /// Drives a <see cref="VehicleController"/> along an <see cref="IPath"/>: steers for a point ahead on the path from
 /// the rear axle, and plans its speed so it is slow enough for each bend (and the end of an open path) by the time
-/// it gets there.
+/// it gets there, and stops short of whatever stands ahead on the <see cref="ObstacleLayerMask"/> layers and of a
+/// <see cref="StopAhead"/> point. Its pedals and wheel go to the vehicle, or, through <see cref="Command"/>, to
+/// whatever stands for a player's controls.
 /// </summary>
 public sealed class VehicleAIDriver : Component
 {
@@ -48,6 +50,26 @@ public sealed class VehicleAIDriver : Component
     public float ArriveDistance { get; set; } = 3f;
 
     public bool AutoStartEngine { get; set; } = true;
+
+    /// <summary>When set, the driver's pedals and wheel go here instead of straight to the vehicle, and it never changes gear itself.</summary>
+    public Action<DriverCommand>? Command { get; set; }
+
+    /// <summary>Layers of the things it must not drive into (traffic, walkers); none by default.</summary>
+    public int ObstacleLayerMask { get; set; }
+
+    /// <summary>From the origin to the front bumper, where it looks ahead for obstacles from.</summary>
+    public float NoseOffset { get; set; } = 5f;
+
+    /// <summary>Room it leaves in front of an obstacle when it stops behind it.</summary>
+    public float ObstacleGap { get; set; } = 3.5f;
+
+    public float ObstacleLookAhead { get; set; } = 40f;
+
+    /// <summary>Metres along the path from here to a point it must stop short of (a red light); infinity when none.</summary>
+    public float StopAhead { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Distance from the bumper to the nearest obstacle ahead, from the last step; infinity when clear.</summary>
+    public float ObstacleDistance { get; private set; } = float.PositiveInfinity;
 
     public bool IsStopped { get; private set; }
 
@@ -112,7 +134,7 @@ public sealed class VehicleAIDriver : Component
         float alpha = MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, forward));
         float wheelbase = MathF.Max(0.5f, vehicle.Wheelbase);
         float wheelAngle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * MathUtil.Rad2Deg;
-        vehicle.Steer = wheelAngle / MathF.Max(1f, vehicle.CurrentMaxSteerAngle);
+        float steerInput = Math.Clamp(wheelAngle / MathF.Max(1f, vehicle.CurrentMaxSteerAngle), -1f, 1f);
 
         // Speed: the slowest of the cruise speed and what each bend (or the end) ahead allows from here.
         float planned = MathF.Max(0f, TargetSpeedKmh) * KmhToMs;
@@ -132,13 +154,39 @@ public sealed class VehicleAIDriver : Component
             float remaining = MathF.Max(0f, p.Length - ArriveDistance - s);
             planned = MathF.Min(planned, MathF.Sqrt(2f * decel * remaining) + 0.5f);
         }
+        ObstacleDistance = ObstacleLayerMask == 0 ? float.PositiveInfinity : SenseObstacle(pos, forward, target);
+        float room = MathF.Min(ObstacleDistance - ObstacleGap, StopAhead);
+        if (float.IsFinite(room)) planned = MathF.Min(planned, room <= 0.3f ? 0f : MathF.Sqrt(2f * decel * room));
         PlannedSpeedKmh = planned / KmhToMs;
 
         float error = planned - speed;
-        vehicle.Throttle = Math.Clamp(error * 0.6f, 0f, 1f);
-        vehicle.Brake = error < -0.3f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f;
-        vehicle.Handbrake = 0f;
-        if (vehicle.IsReversing && speed < 0.5f) vehicle.Gear = VehicleGear.Forward;
+        if (planned <= 0f && speed < 0.5f)
+        {
+            Hold(vehicle);
+            return;
+        }
+        Apply(vehicle, new DriverCommand(Math.Clamp(error * 0.6f, 0f, 1f), error < -0.3f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f, 0f, steerInput));
+        if (Command == null && vehicle.IsReversing && speed < 0.5f) vehicle.Gear = VehicleGear.Forward;
+    }
+
+    /// <summary>Nearest obstacle ahead of the bumper: three rays at bumper height towards the steering target.</summary>
+    private float SenseObstacle(Vector3 pos, Vector3 forward, Vector3 target)
+    {
+        Vector3 nose = pos + forward * NoseOffset + Vector3.UnitY;
+        Vector3 look = target - nose;
+        look.Y = 0f;
+        // Looking where it steers, but never far off its own heading (a bend's target can sit beside the road).
+        look = look.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Normalize(look) + forward) : forward;
+        Vector3 side = new(look.Z, 0f, -look.X);
+        float best = float.PositiveInfinity;
+        var physics = Host.Physics;
+        var body = Vehicle?.Body;
+        for (int i = -1; i <= 1; i++)
+        {
+            if (physics.Raycast(nose + side * (i * 1f), look, ObstacleLookAhead, out var hit, ObstacleLayerMask, false, body))
+                best = MathF.Min(best, hit.Distance);
+        }
+        return best;
     }
 
     private float Along(IPath p, float distance)
@@ -148,12 +196,19 @@ public sealed class VehicleAIDriver : Component
     }
 
     /// <summary>Brakes to rest and stays there; the handbrake keeps a held brake from engaging reverse.</summary>
-    private static void Hold(VehicleController vehicle)
+    private void Hold(VehicleController vehicle) => Apply(vehicle, new DriverCommand(0f, 1f, 1f, 0f));
+
+    private void Apply(VehicleController vehicle, DriverCommand command)
     {
-        vehicle.Throttle = 0f;
-        vehicle.Brake = 1f;
-        vehicle.Handbrake = 1f;
-        vehicle.Steer = 0f;
+        if (Command != null)
+        {
+            Command(command);
+            return;
+        }
+        vehicle.Throttle = command.Throttle;
+        vehicle.Brake = command.Brake;
+        vehicle.Handbrake = command.Handbrake;
+        vehicle.Steer = command.Steer;
     }
 
     private static Vector3 Flat(Vector3 v)

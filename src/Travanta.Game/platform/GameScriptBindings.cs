@@ -16,6 +16,7 @@ public static class GameScriptBindings
         env.RegisterProbe("notes", 0, _ => Travanta.Game.Route.PassengerTrigger.cashcount);
         Travanta.Game.Route.Collisions.CollisionScriptBindings.Bind(env);
         Travanta.Game.Level.Fuel.FuelScriptBindings.Bind(env);
+        Travanta.Game.World.Traffic.TrafficScriptBindings.Bind(env);
         LevelListScriptBindings.Bind(env);
         env.RegisterCommand("level", 2, 3, (ctx, a) => StartLevel(ctx, a), a => ParseLevel(a, out _, out _, out _),
             "level <classic|highway|multiplayer|supdhuper> <n> [bus 0-8]");

@@ -16,7 +16,7 @@ public class ClassicRouteDriveTests(ITestOutputHelper output)
         var run = new RouteDrive(level).Run();
         float budget = LevelCatalog.Load().Classic.Get(level)!.TimeSeconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
-            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}");
+            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
         output.WriteLine(run.Trace);
         if (level == 1)
         {

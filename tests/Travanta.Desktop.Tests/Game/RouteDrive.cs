@@ -8,21 +8,24 @@ using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
 using Travanta.Game.Menus;
 using Travanta.Game.Route;
+using Travanta.Desktop.Tests.Game.Driving;
+using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
+using Travanta.Game.World.Traffic;
 
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>
-/// Plays one Classic level in the real scene, headless, with a computer driver at the wheel: it drives the level's
-/// drive path leg by leg, stops in each bay, waits while the passengers walk to the door and board, and goes on once
-/// the stand has woken the next one and let the bus go. Physics keeps its 50 Hz step; only the frames between game
-/// updates are longer than a screen's, which the game's timers and walkers take in their stride.
+/// Plays one Classic level in the real scene, headless, with its traffic, and a computer driver at the wheel: it
+/// drives the level's drive path leg by leg, stops for the traffic ahead and at red lights, stops in each bay, waits
+/// while the passengers walk to the door and board, and goes on once the stand has woken the next one and let the bus
+/// go. It drives through the player's own controls (a gamepad, see <see cref="PlayerPad"/>) and never moves the bus
+/// any other way. Physics keeps its 50 Hz step; the frames between game updates are a slow screen's.
 /// </summary>
 public sealed class RouteDrive
 {
-    public const float FrameSeconds = 0.1f;
+    public const float FrameSeconds = 0.05f;
     public const float CruiseKmh = 40f;
-    private static readonly string[] TrafficRoots = { "Large_Traffic", "Small_Traffic" };
 
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
@@ -57,6 +60,9 @@ public sealed class RouteDrive
 
     public float DriveLength { get; private set; }
 
+    /// <summary>The health bar at the end, 1 full.</summary>
+    public float Health { get; private set; } = 1f;
+
     public string Trace => string.Join("\n", trace);
 
     public bool Logged(string line)
@@ -86,9 +92,6 @@ public sealed class RouteDrive
         _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
             ?? throw new InvalidOperationException($"level {Level} did not start");
         var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
-        // Cars ahead of the bus wait inside its yield zone, and this driver cannot overtake them; the drive is about
-        // the route, so the cars stay at home (the walkers stay).
-        foreach (var name in TrafficRoots) host.Find(name)?.SetActive(false);
         var vehicle = bus.GetComponent<VehicleController>()!;
         StartEngine(host, vehicle);
         double clockStart = host.Clock.Time;
@@ -109,15 +112,21 @@ public sealed class RouteDrive
             .ToList();
         var terminal = host.FindObjectsOfType<EndStand>(includeInactive: true).First(e => e.Name == EndStand.MainStandName);
 
-        var input = bus.GetComponent<VehicleInput>();
-        if (input != null) input.InputEnabled = false;
+        var input = bus.GetComponent<VehicleInput>()!;
+        var pad = new PlayerPad(host.Input, input.Settings);
         var legPath = host.CreateObject("Drive leg").AddComponent<WaypointPath>();
+        var layers = host.Physics.Layers;
         var driver = bus.AddComponent<VehicleAIDriver>(d =>
         {
             d.Vehicle = vehicle;
             d.TargetSpeedKmh = CruiseKmh;
             d.ArriveDistance = 1f;
+            d.AutoStartEngine = false;
+            d.Command = c => pad.Apply(c, host.Clock.Time);
+            d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+            d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 10f) / 2f;
         });
+        var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
@@ -130,8 +139,13 @@ public sealed class RouteDrive
             points.Add(points[^1] + dir * 6f);
             legPath.SetPoints(points);
             driver.Path = legPath;
+            var signals = SignalsOn(legPath, lights);
             double legStart = host.Clock.Time;
-            bool halted = Frames(host, 240f, () => vehicle.Body.IsKinematic);
+            bool halted = Frames(host, 240f, () =>
+            {
+                driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
+                return vehicle.Body.IsKinematic;
+            });
             if (!halted)
             {
                 Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}; near it: {Near(host, bus)}");
@@ -168,6 +182,40 @@ public sealed class RouteDrive
         }
         Coins = PassengerTrigger.CoinsCount;
         Notes = PassengerTrigger.cashcount;
+        Health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
+        pad.Release();
+    }
+
+    /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>
+    private static List<(float Along, TrafficLight Light)> SignalsOn(WaypointPath leg, List<TrafficLight> lights)
+    {
+        var found = new List<(float, TrafficLight)>();
+        foreach (var light in lights)
+        {
+            var at = light.StopLine!.Transform.Position;
+            float s = leg.ClosestDistance(at);
+            var p = leg.PointAt(s);
+            if (Vector2.Distance(new(p.X, p.Z), new(at.X, at.Z)) > 2.5f) continue;
+            if (Vector3.Dot(leg.TangentAt(s), SignalBuilder.Heading(light.Approach)) < 0.7f) continue;
+            found.Add((s, light));
+        }
+        return found;
+    }
+
+    /// <summary>Metres to where the bumper must stop for a red (or an amber it can still stop for), else infinity.</summary>
+    private static float RedAhead(WaypointPath leg, List<(float Along, TrafficLight Light)> signals, float here, VehicleController vehicle, float nose)
+    {
+        float best = float.PositiveInfinity;
+        float v = vehicle.SpeedKmh / 3.6f;
+        foreach (var (along, light) in signals)
+        {
+            // The stop line's near edge, less the bus's nose and a little room.
+            float ahead = along - SignalBuilder.StopLineDepth / 2f - here - nose - 1f;
+            if (ahead < -1.5f || ahead > 60f) continue;
+            bool stop = light.State == SignalState.Red || (light.State == SignalState.Amber && v * v < 2f * 3f * MathF.Max(0f, ahead));
+            if (stop) best = MathF.Min(best, MathF.Max(0f, ahead));
+        }
+        return best;
     }
 
     private void StartEngine(GameHost host, VehicleController vehicle)

@@ -1,0 +1,64 @@
+namespace Travanta.Desktop.Tests.Game.Driving;
+
+/// <summary>
+/// Classic level 1 in a real window, driven with the keys alone as a new player drives it: out of the depot gate,
+/// a right turn into the lane, along the road and into the first stand's bay.
+/// </summary>
+public class FirstLevelByKeysWindowTests
+{
+    /// <summary>The keys a player presses, each held until the bus is where a player would let go.</summary>
+    public const string DepotToFirstStand = """
+        keydown W
+        wait-until speed > 14 10
+        keyup W
+        wait-until z CityHopper > -175 10
+        keydown W
+        wait-until speed > 15 10
+        keyup W
+        # Through the gate until the nose is at the road, a stop to wait for a gap in the traffic, then full right
+        # lock into the eastbound lane.
+        wait-until z CityHopper > -167 10
+        keydown S
+        wait-until speed < 1 5
+        keyup S
+        keydown Space
+        wait-until moving-cars-near -200 -160 22 == 0 60
+        keyup Space
+        keydown D
+        keydown W
+        wait-until speed > 8 10
+        keyup W
+        wait-until yaw CityHopper > 87 10
+        keyup D
+        keydown W
+        wait-until speed > 25 10
+        keyup W
+        wait-until x CityHopper > -165 10
+        keydown W
+        wait-until speed > 30 10
+        keyup W
+        wait-until x CityHopper > -127 20
+        keydown S
+        wait-until frozen == true 10
+        keyup S
+        expect x CityHopper > -128
+        expect z CityHopper ~= -161.75 1.5
+        """;
+
+    [SkippableFact]
+    public void The_first_stand_is_reached_from_the_depot_with_the_keys_alone()
+    {
+        var image = ScriptedWindow.Run(png => $"""
+            level classic 1
+            expect scene == Classic
+            {ClassicStart.PastTheTutorial}
+            wait 2
+            {DepotToFirstStand}
+            wait 1
+            screenshot "{png}"
+            wait-frames 3
+            """);
+        int colours = ScriptedWindow.CountColours(image, 3);
+        Assert.True(colours > 200, $"The frame at the stand looks blank: only {colours} colours.");
+    }
+}
