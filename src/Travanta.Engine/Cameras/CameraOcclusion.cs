@@ -55,6 +55,12 @@ public sealed class CameraOcclusion
     /// <summary>Clearance above the followed object's own colliders when the camera would end inside them.</summary>
     public float BodyClearance { get; set; } = 0.5f;
 
+    /// <summary>Half the followed object's height about the look point: the view to its roof and foot is kept clear too.</summary>
+    public float TargetHalfHeight { get; set; }
+
+    /// <summary>Half the followed object's width, for the view to its flanks.</summary>
+    public float TargetHalfWidth { get; set; }
+
     /// <summary>Layers that block the view.</summary>
     public int LayerMask { get; set; } = ~0;
 
@@ -84,7 +90,7 @@ public sealed class CameraOcclusion
         if (wantedDistance < 1e-4f) return wanted;
         Vector3 dir = line / wantedDistance;
 
-        float clear = ClearDistance(physics, lookPoint, dir, wantedDistance, dt);
+        float clear = ClearDistance(physics, lookPoint, wanted, wantedDistance, dt);
         if (clear < pulled) pulled = clear;
         else if (float.IsFinite(pulled)) pulled += (clear - pulled) * (1f - MathF.Exp(-EaseOutRate * MathF.Max(0f, dt)));
         // Back within a few centimetres of the wanted place: let the follow's own damping take over again.
@@ -99,19 +105,36 @@ public sealed class CameraOcclusion
     /// How far along <paramref name="dir"/> the bundle runs before it meets a solid, less the gap; a panel counts
     /// only once it has stood in the way for <see cref="PanelHoldSeconds"/>.
     /// </summary>
-    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 dir, float length, float dt)
+    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 wanted, float length, float dt)
     {
+        Vector3 dir = (wanted - from) / length;
         Vector3 side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
         Vector3 up = Vector3.Cross(dir, side);
         float reach = length + Radius;
         float solid = reach, panel = reach;
-        Span<Vector3> offsets = [Vector3.Zero, side * Radius, -side * Radius, up * Radius, -up * Radius];
-        foreach (var offset in offsets)
+        // Parallel rays keep the camera's own body of air clear of walls beside the line.
+        Span<Vector3> around = [Vector3.Zero, side * Radius, -side * Radius, up * Radius, -up * Radius];
+        foreach (var offset in around)
         {
             var (s, p) = FirstBlockers(physics, from + offset, dir, reach);
             solid = MathF.Min(solid, s);
             panel = MathF.Min(panel, p);
+        }
+        // Rays from the roof, the foot and the flanks of the target to the camera: whatever crosses one of them hides
+        // part of the target, even when the line to its middle is clear. A hit is carried over to the main line at
+        // the same share of the way.
+        Span<Vector3> silhouette = [Vector3.UnitY * TargetHalfHeight, -Vector3.UnitY * TargetHalfHeight, side * TargetHalfWidth, -side * TargetHalfWidth];
+        foreach (var offset in silhouette)
+        {
+            if (offset.LengthSquared() < 1e-6f) continue;
+            Vector3 origin = from + offset;
+            Vector3 toCamera = wanted - origin;
+            float rayLength = toCamera.Length();
+            if (rayLength < 1e-3f) continue;
+            var (s, p) = FirstBlockers(physics, origin, toCamera / rayLength, rayLength);
+            if (s < rayLength) solid = MathF.Min(solid, s / rayLength * length);
+            if (p < rayLength) panel = MathF.Min(panel, p / rayLength * length);
         }
         panelHeld = panel < solid ? panelHeld + MathF.Max(0f, dt) : 0f;
         float nearest = panelHeld >= PanelHoldSeconds ? MathF.Min(solid, panel) : solid;

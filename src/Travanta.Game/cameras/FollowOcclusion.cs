@@ -35,8 +35,12 @@ internal sealed class FollowOcclusion
         {
             measured = target;
             body = BodyOf(target);
-            float? top = CameraRigBuilder.MeasureBus(body.GameObject)?.Height;
-            lookHeight = top is > 0f and var h ? h * LookShareOfHeight : DefaultLookHeight;
+            var size = CameraRigBuilder.MeasureBus(body.GameObject);
+            bool measurable = size is { Height: > 0f, Width: > 0f } && float.IsFinite(size.Value.Height);
+            lookHeight = measurable ? size!.Value.Height * LookShareOfHeight : DefaultLookHeight;
+            // Roof and foot rays a little inside the body, flank rays a little inside the sides.
+            occlusion.TargetHalfHeight = measurable ? size!.Value.Height * (1f - LookShareOfHeight) * 0.9f : 0f;
+            occlusion.TargetHalfWidth = measurable ? size!.Value.Width * 0.4f : 0f;
             occlusion.Reset();
         }
         var physics = camera.GameObject.Host.Physics;

@@ -88,18 +88,20 @@ public sealed class ChaseOcclusionTests
         else Assert.InRange(largestStep, 0f, 0.02f);
     }
 
-    // A sign board over the road, 0.6 m tall, in the line of view for a number of frames.
+    // A sign board over the road, 0.6 m tall, in the view for a number of frames. The line of view to the bus's
+    // middle is 3.48 m up 10 m behind the bus; 6 m behind, a board from 3.3 m up hides only the bus's roof.
     [Theory]
-    [InlineData(6, false)] // swept past at speed
-    [InlineData(12, false)]
-    [InlineData(60, true)] // the bus stopped with the sign in the way
-    public void ASignPullsTheCameraInOnlyWhenItStaysInTheWay(int framesInTheWay, bool pullsIn)
+    [InlineData(-10f, 3.2f, 6, false)] // swept past at speed
+    [InlineData(-10f, 3.2f, 12, false)]
+    [InlineData(-10f, 3.2f, 60, true)] // the bus stopped with the sign in the way
+    [InlineData(-6f, 3.3f, 60, true)]
+    [InlineData(-6f, 4.4f, 60, false)] // above the view of the whole bus
+    public void ASignPullsTheCameraInOnlyWhenItStaysInTheWay(float z, float bottom, int framesInTheWay, bool pullsIn)
     {
         using var w = new OcclusionWorld();
         Vector3 rest = w.Camera.Position;
-        // The line of view is 3.48 m up 10 m behind the bus.
         var sign = w.T.Host.CreateObject("Sign");
-        sign.Transform.Position = new Vector3(0f, 3.5f, -10f);
+        sign.Transform.Position = new Vector3(0f, bottom + 0.3f, z);
         sign.Transform.LocalScale = new Vector3(16f, 0.6f, 0.2f);
         CameraBlocker.AddTo(sign);
 
@@ -110,6 +112,7 @@ public sealed class ChaseOcclusionTests
             largestOffset = MathF.Max(largestOffset, Vector3.Distance(rest, w.Camera.Position));
         }
         bool hiddenAtTheEnd = w.Hidden(sign);
+        float inFrontAtTheEnd = w.Camera.Position.Z - z;
         sign.SetActive(false);
         w.T.Frames(30);
         largestOffset = MathF.Max(largestOffset, Vector3.Distance(rest, w.Camera.Position));
@@ -117,7 +120,7 @@ public sealed class ChaseOcclusionTests
         if (pullsIn)
         {
             Assert.False(hiddenAtTheEnd);
-            Assert.True(largestOffset > 5f);
+            Assert.True(inFrontAtTheEnd > 0f, $"camera still {-inFrontAtTheEnd} m behind the sign");
         }
         else Assert.InRange(largestOffset, 0f, 0.02f);
     }
