@@ -38,7 +38,10 @@ public sealed class CameraOcclusion
     public float PanelThickness { get; set; } = 0.3f;
 
     /// <summary>Seconds a panel must stay between the camera and the look point before the camera pulls in for it.</summary>
-    public float PanelHoldSeconds { get; set; } = 0.3f;
+    public float PanelHoldSeconds { get; set; } = 0.15f;
+
+    /// <summary>Share per second of the way in the camera covers when it pulls in for a panel.</summary>
+    public float PanelPullRate { get; set; } = 12f;
 
     /// <summary>Gap kept between the camera and the surface it pulled in for.</summary>
     public float SurfaceGap { get; set; } = 0.25f;
@@ -90,8 +93,13 @@ public sealed class CameraOcclusion
         if (wantedDistance < 1e-4f) return wanted;
         Vector3 dir = line / wantedDistance;
 
-        float clear = ClearDistance(physics, lookPoint, wanted, wantedDistance, dt);
-        if (clear < pulled) pulled = clear;
+        float clear = ClearDistance(physics, lookPoint, wanted, wantedDistance, dt, out bool panelOnly);
+        if (clear < pulled)
+        {
+            // A panel the camera has already looked past for a moment can be left by a quick glide, not a cut.
+            pulled = panelOnly ? MathF.Min(pulled, wantedDistance) : clear;
+            if (panelOnly) pulled += (clear - pulled) * (1f - MathF.Exp(-PanelPullRate * MathF.Max(0f, dt)));
+        }
         else if (float.IsFinite(pulled)) pulled += (clear - pulled) * (1f - MathF.Exp(-EaseOutRate * MathF.Max(0f, dt)));
         // Back within a few centimetres of the wanted place: let the follow's own damping take over again.
         if (pulled >= wantedDistance - 0.02f) pulled = float.PositiveInfinity;
@@ -105,8 +113,9 @@ public sealed class CameraOcclusion
     /// How far along <paramref name="dir"/> the bundle runs before it meets a solid, less the gap; a panel counts
     /// only once it has stood in the way for <see cref="PanelHoldSeconds"/>.
     /// </summary>
-    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 wanted, float length, float dt)
+    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 wanted, float length, float dt, out bool panelOnly)
     {
+        panelOnly = false;
         Vector3 dir = (wanted - from) / length;
         Vector3 side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
@@ -137,7 +146,12 @@ public sealed class CameraOcclusion
             if (p < rayLength) panel = MathF.Min(panel, p / rayLength * length);
         }
         panelHeld = panel < solid ? panelHeld + MathF.Max(0f, dt) : 0f;
-        float nearest = panelHeld >= PanelHoldSeconds ? MathF.Min(solid, panel) : solid;
+        float nearest = solid;
+        if (panelHeld >= PanelHoldSeconds && panel < solid)
+        {
+            nearest = panel;
+            panelOnly = true;
+        }
         if (nearest >= reach) return length;
         float allowed = nearest - Radius - SurfaceGap;
         return MathF.Min(length, MathF.Max(MinDistance, allowed));

@@ -92,7 +92,7 @@ public sealed class ChaseOcclusionTests
     // middle is 3.48 m up 10 m behind the bus; 6 m behind, a board from 3.3 m up hides only the bus's roof.
     [Theory]
     [InlineData(-10f, 3.2f, 6, false)] // swept past at speed
-    [InlineData(-10f, 3.2f, 12, false)]
+    [InlineData(-10f, 3.2f, 8, false)]
     [InlineData(-10f, 3.2f, 60, true)] // the bus stopped with the sign in the way
     [InlineData(-6f, 3.3f, 60, true)]
     [InlineData(-6f, 4.4f, 60, false)] // above the view of the whole bus
