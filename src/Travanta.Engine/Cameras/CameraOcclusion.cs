@@ -40,9 +40,6 @@ public sealed class CameraOcclusion
     /// <summary>Seconds a panel must stay between the camera and the look point before the camera pulls in for it.</summary>
     public float PanelHoldSeconds { get; set; } = 0.15f;
 
-    /// <summary>Share per second of the way in the camera covers when it pulls in for a panel.</summary>
-    public float PanelPullRate { get; set; } = 12f;
-
     /// <summary>Gap kept between the camera and the surface it pulled in for.</summary>
     public float SurfaceGap { get; set; } = 0.25f;
 
@@ -93,13 +90,9 @@ public sealed class CameraOcclusion
         if (wantedDistance < 1e-4f) return wanted;
         Vector3 dir = line / wantedDistance;
 
-        float clear = ClearDistance(physics, lookPoint, wanted, wantedDistance, dt, out bool panelOnly);
-        if (clear < pulled)
-        {
-            // A panel the camera has already looked past for a moment can be left by a quick glide, not a cut.
-            pulled = panelOnly ? MathF.Min(pulled, wantedDistance) : clear;
-            if (panelOnly) pulled += (clear - pulled) * (1f - MathF.Exp(-PanelPullRate * MathF.Max(0f, dt)));
-        }
+        // In at once: a glide in would carry the camera through the very thing it is pulling in for.
+        float clear = ClearDistance(physics, lookPoint, wanted, wantedDistance, dt);
+        if (clear < pulled) pulled = clear;
         else if (float.IsFinite(pulled)) pulled += (clear - pulled) * (1f - MathF.Exp(-EaseOutRate * MathF.Max(0f, dt)));
         // Back within a few centimetres of the wanted place: let the follow's own damping take over again.
         if (pulled >= wantedDistance - 0.02f) pulled = float.PositiveInfinity;
@@ -113,9 +106,8 @@ public sealed class CameraOcclusion
     /// How far along <paramref name="dir"/> the bundle runs before it meets a solid, less the gap; a panel counts
     /// only once it has stood in the way for <see cref="PanelHoldSeconds"/>.
     /// </summary>
-    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 wanted, float length, float dt, out bool panelOnly)
+    private float ClearDistance(PhysicsWorld physics, Vector3 from, Vector3 wanted, float length, float dt)
     {
-        panelOnly = false;
         Vector3 dir = (wanted - from) / length;
         Vector3 side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
@@ -146,12 +138,7 @@ public sealed class CameraOcclusion
             if (p < rayLength) panel = MathF.Min(panel, p / rayLength * length);
         }
         panelHeld = panel < solid ? panelHeld + MathF.Max(0f, dt) : 0f;
-        float nearest = solid;
-        if (panelHeld >= PanelHoldSeconds && panel < solid)
-        {
-            nearest = panel;
-            panelOnly = true;
-        }
+        float nearest = panelHeld >= PanelHoldSeconds ? MathF.Min(solid, panel) : solid;
         if (nearest >= reach) return length;
         float allowed = nearest - Radius - SurfaceGap;
         return MathF.Min(length, MathF.Max(MinDistance, allowed));
