@@ -8,7 +8,8 @@ namespace Travanta.Game.Cameras;
 
 /// <summary>
 /// The chase view: keeps a vehicle-specific distance and height behind the player's bus and swings round to the
-/// front when the bus reverses quickly, so the driver can see where it is going.
+/// front when the bus reverses quickly, so the driver can see where it is going. Walls, buildings and signs
+/// between the bus and that place pull the camera in front of them.
 /// </summary>
 public sealed class SmoothFollow : Component
 {
@@ -56,11 +57,16 @@ public sealed class SmoothFollow : Component
     };
 
     private readonly FollowPlacement placement = new();
+    private readonly FollowOcclusion occlusion = new();
 
     protected override void Awake() => instance = this;
 
     // Taking over again after a stop glide or the other view starts from where the camera now is.
-    protected override void OnEnable() => placement.Reset();
+    protected override void OnEnable()
+    {
+        placement.Reset();
+        occlusion.Reset();
+    }
 
     protected override void Start() => StartCoroutine(FindTargetSoon());
 
@@ -109,6 +115,7 @@ public sealed class SmoothFollow : Component
         if (speed < -ReverseSwingKmh) wantedYaw += 180f;
         placement.Follow(Transform, target, wantedYaw, distance, height, rotationDamping, heightDamping,
             Time.DeltaTime, isStore ? StoreBlend : 1f);
+        occlusion.Apply(Transform, target, Time.DeltaTime);
     }
 
     private static float ForwardSpeedKmh(Rigidbody body) =>

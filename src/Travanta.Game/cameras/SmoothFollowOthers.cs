@@ -12,13 +12,19 @@ public sealed class SmoothFollowOthers : Component
     public float rotationDamping = 3f;
 
     private readonly FollowPlacement placement = new();
+    private readonly FollowOcclusion occlusion = new();
 
-    protected override void OnEnable() => placement.Reset();
+    protected override void OnEnable()
+    {
+        placement.Reset();
+        occlusion.Reset();
+    }
 
     protected override void LateUpdate()
     {
         if (target == null || target.GameObject.IsDestroyed) return;
         placement.Follow(Transform, target, target.EulerAngles.Y, distance, height, rotationDamping, heightDamping,
             Time.DeltaTime, 1f);
+        occlusion.Apply(Transform, target, Time.DeltaTime);
     }
 }

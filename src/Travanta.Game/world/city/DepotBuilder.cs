@@ -1,6 +1,7 @@
 using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
+using Travanta.Game.Cameras;
 
 namespace Travanta.Game.World.City;
 
@@ -77,7 +78,8 @@ internal sealed class DepotBuilder(CityParts parts, CityMap map)
         parts.Slab(parent, "Fence", gateX + GateHalf, b.MaxZ, b.MaxX, b.MaxZ + t, y0, y0 + h, CityPalette.Fence, solid: true);
         parts.Slab(parent, "Gate Post", gateX - GateHalf - 0.4f, b.MaxZ - 0.2f, gateX - GateHalf, b.MaxZ + 0.2f, y0, y0 + 4.4f, CityPalette.Kerb, solid: true);
         parts.Slab(parent, "Gate Post", gateX + GateHalf, b.MaxZ - 0.2f, gateX + GateHalf + 0.4f, b.MaxZ + 0.2f, y0, y0 + 4.4f, CityPalette.Kerb, solid: true);
-        parts.Slab(parent, "Depot Sign", gateX - GateHalf - 0.4f, b.MaxZ - 0.1f, gateX + GateHalf + 0.4f, b.MaxZ + 0.1f, 3.9f, 4.5f, Color4.FromHex("#1f5fa8"),
+        var sign = parts.Slab(parent, "Depot Sign", gateX - GateHalf - 0.4f, b.MaxZ - 0.1f, gateX + GateHalf + 0.4f, b.MaxZ + 0.1f, 3.9f, 4.5f, Color4.FromHex("#1f5fa8"),
             emissive: Color4.FromHex("#1f5fa8").WithAlpha(0.3f));
+        CameraBlocker.AddTo(sign);
     }
 }
