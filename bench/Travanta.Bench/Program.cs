@@ -21,6 +21,11 @@ public static class Program
             PropsLevelBenchmark.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "drive")
+        {
+            DrivingLevelBenchmark.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "traffic")
         {
             TrafficBenchmark.Run(withTraffic: !(args.Length > 1 && args[1] == "none"));

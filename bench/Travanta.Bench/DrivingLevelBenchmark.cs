@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
+using Travanta.Engine.Vehicles;
+using Travanta.Game;
+using Travanta.Game.Level;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Route;
+using Travanta.Game.World.Traffic;
+
+namespace Travanta.Bench;
+
+/// <summary>
+/// The busiest Classic level (14) headless with the large traffic set, the bus driven along its route on its own
+/// wheels by the computer driver, stopping behind cars and at stands: the logic-plus-physics step, median and 99th
+/// percentile (`dotnet run -c Release --project bench/Travanta.Bench -- drive`).
+/// </summary>
+public static class DrivingLevelBenchmark
+{
+    public const int Level = 14;
+
+    public static void Run(int frames = 6000)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-drive-" + Guid.NewGuid().ToString("N"));
+        using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false, MemoryOverrideMb = 6144 });
+        GameScenes.Register(host);
+        GameStart.EnsureProfileLoaded();
+        try
+        {
+            DirectLevelStart.Start(host, GameModes.Classic, Level);
+            int guard = 0;
+            do host.Frame(1f / 60f);
+            while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
+            var controller = GameManagerU.instance!;
+            controller.OnClickOK();
+            var bus = controller.PlayerBus!;
+            var vehicle = bus.GetComponent<VehicleController>()!;
+            vehicle.StartEngine();
+            for (int i = 0; i < 120; i++) host.Frame(1f / 60f);
+
+            var line = host.FindObjectOfType<LevelDrivePath>()!.Line!;
+            var path = host.CreateObject("Bench route").AddComponent<WaypointPath>();
+            path.SetPoints(line.Points.ToList());
+            var layers = host.Physics.Layers;
+            bus.AddComponent<VehicleAIDriver>(d =>
+            {
+                d.Vehicle = vehicle;
+                d.Path = path;
+                d.TargetSpeedKmh = 40f;
+                d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+            });
+            int cars = host.FindObjectsOfType<TrafficCarDriver>().Count;
+            int gcBefore = GC.CollectionCount(0);
+            var samples = new double[frames];
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.Frame(1f / 60f);
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            int gcs = GC.CollectionCount(0) - gcBefore;
+            float driven = line.ClosestDistance(bus.Transform.Position);
+            Array.Sort(samples);
+            Console.WriteLine($"Classic level {Level} driven on its wheels with {cars} traffic cars, {frames} frames ({driven:0} of {line.Length:0} m of the route): " +
+                $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections)");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}
