@@ -4,18 +4,17 @@ namespace Travanta.Engine.Input;
 
 /// <summary>
 /// This frame's keyboard, mouse and gamepad state. The desktop back end writes it before each frame; headless
-/// scripts and tests write it directly. "Down" and "Up" are edges relative to the previous frame.
+/// scripts and tests write it directly. "Down" and "Up" are edges relative to the previous frame. A press stays
+/// latched until the frame ends: set down and then up again before a frame, a key or button is down for that frame and
+/// up the next, so a tap quicker than a frame is never lost.
 /// </summary>
 public sealed class InputState
 {
     private const int KeyCount = 128;
     private const int ButtonCount = 16;
-    private readonly bool[] keys = new bool[KeyCount];
-    private readonly bool[] previousKeys = new bool[KeyCount];
-    private readonly bool[] mouse = new bool[3];
-    private readonly bool[] previousMouse = new bool[3];
-    private readonly bool[] pad = new bool[ButtonCount];
-    private readonly bool[] previousPad = new bool[ButtonCount];
+    private readonly ButtonLatch keys = new(KeyCount);
+    private readonly ButtonLatch mouse = new(3);
+    private readonly ButtonLatch pad = new(ButtonCount);
     private readonly float[] axes = new float[6];
     private readonly List<char> typed = new();
 
@@ -32,27 +31,43 @@ public sealed class InputState
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => typed;
 
-    public void SetKey(KeyCode key, bool down) => keys[(int)key] = down;
+    public void SetKey(KeyCode key, bool down) => keys.Set((int)key, down);
 
-    public bool GetKey(KeyCode key) => keys[(int)key];
+    /// <summary>A press and release that both happened since the last frame: down this frame, up the next.</summary>
+    public void TapKey(KeyCode key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
+    }
 
-    public bool GetKeyDown(KeyCode key) => keys[(int)key] && !previousKeys[(int)key];
+    public bool GetKey(KeyCode key) => keys.Down((int)key);
 
-    public bool GetKeyUp(KeyCode key) => !keys[(int)key] && previousKeys[(int)key];
+    public bool GetKeyDown(KeyCode key) => keys.Pressed((int)key);
 
-    public void SetMouseButton(int button, bool down) => mouse[button] = down;
+    public bool GetKeyUp(KeyCode key) => keys.Released((int)key);
 
-    public bool GetMouseButton(int button) => mouse[button];
+    public void SetMouseButton(int button, bool down) => mouse.Set(button, down);
 
-    public bool GetMouseButtonDown(int button) => mouse[button] && !previousMouse[button];
+    /// <summary>A click whose press and release both happened since the last frame.</summary>
+    public void TapMouseButton(int button)
+    {
+        SetMouseButton(button, true);
+        SetMouseButton(button, false);
+    }
 
-    public bool GetMouseButtonUp(int button) => !mouse[button] && previousMouse[button];
+    public bool GetMouseButton(int button) => mouse.Down(button);
 
-    public void SetGamepadButton(GamepadButton button, bool down) => pad[(int)button] = down;
+    public bool GetMouseButtonDown(int button) => mouse.Pressed(button);
 
-    public bool GetGamepadButton(GamepadButton button) => pad[(int)button];
+    public bool GetMouseButtonUp(int button) => mouse.Released(button);
 
-    public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !previousPad[(int)button];
+    public void SetGamepadButton(GamepadButton button, bool down) => pad.Set((int)button, down);
+
+    public bool GetGamepadButton(GamepadButton button) => pad.Down((int)button);
+
+    public bool GetGamepadButtonDown(GamepadButton button) => pad.Pressed((int)button);
+
+    public bool GetGamepadButtonUp(GamepadButton button) => pad.Released((int)button);
 
     public void SetAxis(GamepadAxis axis, float value) => axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
@@ -63,18 +78,18 @@ public sealed class InputState
     /// <summary>Releases every key, button and axis, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
-        Array.Clear(keys);
-        Array.Clear(mouse);
-        Array.Clear(pad);
+        keys.Clear();
+        mouse.Clear();
+        pad.Clear();
         Array.Clear(axes);
     }
 
     /// <summary>Called by the host after each frame: this frame becomes the previous one.</summary>
     public void EndFrame()
     {
-        Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(mouse, previousMouse, mouse.Length);
-        Array.Copy(pad, previousPad, ButtonCount);
+        keys.EndFrame();
+        mouse.EndFrame();
+        pad.EndFrame();
         typed.Clear();
         MouseWheel = 0f;
     }

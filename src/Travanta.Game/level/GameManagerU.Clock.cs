@@ -122,6 +122,25 @@ public sealed partial class GameManagerU
         if (TimedOut() && !isTimerStop) ReviveOffer();
     }
 
+    /// <summary>The level clock counts down this frame (as the clock frame decides it for the mode and level).</summary>
+    public bool LevelClockRuns
+    {
+        get
+        {
+            if (GameManager.Instance.OkStartLevel == 0 || isTimerStop) return false;
+            bool started = Prefs.GetInt(PrefKeys.TimeStart) == 1;
+            bool bomb = Prefs.GetInt(PrefKeys.TimeBomb) == 1;
+            int level = CurrentLevel;
+            return Mode switch
+            {
+                GameModes.Classic => started || (level == 20 && bomb),
+                GameModes.SupDhuper => started || (level == 10 && bomb),
+                GameModes.Highway => started,
+                _ => false,
+            };
+        }
+    }
+
     private void Tick()
     {
         if (LevelTime > 0f) LevelTime -= Time.DeltaTime;

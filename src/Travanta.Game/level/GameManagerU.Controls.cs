@@ -65,6 +65,7 @@ public sealed partial class GameManagerU
         SaveData.Instance.ControlSelected = Index;
         EG_SaveLoad.SaveProgress();
         ApplySteering(Index);
+        if (TutorialShowing) TutorialPanelBuilder.ShowKeysFor(TutorialObjects, Index);
     }
 
     // The switch-scheme button: wheel, buttons, tilt, and round again.
@@ -219,14 +220,28 @@ public sealed partial class GameManagerU
         }
     }
 
-    // R or the pad's North button respawns (when the HUD's button would); the pad's Back button switches the scheme.
+    // R or the pad's North button respawns (when the HUD's button would); the pad's Back button switches the scheme;
+    // E presses the engine button while it shows.
     private void HandleDrivingKeys()
     {
         var input = Host.Input;
         if (Host.UI.IsEditingText) return;
+        if (input.GetKeyDown(EngineKey)) PressEngineButton();
         if ((input.GetKeyDown(KeyCode.R) || input.GetGamepadButtonDown(GamepadButton.North)) && (RespawnBtn?.IsInteractable() ?? true))
             PlayerRespawn();
         if (input.GetGamepadButtonDown(GamepadButton.Back)) ControlerChange();
+    }
+
+    public const KeyCode EngineKey = KeyCode.E;
+
+    /// <summary>Presses the engine button as a click would, when it is showing; returns whether it was pressed.</summary>
+    public bool PressEngineButton()
+    {
+        if (engineBtn == null || !engineBtn.ActiveInHierarchy) return false;
+        var button = engineBtn.GetComponentInChildren<EngineStartButton>();
+        if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return false;
+        button.Press();
+        return true;
     }
 
     private IEnumerator BriefStopForRespawn(Rigidbody? body)

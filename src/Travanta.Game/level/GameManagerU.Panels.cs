@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Input;
@@ -51,11 +52,18 @@ public sealed partial class GameManagerU
 
     public void OnClickPause()
     {
+        RememberTaskHud();
         if (Mode == GameModes.Classic) HideTaskHud();
-        showPause();
+        ShowPauseScreen();
     }
 
     public void showPause()
+    {
+        RememberTaskHud();
+        ShowPauseScreen();
+    }
+
+    private void ShowPauseScreen()
     {
         HideMiniMapCanvas();
         if (Mode == GameModes.Classic) HideTaskHud();
@@ -88,8 +96,12 @@ public sealed partial class GameManagerU
             Log.Info("Resume ignored: the level is not paused.");
             return;
         }
-        if (Mode == GameModes.Classic && Array.IndexOf(TaskHudLevels, CurrentLevel) >= 0)
+        // Besides the levels that always bring it back, a task display that carries a running clock comes back as it
+        // was: hidden, the clock would run out without warning.
+        bool clockShown = taskHudBeforePause && LevelClockRuns;
+        if (Mode == GameModes.Classic && (Array.IndexOf(TaskHudLevels, CurrentLevel) >= 0 || clockShown))
             PassengerTrigger.ActiveIn(Host)?.MainBG?.SetActive(true);
+        taskHudBeforePause = false;
         SoundSwitch.Resumed(Host);
         if (engineBtn == null || !engineBtn.ActiveSelf)
         {
@@ -256,13 +268,27 @@ public sealed partial class GameManagerU
 
     private Rigidbody? PlayerBody => PlayerBus?.GetComponent<Rigidbody>() ?? playerNew?.GameObject.GetComponent<Rigidbody>();
 
+    private bool taskHudBeforePause;
+
+    // Only the first pause of a run counts: a second one while paused would find the display already hidden.
+    private void RememberTaskHud()
+    {
+        if (isPause) return;
+        taskHudBeforePause = PassengerTrigger.ActiveIn(Host)?.MainBG is { ActiveSelf: true };
+    }
+
     private IEnumerator HoldStillForPause(Rigidbody body)
     {
         bool wasFrozen = body.IsKinematic;
+        // Holding the body still clears its motion; the bus gets it back when let go, so a pause does not stop it dead.
+        Vector3 velocity = body.Velocity, spin = body.AngularVelocity;
         body.IsKinematic = true;
         yield return new WaitForSecondsRealtime(PauseReleaseSeconds);
         // A bus frozen at a stand before the pause stays frozen.
-        if (!wasFrozen && !body.IsDestroyed) body.IsKinematic = false;
+        if (wasFrozen || body.IsDestroyed || !body.IsKinematic) yield break;
+        body.IsKinematic = false;
+        body.Velocity = velocity;
+        body.AngularVelocity = spin;
     }
 
     private static void SetCurrentLevel(int mode, int level)

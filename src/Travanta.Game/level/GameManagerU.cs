@@ -339,7 +339,9 @@ public sealed partial class GameManagerU : Component
         }
 
         var trigger = PassengerTrigger.ActiveIn(Host);
-        if (engineBtn != null && !engineBtn.ActiveSelf && trigger != null) trigger.StartTime();
+        // The tutorial hides the engine button too, but its clock waits for the engine: the press at its last step
+        // starts it, so the player does not lose time reading.
+        if (engineBtn != null && !engineBtn.ActiveSelf && trigger != null && !TutorialShowing) trigger.StartTime();
         manager.isEnginStart = false;
 
         ShowTaskDisplays(trigger);
@@ -428,9 +430,13 @@ public sealed partial class GameManagerU : Component
         engineBtn?.SetActive(false);
         MinimaPCanvasCity?.SetActive(true);
         Prefs.SetInt(PrefKeys.ShowTutorial, 1);
+        TutorialPanelBuilder.ShowKeysFor(TutorialObjects, ControlScheme);
         TutorialPanel?.SetActive(true);
         At(TutorialObjects, 0)?.SetActive(true);
     }
+
+    /// <summary>The first level's tutorial overlay is up.</summary>
+    public bool TutorialShowing => TutorialPanel is { ActiveSelf: true };
 
     public void DisAbletutorial()
     {

@@ -84,6 +84,7 @@ public static class GameplayHudBuilder
         engineImage.ShadowOffset = new Vector2(0f, 6f);
         UIBuilder.Text(engineImage.GameObject, "Label", "START\nENGINE", 34f, bold: true);
         var engineButton = engineImage.GameObject.AddComponent<EngineStartButton>();
+        LevelPanelLook.Focus(engineHolder, engineImage.GameObject.AddComponent<EngineButtonFocus>());
 
         var task = BuildTaskHud(gameplay);
 
@@ -97,7 +98,7 @@ public static class GameplayHudBuilder
         bombNotice.GameObject.SetActive(false);
 
         var hints = UIBuilder.Panel(gameplay, "UItoHide", UIColors.Panel, new Vector2(0, -430), new Vector2(620, 70), AnchorPreset.Bottom);
-        UIBuilder.Text(hints.GameObject, "Hint", "Hold GAS to drive; the map shows the way to the next stand", 28f);
+        UIBuilder.Text(hints.GameObject, "Hint", "Hold W (or GAS) to drive; the map shows the way to the next stand", 28f);
         hints.GameObject.SetActive(false);
 
         // Minimap on its own canvas, so tutorial and panels can show or hide it as a whole.
@@ -135,6 +136,7 @@ public static class GameplayHudBuilder
             texts[i] = text.GameObject;
         }
         var ok = UIBuilder.Button(card, "OkBtn", "OK, LET'S GO", new Vector2(0, -40), new Vector2(380, 96), AnchorPreset.Bottom, controller.OnClickOK, UIColors.Success);
+        LevelPanelLook.Focus(description, ok);
         description.SetActive(false);
 
         var pausePanel = PausePanelBuilder.Build(root, controller);
@@ -143,28 +145,7 @@ public static class GameplayHudBuilder
         var failedPanel = FailPanelBuilder.Build(root, controller);
         var loading = LoadingScreenBuilder.Build(root, controller);
         FuelHudBuilder.Build(gameplay, uiGroup, controller);
-        var tutorial = Screen(root, "TutorialPanel", "HOW TO DRIVE", out var tutorialCard);
-        // The overlay lets clicks through to the controls it points at (the map, then the engine button).
-        tutorial.GetComponent<Image>()!.RaycastTarget = false;
-        tutorial.GetComponent<Image>()!.Color = new Color4(0f, 0f, 0f, 0.25f);
-        tutorialCard.GetComponent<Image>()!.RaycastTarget = false;
-        var steps = new GameObject?[11];
-        for (int i = 0; i < steps.Length; i++)
-        {
-            // The tutorial shows some steps in pairs (1 with 8, 2 with 3, 4 with 5, 6 with 7): the second line of a
-            // pair sits under the first instead of on top of it.
-            bool second = i is 3 or 5 or 7 or 8;
-            var step = UIBuilder.Text(tutorialCard, "TutorialStep" + i, TutorialStepText(i), 34f, new Vector2(0, second ? 270 : 150),
-                new Vector2(880, 120), AnchorPreset.Top);
-            step.WordWrap = true;
-            step.GameObject.SetActive(false);
-            steps[i] = step.GameObject;
-        }
-        controller.TutorialContinueButton = UIBuilder.Button(tutorialCard, "TutorialContinueBtn", "CONTINUE", new Vector2(0, -40),
-            new Vector2(380, 96), AnchorPreset.Bottom, controller.ContinueTutorial, UIColors.Button);
-        // Step 4 turns the overlay's button off; the map step carries its own button to go on.
-        UIBuilder.Button(steps[10]!, "TutorialMapContinueBtn", "GOT IT", new Vector2(0, 160), new Vector2(300, 90),
-            AnchorPreset.Top, controller.ContinueTutorial, UIColors.Success);
+        var tutorial = TutorialPanelBuilder.Build(root, controller);
         var arrow = UIBuilder.Text(root, "MapArrowPointer", "MAP >", 40f, new Vector2(-340, 150), new Vector2(180, 60), AnchorPreset.TopRight, color: UIColors.Accent, bold: true);
         arrow.GameObject.SetActive(false);
         foreach (var screen in new[] { pausePanel, completePanel, rewardPanel, failedPanel, loading, tutorial }) screen.SetActive(false);
@@ -199,8 +180,6 @@ public static class GameplayHudBuilder
         controller.RewardPanel = rewardPanel;
         controller.levelFailedPanel = failedPanel;
         controller.LoadingScreen = loading;
-        controller.TutorialPanel = tutorial;
-        controller.TutorialObjects = steps;
         controller.MapArrowPointer = arrow.GameObject;
         Controls.DrivingControlsHudBuilder.Build(uiGroup, controller);
 
@@ -295,19 +274,4 @@ public static class GameplayHudBuilder
         card = panel.GameObject;
         return dim.GameObject;
     }
-
-    private static string TutorialStepText(int step) => step switch
-    {
-        0 => "Welcome, driver! Let's learn the controls.",
-        1 => "Hold GAS to speed up.",
-        2 => "Hold BRAKE to slow down; pull the HAND BRAKE to stop hard.",
-        3 => "Drag the wheel to steer.",
-        4 => "CAM changes your view.",
-        5 => "RESET puts the bus back on the road.",
-        6 => "Now press START ENGINE.",
-        7 => "Drive to the first bus stand!",
-        8 => "Watch your speed here.",
-        9 => "Tap CONTINUE to go on.",
-        _ => "The map shows your route. Tap it to make it bigger.",
-    };
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Input;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
 
@@ -21,6 +22,7 @@ public sealed class DesktopRunner : IDisposable
     private readonly UIRenderer ui;
     private readonly OverlayDrawer overlay;
     private readonly BuiltinScreenshotSweeper sweeper = new();
+    private readonly X11ClickLatch clicks;
 
     private DesktopRunner(DesktopOptions options)
     {
@@ -30,6 +32,7 @@ public sealed class DesktopRunner : IDisposable
         scene = new SceneRenderer();
         ui = new UIRenderer(fonts, targets, Path.Combine(AppContext.BaseDirectory, "content", "sprites"));
         overlay = new OverlayDrawer(ui, fonts);
+        clicks = X11ClickLatch.Open();
     }
 
     /// <summary>Draw calls issued for the 3D scene in the last frame.</summary>
@@ -92,7 +95,7 @@ public sealed class DesktopRunner : IDisposable
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             clock.Restart();
-            InputMapper.Poll(host.Input);
+            InputMapper.Poll(host.Input, clicks);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -101,8 +104,9 @@ public sealed class DesktopRunner : IDisposable
                 host.SetFocus(focused);
             }
             string? hotkeyShot = null;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            // Read from the engine's copy, which keeps a tap quicker than a frame.
+            if (host.Input.GetKeyDown(KeyCode.F11)) window.ToggleFullscreen();
+            if (host.Input.GetKeyDown(KeyCode.F12))
             {
                 sweeper.OnF12();
                 hotkeyShot = ScreenshotWriter.TimestampedPath(options.ScreenshotFolder ?? Path.Combine(host.Data.Path, "screenshots"));
@@ -185,6 +189,7 @@ public sealed class DesktopRunner : IDisposable
 
     public void Dispose()
     {
+        clicks.Dispose();
         scene.Dispose();
         ui.Dispose();
         targets.Dispose();

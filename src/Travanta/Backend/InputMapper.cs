@@ -55,21 +55,40 @@ internal static class InputMapper
         return list.ToArray();
     }
 
-    public static void Poll(InputState input)
+    private static readonly HashSet<KeyboardKey> QueuedPresses = new();
+    private static readonly bool[] KeyDown = new bool[128];
+    private static readonly bool[] KeyTapped = new bool[128];
+
+    /// <summary>
+    /// Copies this frame's input. A key or mouse button pressed and released again since the last poll reaches the
+    /// engine as a tap (down this frame, up the next): raylib's key queue keeps such key presses, and
+    /// <paramref name="clicks"/> such mouse presses.
+    /// </summary>
+    public static void Poll(InputState input, X11ClickLatch? clicks = null)
     {
-        // Two raylib keys may feed one engine key (both Enters): a key is down if either is.
-        foreach (var (_, engine) in Keys) input.SetKey(engine, false);
+        QueuedPresses.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) QueuedPresses.Add((KeyboardKey)key);
+        // Two raylib keys may feed one engine key (both Enters): a key is down if either is, tapped if either was.
+        Array.Clear(KeyDown);
+        Array.Clear(KeyTapped);
         foreach (var (key, engine) in Keys)
         {
-            if (Raylib.IsKeyDown(key)) input.SetKey(engine, true);
+            if (Raylib.IsKeyDown(key)) KeyDown[(int)engine] = true;
+            else if (QueuedPresses.Contains(key)) KeyTapped[(int)engine] = true;
+        }
+        foreach (var (_, engine) in Keys)
+        {
+            input.SetKey(engine, KeyDown[(int)engine]);
+            if (KeyTapped[(int)engine] && !KeyDown[(int)engine]) input.TapKey(engine);
         }
 
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.MousePosition = Raylib.GetMousePosition();
         input.MouseWheel += Raylib.GetMouseWheelMove();
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        clicks?.Drain();
+        PollMouseButton(input, 0, MouseButton.Left, clicks);
+        PollMouseButton(input, 1, MouseButton.Right, clicks);
+        PollMouseButton(input, 2, MouseButton.Middle, clicks);
 
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
@@ -80,6 +99,16 @@ internal static class InputMapper
         PollGamepad(input);
     }
 
+    private static void PollMouseButton(InputState input, int engine, MouseButton button, X11ClickLatch? clicks)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+        input.SetMouseButton(engine, down);
+        // A press raylib never saw down: only the latch knows of it. One raylib let go of this frame was seen already.
+        bool missed = clicks != null && clicks.TakePress(engine) && !down && !Raylib.IsMouseButtonReleased(button);
+        if (missed && Raylib.IsCursorOnScreen()) input.TapMouseButton(engine);
+    }
+
+    // A pad is read by polling, so a press undone between two polls never reaches raylib; held presses do.
     private static void PollGamepad(InputState input)
     {
         bool connected = Raylib.IsGamepadAvailable(0);

@@ -80,8 +80,8 @@ public class StartConfirmationTests
         Assert.True(c.TutorialPanel!.ActiveSelf);
         Assert.True(c.TutorialObjects[0]!.ActiveSelf);
         Assert.True(c.MinimaPCanvasCity!.ActiveSelf);
-        // A timed first level starts its clock at once.
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.TimeStart));
+        // The clock of a timed first level waits for the engine, which the tutorial's last step shows.
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.TimeStart));
     }
 
     [Fact]

@@ -9,9 +9,9 @@ namespace Travanta.Game.Tests.Panels;
 /// <summary>A stand-in level that has been confirmed and whose engine runs, optionally with a main menu scene to go back to.</summary>
 internal sealed class RunningLevel : IDisposable
 {
-    public RunningLevel(int mode, int level, bool withMenu = true, bool engine = true, Action? beforeLoad = null)
+    public RunningLevel(int mode, int level, bool withMenu = true, bool engine = true, Action? beforeLoad = null, bool tutorialSeen = true)
     {
-        Scene = new LevelScene(mode, level, beforeLoad: beforeLoad);
+        Scene = new LevelScene(mode, level, tutorialSeen: tutorialSeen, beforeLoad: beforeLoad);
         if (withMenu)
         {
             Host.Scenes.Register(new SceneDefinition
