@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Navigation;
+using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game;
 using Travanta.Game.Level;
@@ -20,6 +21,27 @@ public static class DrivingLevelBenchmark
 {
     public const int Level = 14;
 
+    /// <summary>Presses the mission card, the tutorial's pages and the engine button until the bus can drive.</summary>
+    private static void PastTheStartPanels(GameHost host, VehicleController vehicle)
+    {
+        string[] buttons = { "OkBtn", "TutorialContinueBtn", "TutorialMapContinueBtn", "EngineStartButton" };
+        for (int i = 0; i < 3600 && !(vehicle.EngineRunning && !vehicle.Body.IsKinematic); i++)
+        {
+            if (i % 3 == 0)
+            {
+                foreach (var name in buttons)
+                {
+                    var go = host.Find(name);
+                    if (go == null || !go.ActiveInHierarchy) continue;
+                    var button = go.GetComponent<Button>();
+                    if (button != null && button.Click()) break;
+                    if (button == null) { go.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData()); break; }
+                }
+            }
+            host.Frame(1f / 60f);
+        }
+    }
+
     public static void Run(int frames = 6000)
     {
         string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-drive-" + Guid.NewGuid().ToString("N"));
@@ -33,11 +55,9 @@ public static class DrivingLevelBenchmark
             do host.Frame(1f / 60f);
             while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
             var controller = GameManagerU.instance!;
-            controller.OnClickOK();
             var bus = controller.PlayerBus!;
             var vehicle = bus.GetComponent<VehicleController>()!;
-            vehicle.StartEngine();
-            for (int i = 0; i < 120; i++) host.Frame(1f / 60f);
+            PastTheStartPanels(host, vehicle);
 
             var line = host.FindObjectOfType<LevelDrivePath>()!.Line!;
             var path = host.CreateObject("Bench route").AddComponent<WaypointPath>();
