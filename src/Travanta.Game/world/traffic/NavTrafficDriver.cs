@@ -28,6 +28,7 @@ public sealed class NavTrafficDriver : Component
     public bool HeldForBus { get; private set; }
     public bool Held { get; private set; }
     public float HeldSeconds { get; private set; }
+    public GameObject? Blocker { get; private set; }
 
     protected override void Start()
     {
@@ -35,6 +36,7 @@ public sealed class NavTrafficDriver : Component
         body = GetComponent<TrafficBody>();
         random = new Random(Seed);
         if (agent != null && agent.Speed > 0f) CruiseSpeed = agent.Speed;
+        ClearOfOthers();
         Next();
     }
 
@@ -49,17 +51,18 @@ public sealed class NavTrafficDriver : Component
         if (agent == null || !agent.Enabled) return;
         space ??= TrafficSpace.Of(Host);
         float limit = CruiseSpeed;
+        Blocker = null;
         bool forBus = false;
         var route = agent.Route;
         if (route != null)
         {
-            float along = MathF.Max(0f, route.Length - agent.RemainingDistance);
+            float along = route.ClosestDistance(Transform.Position);
             float halfLength = body?.HalfLength ?? 2.25f, halfWidth = (body?.HalfWidth ?? 0.9f) + 0.25f;
             var look = TrafficLookAhead.Look(space, GameObject, Transform.Position, Transform.Forward, route, along, halfLength, halfWidth, TrafficCarDriver.LookReach, line);
             if (float.IsFinite(look.Gap))
             {
                 float room = StopWithin(look.Gap - TrafficCarDriver.HoldMargin);
-                if (room < limit) { limit = room; forBus = look.BlockerKind == TrafficBodyKind.Bus; }
+                if (room < limit) { limit = room; forBus = look.BlockerKind == TrafficBodyKind.Bus; Blocker = look.Blocker; }
             }
             limit = MathF.Min(limit, RightOfWay(look));
         }
@@ -103,6 +106,23 @@ public sealed class NavTrafficDriver : Component
             return float.PositiveInfinity;
         }
         return StopWithin(look.JunctionEntry - 0.3f);
+    }
+
+    // Set down on a junction another car already stands on, it moves to the first free one of its destinations.
+    private void ClearOfOthers()
+    {
+        space ??= TrafficSpace.Of(Host);
+        float halfLength = (body?.HalfLength ?? 2.25f) + 2f, halfWidth = (body?.HalfWidth ?? 0.9f) + 2f;
+        if (space.FirstOverlap(TrafficFootprint.Of(Transform.Position, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject), GameObject) < 0) return;
+        // Each from its own place in the list, so cars moved in the same frame do not all pick the same junction.
+        int first = random.Next(Math.Max(1, Destinations.Length));
+        for (int i = 0; i < Destinations.Length; i++)
+        {
+            var d = Destinations[(first + i) % Destinations.Length];
+            if (space.FirstOverlap(TrafficFootprint.Of(d, Transform.Forward, halfLength + 4f, halfWidth + 4f, TrafficBodyKind.Car, GameObject), GameObject) >= 0) continue;
+            if (agent != null) agent.Warp(d); else Transform.Position = d;
+            return;
+        }
     }
 
     private static float StopWithin(float metres)
