@@ -5,53 +5,131 @@ using Travanta.Engine.Navigation;
 namespace Travanta.Game.World.Traffic;
 
 /// <summary>
-/// A "trafic" car on the drive graph: heads for one junction after another and holds while the bus is close ahead.
-/// Starts switched off unless the scene turns it on (an <see cref="AICONTROLLER"/> zone does).
+/// A "trafic" car on the drive graph: heads for one junction after another, brakes for whatever stands where its
+/// footprint is about to be along its route (the bus, a car, a walker) and takes a junction only when no car already
+/// crossing it comes near its line. Starts switched off unless the scene turns it on (an <see cref="AICONTROLLER"/> zone does).
 /// </summary>
 public sealed class NavTrafficDriver : Component
 {
     public const float HoldDistance = 14f;
+    public const float Braking = 7f;
 
     public Vector3[] Destinations { get; set; } = [];
     public int Seed { get; set; }
+    public float CruiseSpeed { get; set; } = 8f;
 
     private NavAgent? agent;
-    private Transform? bus;
+    private TrafficBody? body;
+    private TrafficSpace? space;
     private Random random = new(1);
-    private float lookForBusIn;
+    private int heldJunction = -1;
+    private readonly Vector3[] line = new Vector3[JunctionRightOfWay.MaxLinePoints];
 
     public bool HeldForBus { get; private set; }
+    public bool Held { get; private set; }
+    public float HeldSeconds { get; private set; }
+    public GameObject? Blocker { get; private set; }
 
     protected override void Start()
     {
         agent = GetComponent<NavAgent>();
+        body = GetComponent<TrafficBody>();
         random = new Random(Seed);
+        if (agent != null && agent.Speed > 0f) CruiseSpeed = agent.Speed;
+        ClearOfOthers();
         Next();
+    }
+
+    protected override void OnDisable()
+    {
+        if (heldJunction >= 0) space?.Junctions.Leave(heldJunction, GameObject);
+        heldJunction = -1;
     }
 
     protected override void Update()
     {
-        if (agent == null) return;
-        if (bus == null || bus.GameObject.IsDestroyed)
+        if (agent == null || !agent.Enabled) return;
+        space ??= TrafficSpace.Of(Host);
+        float limit = CruiseSpeed;
+        Blocker = null;
+        bool forBus = false;
+        var route = agent.Route;
+        if (route != null)
         {
-            lookForBusIn -= Time.DeltaTime;
-            if (lookForBusIn <= 0f) { lookForBusIn = 1f; bus = Host.FindWithTag(get_distance.PlayerTag)?.Transform; }
+            float along = route.ClosestDistance(Transform.Position);
+            float halfLength = body?.HalfLength ?? 2.25f, halfWidth = (body?.HalfWidth ?? 0.9f) + 0.25f;
+            var look = TrafficLookAhead.Look(space, GameObject, Transform.Position, Transform.Forward, route, along, halfLength, halfWidth, TrafficCarDriver.LookReach, line);
+            if (float.IsFinite(look.Gap))
+            {
+                float room = StopWithin(look.Gap - TrafficCarDriver.HoldMargin);
+                if (room < limit) { limit = room; forBus = look.BlockerKind == TrafficBodyKind.Bus; Blocker = look.Blocker; }
+            }
+            limit = MathF.Min(limit, RightOfWay(look));
         }
-        bool hold = false;
-        if (bus != null)
+        bool hold = limit < 0.3f;
+        HeldForBus = hold && forBus;
+        if (hold != Held)
         {
-            var to = bus.Position - Transform.Position;
-            var f = Transform.Forward;
-            float along = to.X * f.X + to.Z * f.Z;
-            float lateral = MathF.Abs(to.X * f.Z - to.Z * f.X);
-            hold = along > 0f && along < HoldDistance && lateral < get_distance.LaneHalfWidth;
-        }
-        if (hold != HeldForBus)
-        {
-            HeldForBus = hold;
+            Held = hold;
             if (hold) agent.Stop(); else agent.Resume();
         }
+        if (!hold) agent.Speed = MathF.Max(0.5f, limit);
+        HeldSeconds = hold ? HeldSeconds + Time.DeltaTime : 0f;
         if (!hold && (agent.HasArrived || !agent.HasPath)) Next();
+    }
+
+    private float RightOfWay(in TrafficLookAhead.Result look)
+    {
+        var junctions = space!.Junctions;
+        if (look.InsideJunction >= 0)
+        {
+            if (heldJunction != look.InsideJunction)
+            {
+                if (heldJunction >= 0) junctions.Leave(heldJunction, GameObject);
+                junctions.TryTake(look.InsideJunction, GameObject, ReadOnlySpan<Vector3>.Empty, force: true);
+                heldJunction = look.InsideJunction;
+            }
+            return float.PositiveInfinity;
+        }
+        if (heldJunction >= 0 && heldJunction != look.Junction)
+        {
+            junctions.Leave(heldJunction, GameObject);
+            heldJunction = -1;
+        }
+        if (look.Junction < 0 || heldJunction == look.Junction) return float.PositiveInfinity;
+        float speed = agent!.Velocity.Length();
+        if (look.JunctionEntry > speed * speed / (2f * Braking) + 3f) return float.PositiveInfinity;
+        bool roomPast = float.IsFinite(look.JunctionExit) && look.Gap > look.JunctionExit + TrafficCarDriver.HoldMargin;
+        if (roomPast && junctions.TryTake(look.Junction, GameObject, line.AsSpan(0, look.LinePoints)))
+        {
+            heldJunction = look.Junction;
+            return float.PositiveInfinity;
+        }
+        return StopWithin(look.JunctionEntry - 0.3f);
+    }
+
+    // Set down on a junction another car already stands on, it moves to the first free one of its destinations.
+    private void ClearOfOthers()
+    {
+        space ??= TrafficSpace.Of(Host);
+        float halfLength = (body?.HalfLength ?? 2.25f) + 2f, halfWidth = (body?.HalfWidth ?? 0.9f) + 2f;
+        if (space.FirstOverlap(TrafficFootprint.Of(Transform.Position, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject), GameObject) < 0) return;
+        // Each from its own place in the list, so cars moved in the same frame do not all pick the same junction.
+        int first = random.Next(Math.Max(1, Destinations.Length));
+        for (int i = 0; i < Destinations.Length; i++)
+        {
+            var d = Destinations[(first + i) % Destinations.Length];
+            if (space.FirstOverlap(TrafficFootprint.Of(d, Transform.Forward, halfLength + 4f, halfWidth + 4f, TrafficBodyKind.Car, GameObject), GameObject) >= 0) continue;
+            if (agent != null) agent.Warp(d); else Transform.Position = d;
+            return;
+        }
+    }
+
+    private static float StopWithin(float metres)
+    {
+        if (!float.IsFinite(metres)) return float.PositiveInfinity;
+        if (metres <= 0.2f) return 0f;
+        return MathF.Sqrt(2f * Braking * metres);
     }
 
     private void Next()

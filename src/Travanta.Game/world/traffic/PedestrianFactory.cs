@@ -48,6 +48,7 @@ public static class PedestrianFactory
 
         p.AddComponent<Animator>(a => Configure(a));
         p.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 70f; });
+        p.AddComponent<TrafficBody>(t => { t.HalfLength = 0.35f; t.HalfWidth = 0.35f; t.Kind = TrafficBodyKind.Walker; });
         p.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new(0.6f, 1.8f, 0.5f); b.Center = new(0, 0.9f, 0); });
         // For the hit sound of whoever handles a pedestrian being run over.
         p.AddComponent<Travanta.Engine.Audio.AudioSource>(a => { a.Spatial = true; a.MaxDistance = 40f; });

@@ -47,13 +47,16 @@ public sealed class StateController1 : Component
         if (visible) OnBecameVisible(); else if (seen) OnBecameInvisible();
     }
 
-    public bool IsInView()
+    public bool IsInView() => InView(Host, Transform.Position, ViewDistance);
+
+    /// <summary>True when the main camera may show <paramref name="point"/> (or when there is no camera to ask).</summary>
+    public static bool InView(GameHost host, Vector3 point, float viewDistance = 170f)
     {
-        var cam = Host.Render.MainCamera;
+        var cam = host.Render.MainCamera;
         if (cam == null || cam.GameObject == null) return true;
-        var to = Transform.Position - cam.Transform.Position;
+        var to = point - cam.Transform.Position;
         float d2 = to.LengthSquared();
-        if (d2 > ViewDistance * ViewDistance) return false;
+        if (d2 > viewDistance * viewDistance) return false;
         if (d2 < 400f) return true;
         // A generous cone so cars just off the edge are already awake when the camera turns.
         float cos = Vector3.Dot(Vector3.Normalize(to), cam.Transform.Forward);

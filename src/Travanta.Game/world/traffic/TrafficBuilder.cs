@@ -19,6 +19,7 @@ public static class TrafficBuilder
         var host = scene.Host;
         TrafficCarFactory.Layer(host);
         PedestrianFactory.Layer(host);
+        TrafficSpace.Of(host).Grid = city.Map.Grid;
         var sets = new TrafficSets { DriveGraph = TrafficNavGraphs.BuildDrive(city), WalkGraph = TrafficNavGraphs.BuildWalk(city) };
         host.Navigation.Register(sets.DriveGraph, scene);
         host.Navigation.Register(sets.WalkGraph, scene);
@@ -114,7 +115,7 @@ public static class TrafficBuilder
         car.GetComponent<PathFollower>()!.Enabled = false;
         car.Transform.Position = start;
         car.AddComponent<NavAgent>(a => { a.AreaMask = NavArea.Drive; a.Speed = 8f; a.Radius = 1f; a.AngularSpeed = 120f; a.StoppingDistance = 2f; });
-        car.AddComponent<NavTrafficDriver>(d => { d.Destinations = destinations; d.Seed = seed; });
+        car.AddComponent<NavTrafficDriver>(d => { d.Destinations = destinations; d.Seed = seed; d.CruiseSpeed = 8f; });
     }
 
     /// <summary>

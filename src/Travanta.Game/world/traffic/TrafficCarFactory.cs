@@ -108,6 +108,7 @@ public static class TrafficCarFactory
         sensor.Transform.LocalPosition = new(0, 1f, half + SensorLength / 2f);
         sensor.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new(width, 1.4f, SensorLength); });
         car.AddComponent<AudioSource>(a => { a.Spatial = true; a.MaxDistance = 60f; });
+        car.AddComponent<TrafficBody>(t => { t.HalfLength = half; t.HalfWidth = width / 2f; t.Kind = TrafficBodyKind.Car; });
         car.AddComponent<TrafficCarDriver>(d => d.Follower = follower);
         car.AddComponent<TrafficCarHorn>(h => h.HeadLights = lights);
         return car;

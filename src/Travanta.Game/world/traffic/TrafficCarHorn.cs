@@ -37,7 +37,7 @@ public sealed class TrafficCarHorn : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (TrafficObjects.CarOf(other.GameObject, PlayerTag) == null) return;
+        if (!IsBusBody(other)) return;
         isHorn = true;
         busInVolume = true;
         SetLights(true);
@@ -46,7 +46,7 @@ public sealed class TrafficCarHorn : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (TrafficObjects.CarOf(other.GameObject, PlayerTag) == null) return;
+        if (!IsBusBody(other)) return;
         busInVolume = false;
         SetLights(false);
         if (driver != null) driver.BrakeInput = 0f;
@@ -59,6 +59,9 @@ public sealed class TrafficCarHorn : Component
         bool stuck = driver.BlockedSeconds >= HonkAfterSeconds && (driver.BlockedByBus || busInVolume || driver.BusGap < 20f);
         if (stuck && sinceHonk >= HonkIntervalSeconds) Honk();
     }
+
+    // The bus's own yield zone is a volume too, metres ahead of it: a car it overlaps is not one the bus sits in.
+    private static bool IsBusBody(Collider other) => !other.IsTrigger && TrafficObjects.CarOf(other.GameObject, PlayerTag) != null;
 
     public void Honk()
     {

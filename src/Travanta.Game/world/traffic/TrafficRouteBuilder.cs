@@ -20,6 +20,7 @@ public static class TrafficRouteBuilder
     public static TrafficRoute BuildLoop(GameObject parent, City.City city, int c0, int r0, int c1, int r1)
     {
         int blocks = city.Map.Grid.Blocks;
+        TrafficSpace.Of(parent.Host).Grid = city.Map.Grid;
         c0 = Math.Clamp(c0, 0, blocks - 1);
         r0 = Math.Clamp(r0, 0, blocks - 1);
         c1 = Math.Clamp(Math.Max(c1, c0), 0, blocks - 1);

@@ -6,8 +6,9 @@ using Travanta.Engine.Physics;
 namespace Travanta.Game.World.Traffic;
 
 /// <summary>
-/// A spline car's yielding: its sensor stops it for the bus's traffic volume and for other cars, and it watches the
-/// bus ahead in its own lane every frame so it slows, holds behind it and moves on once the bus has gone.
+/// A spline car's yielding: its sensor stops it for the bus's traffic volume and for the drive-graph cars, and once
+/// they have left it moves on when the bus gives it the clearance in front. Braking for the bus in its path is its
+/// driver's look ahead.
 /// </summary>
 #pragma warning disable IDE1006 // the game's own name for this component
 public sealed class get_distance : Component
@@ -16,8 +17,6 @@ public sealed class get_distance : Component
     public const string PlayerTag = "Player";
     public const string PlayerTraficTag = "PlayerTrafic";
     public const string TraficTag = "trafic";
-    /// <summary>Half the bus plus half a car plus a little room: where the car's centre holds behind the bus's centre.</summary>
-    public const float HoldBehindBus = 10f;
     public const float LaneHalfWidth = 2.4f;
 
     public Transform? getplayer;
@@ -28,8 +27,8 @@ public sealed class get_distance : Component
     private TrafficCarDriver? driver;
     private float lookForPlayerIn;
 
-    /// <summary>True while the bus is close in front in this car's lane.</summary>
-    public bool BusAhead { get; private set; }
+    /// <summary>True while the bus stands in this car's way ahead (its driver's look along the path found it).</summary>
+    public bool BusAhead => driver != null && float.IsFinite(driver.BusGap);
 
     protected override void Start()
     {
@@ -70,21 +69,22 @@ public sealed class get_distance : Component
         if (getplayer == null)
         {
             // No bus at all counts as a clear road.
-            BusAhead = false;
-            if (driver != null) driver.BusGap = float.PositiveInfinity;
             if (ExitBusCollider) Invoke(nameof(Resume), 0.5f);
             return;
         }
 
-        var to = getplayer.Position - Transform.Position;
-        if (ExitBusCollider && to.LengthSquared() >= distance * distance)
+        // The clearance is wanted in front of the car: a bus that stands beside or behind it does not keep it waiting.
+        if (ExitBusCollider && !BusInFront(getplayer))
             Invoke(nameof(Resume), 0.5f);
+    }
 
-        var forward = Transform.Forward;
-        float along = to.X * forward.X + to.Z * forward.Z;
-        float lateral = MathF.Abs(to.X * forward.Z - to.Z * forward.X);
-        BusAhead = along > 0f && along < distance + HoldBehindBus && lateral < LaneHalfWidth;
-        if (driver != null) driver.BusGap = BusAhead ? along - HoldBehindBus : float.PositiveInfinity;
+    private bool BusInFront(Transform bus)
+    {
+        var to = bus.Position - Transform.Position;
+        if (to.LengthSquared() >= distance * distance) return false;
+        if (TrafficSpace.Of(Host).Bus is not { } print) return to.X * Transform.Forward.X + to.Z * Transform.Forward.Z > 0f;
+        var ahead = TrafficFootprint.Of(Transform.Position + Transform.Forward * (distance / 2f), Transform.Forward, distance / 2f, LaneHalfWidth, TrafficBodyKind.Car, GameObject);
+        return ahead.Overlaps(print);
     }
 
     public void Resume()

@@ -19,8 +19,9 @@ public class BusYieldZoneTests
         var a = f.Car(route, 10f);
         var b = f.Car(route, 40f);
         var zonePos = zone.Transform.Position;
-        a.Transform.Position = zonePos + new Vector3(-0.5f, -1f, 0);
-        b.Transform.Position = zonePos + new Vector3(0.5f, -1f, 0);
+        // Both about to cut across the bus's way, from either side.
+        a.Transform.SetPositionAndRotation(zonePos + new Vector3(-0.5f, -1f, 0), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0, 0));
+        b.Transform.SetPositionAndRotation(zonePos + new Vector3(0.5f, -1f, 0), Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0, 0));
         f.Test.Frames(3);
         var fa = a.GetComponent<PathFollower>()!;
         var fb = b.GetComponent<PathFollower>()!;

@@ -54,7 +54,9 @@ public class SplineTrafficTests
         f.Seconds(10f);
         var follower = car.GetComponent<PathFollower>()!;
         float held = follower.Distance;
-        Assert.InRange(60f - held, get_distance.HoldBehindBus - 0.5f, get_distance.HoldBehindBus + 3f);
+        // Half the bus, half the car and the bumper room it keeps.
+        float hold = 5.5f + TrafficCarFactory.LengthOf(TrafficCarShape.Sedan) / 2f + TrafficCarDriver.HoldMargin;
+        Assert.InRange(60f - held, hold - 0.5f, hold + 3f);
         f.Seconds(2f);
         Assert.Equal(held, follower.Distance, 2);
         Assert.True(car.GetComponent<TrafficCarDriver>()!.BlockedByBus);
