@@ -75,8 +75,7 @@ public sealed class MiniMapRoute : Component
 
         if (DistanceText != null)
         {
-            float metres = guide!.DistanceToNext(bus.Position) ?? 0f;
-            DistanceText.Content = Label(guide.NextIsTerminal, metres);
+            DistanceText.Content = Label(guide!.NextIsTerminal, RouteGuide.LengthOf(worldPoints));
             DistanceText.GameObject.SetActive(true);
         }
     }

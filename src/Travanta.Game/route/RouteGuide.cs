@@ -122,9 +122,14 @@ public sealed class RouteGuide : Component
     public float? DistanceToNext(Vector3 bus)
     {
         var way = WayAhead(bus);
-        if (way.Count < 2) return null;
+        return way.Count < 2 ? null : LengthOf(way);
+    }
+
+    /// <summary>The length on the ground of a line through <paramref name="points"/>.</summary>
+    public static float LengthOf(IReadOnlyList<Vector3> points)
+    {
         float total = 0f;
-        for (int i = 1; i < way.Count; i++) total += Flat(way[i] - way[i - 1]).Length();
+        for (int i = 1; i < points.Count; i++) total += Flat(points[i] - points[i - 1]).Length();
         return total;
     }
 
