@@ -3,7 +3,7 @@ namespace Travanta.Desktop.Tests;
 public class RenderSmokeTests
 {
     [SkippableFact]
-    public void RealWindowDrawsTheCheckSceneWithPlusXOnTheRight()
+    public void RealWindowDrawsTheCheckSceneWithPlusXOnTheRightInTheViewAndOnTheMinimap()
     {
         Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
             "No display and no xvfb-run on PATH, so no window can be opened.");
@@ -33,11 +33,41 @@ public class RenderSmokeTests
             var (blueLeft, blueRight) = CountHalves(image, p => p.B > 150 && p.R < 80 && p.G < 100);
             Assert.True(redRight > 2000 && redRight > redLeft * 10, $"Red (+X) block: {redLeft} px left, {redRight} px right.");
             Assert.True(blueLeft > 2000 && blueLeft > blueRight * 10, $"Blue (-X) block: {blueLeft} px left, {blueRight} px right.");
+
+            // The minimap (north up, drawn through its render texture) in the top-right corner: the same blocks keep
+            // their sides, and the yellow ramp north of the map's middle is in its upper half. A mirrored or
+            // upside-down texture would swap them.
+            var map = (X: image.Width - 16 - 200, Y: 16, Size: 200);
+            var red = MapQuarters(image, map, p => p.R > 150 && p.G < 80 && p.B < 80);
+            var blue = MapQuarters(image, map, p => p.B > 150 && p.R < 80 && p.G < 100);
+            var yellow = MapQuarters(image, map, p => p.R > 200 && p.G > 200 && p.B < 80);
+            Assert.True(red.Right > 20 && red.Right > red.Left * 5, $"Red (+X) on the map: {red.Left} px left, {red.Right} px right.");
+            Assert.True(blue.Left > 20 && blue.Left > blue.Right * 5, $"Blue (-X) on the map: {blue.Left} px left, {blue.Right} px right.");
+            Assert.True(yellow.Top > 20 && yellow.Top > yellow.Bottom * 5, $"Yellow (north) on the map: {yellow.Top} px top, {yellow.Bottom} px bottom.");
         }
         finally
         {
             if (File.Exists(png)) File.Delete(png);
         }
+    }
+
+    private static (int Left, int Right, int Top, int Bottom) MapQuarters(PngImage image, (int X, int Y, int Size) map,
+        Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = 0, right = 0, top = 0, bottom = 0;
+        // Two pixels in from the frame, which the panel outlines in white.
+        for (int y = map.Y + 3; y < map.Y + map.Size - 3; y++)
+        {
+            for (int x = map.X + 3; x < map.X + map.Size - 3; x++)
+            {
+                if (!match(image[x, y])) continue;
+                if (x < map.X + map.Size / 2) left++;
+                else right++;
+                if (y < map.Y + map.Size / 2) top++;
+                else bottom++;
+            }
+        }
+        return (left, right, top, bottom);
     }
 
     private static (int Left, int Right) CountHalves(PngImage image, Func<(byte R, byte G, byte B), bool> match)

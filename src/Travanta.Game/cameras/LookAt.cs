@@ -8,7 +8,8 @@ namespace Travanta.Game.Cameras;
 
 /// <summary>
 /// The route pointer: turns toward the next route point, and toward the stand after the last one. It hides itself
-/// at start and runs once the level shows it.
+/// at start and runs once the level shows it. A level without respawn points gives it the route's own points (the
+/// start, then every stop in serving order) through <see cref="FollowRoute"/>.
 /// </summary>
 public sealed class LookAt : Component
 {
@@ -25,11 +26,19 @@ public sealed class LookAt : Component
         if (isCutScene) return;
         var tagged = Host.FindGameObjectsWithTag(RouteTag);
         var route = tagged.Count > 0 ? tagged[0].Transform.Parent : null;
+        // Points given by the route stay when the level has no respawn points to take instead.
         if (route == null) return;
         int count = Math.Min(tagged.Count, route.ChildCount);
         Points = new GameObject[count];
         for (int i = 0; i < count; i++) Points[i] = route.GetChild(i).GameObject;
         if (Points.Length > 1) Target = Points[1].Transform;
+    }
+
+    /// <summary>Points the pointer along <paramref name="points"/>: the first is where the route starts, so it aims at the second.</summary>
+    public void FollowRoute(GameObject[] points)
+    {
+        Points = points ?? [];
+        Target = Points.Length > 1 ? Points[1]?.Transform : null;
     }
 
     /// <summary>Moves the pointer on to the point after <paramref name="index"/>, or the stand after the last.</summary>
@@ -38,7 +47,7 @@ public sealed class LookAt : Component
         if (isCutScene) return;
         if (index < Points.Length - 1)
         {
-            if (index + 1 >= 0 && Points[index + 1] != null) Target = Points[index + 1].Transform;
+            if (index + 1 >= 0 && Points[index + 1] is { IsDestroyed: false } next) Target = next.Transform;
             return;
         }
         // A race ends at the finish line, not at a stand, so the pointer keeps its last point.

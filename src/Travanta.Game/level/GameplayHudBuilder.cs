@@ -115,6 +115,7 @@ public static class GameplayHudBuilder
         var mapFrame = UIBuilder.Panel(mapCanvas.GameObject, "MiniMapFrame", UIColors.Panel, new Vector2(-18, 18), new Vector2(312, 312), AnchorPreset.TopRight);
         var mapImage = UIBuilder.RawImage(mapCanvas.GameObject, "MiniMap", texture, new Vector2(-24, 24), new Vector2(300, 300), AnchorPreset.TopRight);
         var mapView = mapImage.GameObject.AddComponent<MiniMapView>(m => { m.MapCamera = mapCamera; m.View = mapImage; });
+        GuidanceHudBuilder.Build(mapView);
         var mapToggle = mapImage.GameObject.AddComponent<Button>(b => b.TargetGraphic = mapImage);
         mapImage.RaycastTarget = true;
         mapToggle.OnClick.AddListener(() =>

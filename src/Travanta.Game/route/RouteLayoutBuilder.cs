@@ -31,6 +31,7 @@ public static class RouteLayoutBuilder
         var path = RoutePath.Of(route, start);
         layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
         RoutePropsLayout.Place(layout, route, path);
+        RouteGuide.Build(layout, route, path, stands.Select(s => s.GameObject).Append(terminal.GameObject).ToList());
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
         // The first level ends at its first stand, so its notes lie on the way there.

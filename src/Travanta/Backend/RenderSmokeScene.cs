@@ -8,12 +8,16 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// A throwaway scene for checking the back end by eye and in the window test: ground, a road, coloured shapes with a
-/// red block on the right (+X) and a blue one on the left, a sun, a main camera, a minimap camera and a test panel.
+/// red block on the right (+X) and a blue one on the left, a sun, a main camera, a minimap camera shown north up in
+/// the top-right corner through the interface (as the game shows its map) and a test panel.
 /// </summary>
 public static class RenderSmokeScene
 {
     public static readonly Color4 RightMarker = new(0.9f, 0.1f, 0.1f);
     public static readonly Color4 LeftMarker = new(0.1f, 0.2f, 0.95f);
+
+    /// <summary>Where the minimap shows, in window pixels from the top-right corner.</summary>
+    public const int MapSize = 200, MapMargin = 16;
 
     public static RenderTexture Build(GameHost host)
     {
@@ -84,6 +88,11 @@ public static class RenderSmokeScene
             c.ClearColor = new Color4(0.1f, 0.1f, 0.12f);
             c.Fog = false;
         });
+        // Through the interface, so the frame draws the map's texture the way the game's minimap is drawn.
+        var canvas = UIBuilder.Canvas(host, "Map Canvas");
+        canvas.ScaleWithScreen = false;
+        canvas.ConstantScale = 1f;
+        UIBuilder.RawImage(canvas.GameObject, "Minimap", minimap, new Vector2(-MapMargin, MapMargin), new Vector2(MapSize, MapSize), AnchorPreset.TopRight);
         return minimap;
     }
 
@@ -124,8 +133,8 @@ public static class RenderSmokeScene
         list.Add(new UIDrawCommand { Kind = UIDrawKind.Text, Rect = new RectF(260, 220, 400, 30), Text = "clipped text runs off the box", FontSize = 20, Color = white, Align = TextAlign.Left });
         list.Add(new UIDrawCommand { Kind = UIDrawKind.PopClip });
 
-        var map = new RectF(width - 216, 16, 200, 200);
-        list.Add(new UIDrawCommand { Kind = UIDrawKind.Texture, Texture = minimap, Rect = map, OutlineColor = white, OutlineWidth = 2 });
+        var map = new RectF(width - MapSize - MapMargin, MapMargin, MapSize, MapSize);
+        list.Add(new UIDrawCommand { Kind = UIDrawKind.Shape, Shape = UIShape.Rectangle, Rect = map, Color = Color4.Clear, OutlineColor = white, OutlineWidth = 2 });
         list.Add(new UIDrawCommand { Kind = UIDrawKind.Text, Rect = new RectF(map.X, map.Bottom + 4, map.Width, 20), Text = "minimap (north up)", FontSize = 14, Color = white, Align = TextAlign.Top });
         list.Add(new UIDrawCommand { Kind = UIDrawKind.Text, Rect = new RectF(0, height - 40, width, 30), Text = "left: blue   ·   right: red", FontSize = 20, Color = white, OutlineColor = Color4.Black, OutlineWidth = 1.5f, Align = TextAlign.Center });
         return list;
