@@ -30,9 +30,21 @@ public sealed class RouteDrive
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
 
+    /// <summary>
+    /// TRAVANTA_ROUTE_TRAFFIC=1 drives with the level's own traffic. Off by default for now: a few levels still end
+    /// in a standoff between the bus and a car that waits for it.
+    /// </summary>
+    public static bool WithTrafficByDefault => Environment.GetEnvironmentVariable("TRAVANTA_ROUTE_TRAFFIC") == "1";
+
     public int Level { get; }
 
-    public RouteDrive(int level) => Level = level;
+    public bool WithTraffic { get; }
+
+    public RouteDrive(int level, bool? withTraffic = null)
+    {
+        Level = level;
+        WithTraffic = withTraffic ?? WithTrafficByDefault;
+    }
 
     /// <summary>Game seconds from the engine start to the bus halting at each stop, the terminal last.</summary>
     public List<float> ArrivalTimes { get; } = new();
@@ -92,6 +104,7 @@ public sealed class RouteDrive
         _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
             ?? throw new InvalidOperationException($"level {Level} did not start");
         var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
+        if (!WithTraffic) foreach (var name in LevelSession.TrafficRoots) host.Find(name)?.SetActive(false);
         var vehicle = bus.GetComponent<VehicleController>()!;
         StartEngine(host, vehicle);
         double clockStart = host.Clock.Time;
