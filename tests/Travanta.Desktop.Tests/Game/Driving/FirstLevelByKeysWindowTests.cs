@@ -28,15 +28,13 @@ public class FirstLevelByKeysWindowTests
         wait-until z CityHopper > -166 10
         keyup W
         keydown D
-        wait-until yaw CityHopper > 87 10
+        wait-until yaw CityHopper > 83 10
         keyup D
         keydown W
         wait-until x CityHopper > -152 20
         keyup W
-        wait-until x CityHopper > -127 20
-        keydown S
-        wait-until frozen == true 10
-        keyup S
+        # The stand takes the bus as it rolls into the bay.
+        wait-until frozen == true 30
         expect x CityHopper > -128
         expect z CityHopper ~= -161.75 1.5
         """;
@@ -49,10 +47,6 @@ public class FirstLevelByKeysWindowTests
             expect scene == Classic
             {ClassicStart.PastTheTutorial}
             wait 2
-            # HACK: a fixed list of keys cannot wait behind the cars it meets on the way, so this run has the
-            # streets to itself; the computer driver's route drives take the traffic.
-            active Large_Traffic false
-            active Small_Traffic false
             {DepotToFirstStand}
             wait 1
             screenshot "{png}"
