@@ -111,6 +111,9 @@ public sealed class Rigidbody : Component
     /// <summary>The velocity another body meets when it hits this one.</summary>
     internal Vector3 ContactVelocity => isKinematic ? KinematicVelocity : velocity;
 
+    /// <summary>How fast it is moving: its velocity, or for a kinematic body how fast its last move carried it.</summary>
+    public Vector3 MovingVelocity => ContactVelocity;
+
     internal float InverseMass => isKinematic ? 0f : 1f / mass;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -71,6 +71,20 @@ public sealed class VehicleAIDriver : Component
     /// <summary>Distance from the bumper to the nearest obstacle ahead, from the last step; infinity when clear.</summary>
     public float ObstacleDistance { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Looks both ways: a moving obstacle that would meet the vehicle on the path in the next seconds, coming from the
+    /// side, makes it wait short of where they would meet.
+    /// </summary>
+    public bool WatchCrossTraffic { get; set; }
+
+    public float CrossTrafficHorizonSeconds { get; set; } = 3f;
+
+    /// <summary>Metres along the path to where crossing traffic would meet it, from the last step; infinity when clear.</summary>
+    public float CrossTrafficAhead { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>What it saw ahead in the last step, if anything.</summary>
+    public Travanta.Engine.Physics.Collider? Obstacle { get; private set; }
+
     public bool IsStopped { get; private set; }
 
     public bool HasArrived { get; private set; }
@@ -154,8 +168,9 @@ public sealed class VehicleAIDriver : Component
             float remaining = MathF.Max(0f, p.Length - ArriveDistance - s);
             planned = MathF.Min(planned, MathF.Sqrt(2f * decel * remaining) + 0.5f);
         }
-        ObstacleDistance = ObstacleLayerMask == 0 ? float.PositiveInfinity : SenseObstacle(pos, forward, target);
-        float room = MathF.Min(ObstacleDistance - ObstacleGap, StopAhead);
+        ObstacleDistance = ObstacleLayerMask == 0 ? float.PositiveInfinity : SenseObstacle(p, pos, forward, target);
+        CrossTrafficAhead = WatchCrossTraffic && ObstacleLayerMask != 0 ? SenseCrossTraffic(p, s, speed, pos) : float.PositiveInfinity;
+        float room = MathF.Min(MathF.Min(ObstacleDistance - ObstacleGap, StopAhead), CrossTrafficAhead);
         if (float.IsFinite(room)) planned = MathF.Min(planned, room <= 0.3f ? 0f : MathF.Sqrt(2f * decel * room));
         PlannedSpeedKmh = planned / KmhToMs;
 
@@ -169,8 +184,60 @@ public sealed class VehicleAIDriver : Component
         if (Command == null && vehicle.IsReversing && speed < 0.5f) vehicle.Gear = VehicleGear.Forward;
     }
 
-    /// <summary>Nearest obstacle ahead of the bumper: three rays at bumper height towards the steering target.</summary>
-    private float SenseObstacle(Vector3 pos, Vector3 forward, Vector3 target)
+    private readonly List<Travanta.Engine.Physics.Collider> nearby = new();
+    private readonly HashSet<Travanta.Engine.Physics.Rigidbody> seen = new();
+
+    /// <summary>
+    /// Room before the first point of the path where a moving body from the side would meet the vehicle, if it went
+    /// on at a steady pace; 0 when one would meet its flank while it is still slow; infinity when the way is clear.
+    /// </summary>
+    private float SenseCrossTraffic(IPath p, float s, float speed, Vector3 pos)
+    {
+        const float Lane = 2.6f, Margin = 2.5f, Sample = 0.25f;
+        float half = NoseOffset;
+        float pace = MathF.Max(speed, 4f);
+        nearby.Clear();
+        seen.Clear();
+        Host.Physics.OverlapSphere(pos, 45f, nearby, ObstacleLayerMask, hitTriggers: false);
+        var own = Vehicle?.Body;
+        float best = float.PositiveInfinity;
+        foreach (var c in nearby)
+        {
+            var body = c.AttachedRigidbody;
+            if (body == null || body == own || !seen.Add(body)) continue;
+            Vector3 v = body.MovingVelocity;
+            v.Y = 0f;
+            if (v.LengthSquared() < 1f) continue;
+            Vector3 at = body.Transform.Position;
+            // One already on the path going its way is ahead or behind in the same lane: the rays and the gap handle
+            // it. One that will join the path (in the lane it turns into) has to be let by, as much as one crossing.
+            float alongNow = p.ClosestDistance(at);
+            if (FlatLength(at - p.PointAt(alongNow)) <= Lane && Vector3.Dot(Flat(p.TangentAt(alongNow)), Vector3.Normalize(v)) > 0.7f) continue;
+            for (float t = Sample; t <= CrossTrafficHorizonSeconds; t += Sample)
+            {
+                Vector3 them = at + v * t;
+                float along = p.ClosestDistance(them);
+                Vector3 onPath = p.PointAt(along);
+                if (FlatLength(them - onPath) > Lane) continue;
+                float busAt = s + pace * t;
+                if (along < busAt - half - Margin || along > busAt + half + Margin) continue;
+                float room = along - (s + half) - Margin;
+                if (room <= 0f && speed > 3f) break;
+                best = MathF.Min(best, MathF.Max(0f, room));
+                break;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far from the path an obstacle's centre may be and still stand in the vehicle's way.</summary>
+    public float PathHalfWidth { get; set; } = 2.2f;
+
+    /// <summary>
+    /// Nearest obstacle ahead of the bumper: three rays at bumper height towards the steering target. What they meet
+    /// beside the path (in the next lane, while the vehicle is still crooked after a turn) is not in its way.
+    /// </summary>
+    private float SenseObstacle(IPath p, Vector3 pos, Vector3 forward, Vector3 target)
     {
         Vector3 nose = pos + forward * NoseOffset + Vector3.UnitY;
         Vector3 look = target - nose;
@@ -179,12 +246,18 @@ public sealed class VehicleAIDriver : Component
         look = look.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Normalize(look) + forward) : forward;
         Vector3 side = new(look.Z, 0f, -look.X);
         float best = float.PositiveInfinity;
+        Obstacle = null;
         var physics = Host.Physics;
         var body = Vehicle?.Body;
         for (int i = -1; i <= 1; i++)
         {
-            if (physics.Raycast(nose + side * (i * 1f), look, ObstacleLookAhead, out var hit, ObstacleLayerMask, false, body))
-                best = MathF.Min(best, hit.Distance);
+            if (physics.Raycast(nose + side * (i * 1f), look, ObstacleLookAhead, out var hit, ObstacleLayerMask, false, body) && hit.Distance < best)
+            {
+                Vector3 centre = hit.Collider.AttachedRigidbody?.Transform.Position ?? hit.Collider.Transform.Position;
+                if (FlatLength(centre - p.PointAt(p.ClosestDistance(centre))) > PathHalfWidth) continue;
+                best = hit.Distance;
+                Obstacle = hit.Collider;
+            }
         }
         return best;
     }
@@ -210,6 +283,8 @@ public sealed class VehicleAIDriver : Component
         vehicle.Handbrake = command.Handbrake;
         vehicle.Steer = command.Steer;
     }
+
+    private static float FlatLength(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private static Vector3 Flat(Vector3 v)
     {

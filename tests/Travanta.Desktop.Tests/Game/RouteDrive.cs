@@ -138,6 +138,7 @@ public sealed class RouteDrive
             d.Command = c => pad.Apply(c, host.Clock.Time);
             d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
             d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 10f) / 2f;
+            d.WatchCrossTraffic = true;
         });
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
 
@@ -157,11 +158,13 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
-                return vehicle.Body.IsKinematic;
+                // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
+                return vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f;
             });
             if (!halted)
             {
-                Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, speed {vehicle.SpeedKmh:0}; near it: {Near(host, bus)}");
+                Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, yaw {bus.Transform.EulerAngles.Y:0}, speed {vehicle.SpeedKmh:0}, planned {driver.PlannedSpeedKmh:0}, " +
+                    $"obstacle {driver.Obstacle?.GameObject.Name} at {driver.ObstacleDistance:0.0} m, {Beside(legPath, driver.Obstacle):0.0} m off the path ({CarState(driver.Obstacle?.GameObject)}), cross traffic in {driver.CrossTrafficAhead:0.0} m, red light in {driver.StopAhead:0.0} m; near it: {Near(host, bus)}");
                 return;
             }
             ArrivalTimes.Add((float)(host.Clock.Time - clockStart));
@@ -269,6 +272,24 @@ public sealed class RouteDrive
             host.Frame(FrameSeconds);
         }
         return done();
+    }
+
+    private static float Beside(WaypointPath leg, Travanta.Engine.Physics.Collider? obstacle)
+    {
+        if (obstacle == null) return float.NaN;
+        var centre = obstacle.AttachedRigidbody?.Transform.Position ?? obstacle.Transform.Position;
+        var on = leg.PointAt(leg.ClosestDistance(centre));
+        return new Vector2(centre.X - on.X, centre.Z - on.Z).Length();
+    }
+
+    /// <summary>Why a car stands where it does, for the trace.</summary>
+    private static string CarState(GameObject? part)
+    {
+        var car = part?.GetComponentInParent<TrafficCarDriver>();
+        if (car == null) return "not a car";
+        var nav = car.GetComponent<NavTrafficDriver>();
+        return $"{(nav != null && nav.Enabled ? "nav" : "spline")} car: speed {car.CurrentSpeed:0.0}, blocker {car.Blocker?.Name}, giving way {car.GivingWay}, signal {car.HeldBySignal}, " +
+            $"by bus {car.BlockedByBus}, brake {car.BrakeInput:0.0}, paused {car.Follower?.IsPaused}, nav held {nav?.Held} by {nav?.Blocker?.Name}";
     }
 
     private static string Near(GameHost host, GameObject bus)

@@ -99,7 +99,9 @@ public sealed class NavTrafficDriver : Component
         if (look.Junction < 0 || heldJunction == look.Junction) return float.PositiveInfinity;
         float speed = agent!.Velocity.Length();
         if (look.JunctionEntry > speed * speed / (2f * Braking) + 3f) return float.PositiveInfinity;
-        bool roomPast = float.IsFinite(look.JunctionExit) && look.Gap > look.JunctionExit + TrafficCarDriver.HoldMargin;
+        // A way that ends inside the junction (a drive-graph car's destination is a junction) has no exit to see:
+        // then it is room enough when nothing stands ahead at all.
+        bool roomPast = float.IsFinite(look.JunctionExit) ? look.Gap > look.JunctionExit + TrafficCarDriver.HoldMargin : !float.IsFinite(look.Gap);
         if (roomPast && junctions.TryTake(look.Junction, GameObject, line.AsSpan(0, look.LinePoints)))
         {
             heldJunction = look.Junction;

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Travanta.Engine.Tests.Physics;
+using Travanta.Engine.Vehicles;
+using static Travanta.Engine.Tests.Vehicles.VehicleFixture;
+
+namespace Travanta.Engine.Tests.Vehicles;
+
+/// <summary>The computer driver among other road users: it waits behind what stands in its way and looks both ways.</summary>
+public class VehicleAIDriverTrafficTests
+{
+    private const int CarLayer = 5;
+
+    private static (VehicleAIDriver Driver, VehicleController Bus) Setup(TestHost t, PolylinePath path, float kmh = 30f, float yaw = 0f)
+    {
+        Road(t.Host);
+        var bus = Bus(t.Host, yaw: yaw);
+        var driver = bus.GameObject.AddComponent<VehicleAIDriver>(d =>
+        {
+            d.Path = path;
+            d.TargetSpeedKmh = kmh;
+            d.ObstacleLayerMask = 1 << CarLayer;
+            d.NoseOffset = 6f;
+            d.WatchCrossTraffic = true;
+        });
+        return (driver, bus);
+    }
+
+    private static Travanta.Engine.Physics.Rigidbody Car(TestHost t, Vector3 at)
+    {
+        var car = PhysicsFixture.BodyBox(t.Host, "car", at with { Y = 0.75f }, new Vector3(1.8f, 1.5f, 4.2f), kinematic: true, gravity: false);
+        car.GameObject.Layer = CarLayer;
+        foreach (var c in car.GameObject.GetComponentsInChildren<Travanta.Engine.Physics.Collider>()) c.GameObject.Layer = CarLayer;
+        return car;
+    }
+
+    [Theory]
+    // A car standing in its lane 40 m on stops it short; one in the next lane, 3.5 m over, does not, even while the
+    // bus starts off crooked and pointing at it.
+    [InlineData(0f, true, 0f)]
+    [InlineData(3.5f, false, 0f)]
+    [InlineData(-3.5f, false, 0f)]
+    [InlineData(-3.5f, false, -5.5f)]
+    public void It_stops_behind_a_car_in_its_lane_and_passes_one_in_the_next(float lateral, bool stops, float yaw)
+    {
+        using var t = new TestHost();
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)), yaw: yaw);
+        Car(t, new Vector3(lateral, 0, 40f));
+        Drive(t, 20f);
+
+        float nose = bus.Transform.Position.Z + driver.NoseOffset;
+        if (stops)
+        {
+            Assert.InRange(nose, 40f - 2.1f - 6f, 40f - 2.1f - 0.5f);
+            Assert.True(bus.SpeedKmh < 1f, $"still going {bus.SpeedKmh} km/h");
+        }
+        else Assert.True(bus.Transform.Position.Z > 60f, $"held at {bus.Transform.Position.Z} by a car beside its path");
+    }
+
+    [Fact]
+    public void It_waits_for_a_car_crossing_its_path_and_goes_once_it_is_past()
+    {
+        using var t = new TestHost();
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)), kmh: 20f);
+        // A car 20 m to the left of the path's point 12 m ahead, driving across it at 8 m/s: it would meet the bus.
+        var car = Car(t, new Vector3(-20f, 0, 12f));
+        float closest = float.MaxValue;
+        bool waited = false;
+        Drive(t, 14f, () =>
+        {
+            var p = car.Transform.Position;
+            if (p.X < 30f) car.Transform.Position = p + new Vector3(8f * TestHost.Step, 0, 0);
+            var d = car.Transform.Position - bus.Transform.Position;
+            closest = MathF.Min(closest, new Vector2(d.X, d.Z).Length());
+            if (float.IsFinite(driver.CrossTrafficAhead)) waited = true;
+        });
+        Assert.True(waited, "never saw the car coming");
+        Assert.True(closest > 4f, $"the car passed within {closest:0.0} m of the bus's centre");
+        Assert.True(bus.Transform.Position.Z > 40f, $"did not go on after the car: at {bus.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void Through_a_command_sink_it_leaves_the_vehicle_alone()
+    {
+        using var t = new TestHost();
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)));
+        var commands = new List<DriverCommand>();
+        driver.Command = commands.Add;
+        Drive(t, 2f);
+        Assert.NotEmpty(commands);
+        Assert.All(commands, c => Assert.InRange(c.Throttle, 0f, 1f));
+        Assert.Equal(0f, bus.Throttle);
+        Assert.True(bus.Transform.Position.Z < 0.5f, "the bus moved without its controls");
+    }
+}
