@@ -22,7 +22,6 @@ public static class RoutePropsLayout
     public const float Spacing = 10f;
     // Two checkposts closer than about three seconds of driving would count as one and close the second for good.
     public const float CheckpostSpacing = 45f;
-    public const float RoadsideEdge = 0.8f;
 
     private static readonly object gate = new();
     private static RoutePropCatalog? loaded;
@@ -117,7 +116,8 @@ public static class RoutePropsLayout
             case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
             case RoutePropKind.Water:
             case RoutePropKind.LevelFail:
-                // Water and roadworks lie beyond the kerb and sidewalk, on the chosen side of the road.
+                // Water and roadworks take the pavement's place from the road's edge, on the chosen side: a bus that
+                // leaves the road is in them at once, and no kerbside hedge, wall or lamp post stops it short of them.
                 bool toRight = prop.Side != RoutePropSide.Left;
                 float edge = prop.Offset > 0f ? prop.Offset : RoadsideDistance(toRight);
                 var beside = at + right * (toRight ? edge : -edge);
@@ -129,11 +129,11 @@ public static class RoutePropsLayout
         return null;
     }
 
-    /// <summary>From the lane centre to the land beside the road: past the shoulder and the sidewalk, plus a margin.</summary>
+    /// <summary>From the lane centre to the road's edge on that side, where the kerb begins.</summary>
     public static float RoadsideDistance(bool toRight)
     {
         var g = Grid;
-        float fromCentre = g.RoadWidth / 2f + g.SidewalkWidth + RoadsideEdge;
+        float fromCentre = g.RoadWidth / 2f;
         return toRight ? fromCentre - g.LaneOffset : fromCentre + g.LaneOffset;
     }
 

@@ -75,17 +75,13 @@ public class FailWaysTests
             expect active levelFailedPanel == false
             wait-until active levelFailedPanel == true 2
             """, FailReasons.Wrecked, true },
-        // Four walkers run over on a level that counts them; the fourth one's removal 4 s later fails the level.
+        // Four walkers run over on a level that counts them, each hit more than the 4 s a walker lies there after the one
+        // before, so only the fourth one's removal 4 s after its hit can fail the level.
         { "kills", 7, OpenRoad + "\n" + """
             hold throttle
             pedestrian-ahead 15
             wait-until kills == 1 8
-            pedestrian-ahead 12
-            wait-until kills == 2 8
-            pedestrian-ahead 12
-            wait-until kills == 3 8
-            pedestrian-ahead 12
-            wait-until kills == 4 8
+            """ + "\n" + NextKill(2) + "\n" + NextKill(3) + "\n" + NextKill(4) + "\n" + """
             release throttle
             hold brake
             wait 3.5
@@ -169,6 +165,17 @@ public class FailWaysTests
             """ + "\n" + Settle, "harmless-kills.txt");
         Assert.True(code == 0, output);
     }
+
+    // The bus stops and stands until the last walker's 4 s are nearly up, then runs over the next one from a few metres.
+    private static string NextKill(int kills) => $"""
+        release throttle
+        hold brake
+        wait 3.2
+        release brake
+        pedestrian-ahead 12
+        hold throttle
+        wait-until kills == {kills} 8
+        """;
 
     private static string Restart(int level)
     {

@@ -87,7 +87,7 @@ public class RoutePropsLayoutTests
     [Theory]
     [InlineData(RoutePropSide.Right, 1f)]
     [InlineData(RoutePropSide.Left, -1f)]
-    public void Water_lies_beside_the_road_on_its_side_past_the_sidewalk(RoutePropSide side, float sign)
+    public void Water_lies_beside_the_road_on_its_side_from_the_road_edge(RoutePropSide side, float sign)
     {
         using var test = new GameTestHost();
         var layout = test.Host.CreateObject("layout");

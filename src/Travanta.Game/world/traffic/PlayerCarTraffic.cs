@@ -156,7 +156,7 @@ public sealed class PlayerCarTraffic : Component
     public static PlayerCarTraffic AddTo(GameObject bus, float busHalfLength = 6f, float length = 6f, float width = 3f)
     {
         var zone = bus.CreateChild(ZoneName);
-        // Kept on the bus's own layer until the canal, roadworks and walkers are met by the bus body itself (see Layer).
+        zone.Layer = Layer(bus.Host);
         zone.Transform.LocalPosition = new Vector3(0f, 1f, busHalfLength + length / 2f);
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(width, 2f, length); });
         return zone.AddComponent<PlayerCarTraffic>();
