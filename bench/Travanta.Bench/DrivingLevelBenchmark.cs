@@ -62,6 +62,9 @@ public static class DrivingLevelBenchmark
             var line = host.FindObjectOfType<LevelDrivePath>()!.Line!;
             var path = host.CreateObject("Bench route").AddComponent<WaypointPath>();
             path.SetPoints(line.Points.ToList());
+            // The computer driver has the wheel; the player's controls would write their zeros over it.
+            var input = bus.GetComponent<VehicleInput>();
+            if (input != null) input.InputEnabled = false;
             var layers = host.Physics.Layers;
             bus.AddComponent<VehicleAIDriver>(d =>
             {
@@ -69,6 +72,7 @@ public static class DrivingLevelBenchmark
                 d.Path = path;
                 d.TargetSpeedKmh = 40f;
                 d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+                d.WatchCrossTraffic = true;
             });
             int cars = host.FindObjectsOfType<TrafficCarDriver>().Count;
             int gcBefore = GC.CollectionCount(0);

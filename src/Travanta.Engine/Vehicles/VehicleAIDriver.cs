@@ -175,6 +175,8 @@ public sealed class VehicleAIDriver : Component
         PlannedSpeedKmh = planned / KmhToMs;
 
         float error = planned - speed;
+        bool nosedIn = planned <= 0f && ObstacleDistance < ObstacleGap + 1f;
+        if (BackOff(vehicle, nosedIn, pos, forward, Time.DeltaTime)) return;
         if (planned <= 0f && speed < 0.5f)
         {
             Hold(vehicle);
@@ -182,6 +184,45 @@ public sealed class VehicleAIDriver : Component
         }
         Apply(vehicle, new DriverCommand(Math.Clamp(error * 0.6f, 0f, 1f), error < -0.3f ? Math.Clamp(-error * 0.35f, 0f, 1f) : 0f, 0f, steerInput));
         if (Command == null && vehicle.IsReversing && speed < 0.5f) vehicle.Gear = VehicleGear.Forward;
+    }
+
+    /// <summary>
+    /// Nosed up to something that does not move for this long (a car that waits for it in turn), it backs off a
+    /// little, as a driver would, so the other can go.
+    /// </summary>
+    public float BackOffAfterSeconds { get; set; } = 4f;
+
+    public float BackOffSeconds { get; set; } = 2.5f;
+
+    public bool IsBackingOff => backingLeft > 0f;
+
+    private float nosedInSeconds, backingLeft;
+
+    private bool BackOff(VehicleController vehicle, bool nosedIn, Vector3 pos, Vector3 forward, float dt)
+    {
+        if (backingLeft > 0f)
+        {
+            backingLeft -= dt;
+            if (ObstacleDistance > ObstacleGap + 2f || RoomBehind(pos, forward) < 2f) backingLeft = 0f;
+            else
+            {
+                // The brake held at a standstill puts it in reverse, as it does for a player.
+                Apply(vehicle, new DriverCommand(0f, 1f, 0f, 0f));
+                return true;
+            }
+        }
+        nosedInSeconds = nosedIn && MathF.Abs(vehicle.ForwardSpeedKmh) < 1f ? nosedInSeconds + dt : 0f;
+        if (nosedInSeconds < BackOffAfterSeconds || RoomBehind(pos, forward) < 4f) return false;
+        nosedInSeconds = 0f;
+        backingLeft = BackOffSeconds;
+        Apply(vehicle, new DriverCommand(0f, 1f, 0f, 0f));
+        return true;
+    }
+
+    private float RoomBehind(Vector3 pos, Vector3 forward)
+    {
+        Vector3 tail = pos - forward * NoseOffset + Vector3.UnitY;
+        return Host.Physics.Raycast(tail, -forward, 10f, out var hit, ObstacleLayerMask, false, Vehicle?.Body) ? hit.Distance : float.PositiveInfinity;
     }
 
     private readonly List<Travanta.Engine.Physics.Collider> nearby = new();

@@ -63,6 +63,8 @@ public static class RivalBusBuilder
             b.Size = new Vector3(g.Width, colliderHeight, g.Length);
             b.Center = new Vector3(0f, BusGeometry.ColliderBottom + colliderHeight / 2f, 0f);
         });
+        // It is traffic on the road: drivers see it as they see the cars, and the player's wheels never ride on it.
+        bus.Layer = Travanta.Game.World.Traffic.TrafficCarFactory.Layer(bus.Host);
         BusBodyBuilder.Build(bus.CreateChild("Body"), g);
         bus.AddComponent<PathFollower>(f =>
         {

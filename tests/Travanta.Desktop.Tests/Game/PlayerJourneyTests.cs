@@ -55,16 +55,8 @@ public class PlayerJourneyTests
         wait-until active OkBtn == true 15
         """;
 
-    // Level 1 ends at its first stand, a few metres ahead of this spot on the road out of the depot: the bus drives
-    // into it. The cars stay at home: one that stops ahead inside the bus's yield zone would hold it short of the bay.
-    private const string DriveIntoTheTerminal = """
-        active Large_Traffic false
-        active Small_Traffic false
-        place -134 -161.75 90
-        hold throttle
-        wait-until frozen == true 10
-        release throttle
-        """;
+    // Level 1 ends at its first stand, 80 m from the depot: the player drives there with the keys, through the traffic.
+    private static readonly string DriveIntoTheTerminal = Driving.FirstLevelByKeysWindowTests.DepotToFirstStand;
 
     [Fact]
     public void A_new_player_goes_from_the_splash_to_a_finished_first_level_and_back_to_the_list_with_level_two_next()

@@ -27,14 +27,15 @@ public sealed class RouteDrive
     public const float FrameSeconds = 0.05f;
     public const float CruiseKmh = 40f;
 
+
     private readonly List<string> log = new();
     private readonly List<string> trace = new();
 
-    /// <summary>
-    /// TRAVANTA_ROUTE_TRAFFIC=1 drives with the level's own traffic. Off by default for now: a few levels still end
-    /// in a standoff between the bus and a car that waits for it.
-    /// </summary>
-    public static bool WithTrafficByDefault => Environment.GetEnvironmentVariable("TRAVANTA_ROUTE_TRAFFIC") == "1";
+    /// <summary>The level's own traffic is out unless TRAVANTA_ROUTE_TRAFFIC=0 keeps it at home (to tell a route fault from a traffic one).</summary>
+    public static bool WithTrafficByDefault => Environment.GetEnvironmentVariable("TRAVANTA_ROUTE_TRAFFIC") != "0";
+
+    /// <summary>TRAVANTA_ROUTE_TRACE=1 notes where the bus is and what holds it every two seconds.</summary>
+    public static bool Tracing => Environment.GetEnvironmentVariable("TRAVANTA_ROUTE_TRACE") == "1";
 
     public int Level { get; }
 
@@ -76,6 +77,11 @@ public sealed class RouteDrive
     public float Health { get; private set; } = 1f;
 
     public string Trace => string.Join("\n", trace);
+
+    private string LogTail(int lines)
+    {
+        lock (log) return string.Join(" | ", log.Skip(Math.Max(0, log.Count - lines)));
+    }
 
     public bool Logged(string line)
     {
@@ -155,9 +161,13 @@ public sealed class RouteDrive
             driver.Path = legPath;
             var signals = SignalsOn(legPath, lights);
             double legStart = host.Clock.Time;
+            int frame = 0;
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
+                if (Tracing && frame++ % 40 == 0)
+                    Note(host, $"  bus {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
+                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f;
             });
@@ -190,7 +200,7 @@ public sealed class RouteDrive
             StopSeconds.Add((float)(host.Clock.Time - stopStart));
             if (!served)
             {
-                Note(host, $"stand {leg + 1} did not let the bus go on (next active {next.ActiveSelf}, frozen {vehicle.Body.IsKinematic})");
+                Note(host, $"stand {leg + 1} did not let the bus go on (next active {next.ActiveSelf}, frozen {vehicle.Body.IsKinematic}); the game's last words: {LogTail(12)}");
                 return;
             }
             StandsServed++;

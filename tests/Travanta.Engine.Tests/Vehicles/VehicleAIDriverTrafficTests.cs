@@ -79,6 +79,23 @@ public class VehicleAIDriverTrafficTests
     }
 
     [Fact]
+    public void Nosed_up_to_a_car_that_waits_for_it_it_backs_off_and_goes_on_once_the_way_is_free()
+    {
+        using var t = new TestHost();
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)));
+        // Right across its bumper, as a car that stopped for the bus's nose in its lane.
+        var car = Car(t, new Vector3(0f, 0, driver.NoseOffset + 1.5f));
+        car.Transform.Rotation = Travanta.Engine.Mathx.MathUtil.FromEuler(0, 90, 0);
+        float furthestBack = 0f;
+        Drive(t, 8f, () => furthestBack = MathF.Min(furthestBack, bus.Transform.Position.Z));
+        Assert.True(furthestBack < -1f, $"it never backed off: {furthestBack:0.0} m");
+
+        t.Host.Destroy(car.GameObject);
+        Drive(t, 10f);
+        Assert.True(bus.Transform.Position.Z > 20f, $"did not go on: at {bus.Transform.Position.Z:0.0}");
+    }
+
+    [Fact]
     public void Through_a_command_sink_it_leaves_the_vehicle_alone()
     {
         using var t = new TestHost();

@@ -30,6 +30,16 @@ public sealed class NavTrafficDriver : Component
     public float HeldSeconds { get; private set; }
     public GameObject? Blocker { get; private set; }
 
+    /// <summary>Standing this long with nothing holding it, it has lost its way and picks another.</summary>
+    public const float LostWaySeconds = 5f;
+
+    /// <summary>Seconds it has not moved at all.</summary>
+    public float StandingSeconds { get; private set; }
+
+    public int Relocations { get; private set; }
+
+    private Vector3 lastPosition;
+
     protected override void Start()
     {
         agent = GetComponent<NavAgent>();
@@ -75,7 +85,54 @@ public sealed class NavTrafficDriver : Component
         }
         if (!hold) agent.Speed = MathF.Max(0.5f, limit);
         HeldSeconds = hold ? HeldSeconds + Time.DeltaTime : 0f;
-        if (!hold && (agent.HasArrived || !agent.HasPath)) Next();
+        // A car at its destination picks the next one even while it waits: its way then runs on through the
+        // junction ahead, and only then can it see whether there is room past it.
+        if (agent.HasArrived || (!hold && !agent.HasPath)) Next();
+        Unstick(hold, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// A car that stands with nothing holding it has lost its way and picks another; one that has stood for long out
+    /// of the player's sight is set down at a free junction elsewhere, so nothing behind it waits for good.
+    /// </summary>
+    private void Unstick(bool hold, float dt)
+    {
+        var here = Transform.Position;
+        bool still = (here - lastPosition).LengthSquared() < 1e-4f;
+        lastPosition = here;
+        StandingSeconds = still && dt > 0f ? StandingSeconds + dt : 0f;
+        if (!still) return;
+        if (!hold && StandingSeconds >= LostWaySeconds && StandingSeconds - dt < LostWaySeconds) Next();
+        if (StandingSeconds >= TrafficCarDriver.RelocateAfterSeconds && OutOfSight(here) && MoveAway()) StandingSeconds = 0f;
+    }
+
+    private bool OutOfSight(Vector3 point)
+    {
+        if (StateController1.InView(Host, point)) return false;
+        var bus = space?.Bus;
+        return bus is not { } b || (b.X - point.X) * (b.X - point.X) + (b.Z - point.Z) * (b.Z - point.Z) >= TrafficCarDriver.NearBus * TrafficCarDriver.NearBus;
+    }
+
+    private bool MoveAway()
+    {
+        if (agent == null || space == null || Destinations.Length == 0) return false;
+        // Room for a car coming up behind at speed to stop short of it, as well as room ahead.
+        float halfLength = (body?.HalfLength ?? 2.25f) + 14f, halfWidth = (body?.HalfWidth ?? 0.9f) + 2f;
+        int first = random.Next(Destinations.Length);
+        for (int i = 0; i < Destinations.Length; i++)
+        {
+            var d = Destinations[(first + i) % Destinations.Length];
+            if (!OutOfSight(d)) continue;
+            if (space.FirstOverlap(TrafficFootprint.Of(d, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject), GameObject) >= 0) continue;
+            if (heldJunction >= 0) space.Junctions.Leave(heldJunction, GameObject);
+            heldJunction = -1;
+            agent.Warp(d);
+            lastPosition = d;
+            Relocations++;
+            Next();
+            return true;
+        }
+        return false;
     }
 
     private float RightOfWay(in TrafficLookAhead.Result look)
@@ -99,9 +156,7 @@ public sealed class NavTrafficDriver : Component
         if (look.Junction < 0 || heldJunction == look.Junction) return float.PositiveInfinity;
         float speed = agent!.Velocity.Length();
         if (look.JunctionEntry > speed * speed / (2f * Braking) + 3f) return float.PositiveInfinity;
-        // A way that ends inside the junction (a drive-graph car's destination is a junction) has no exit to see:
-        // then it is room enough when nothing stands ahead at all.
-        bool roomPast = float.IsFinite(look.JunctionExit) ? look.Gap > look.JunctionExit + TrafficCarDriver.HoldMargin : !float.IsFinite(look.Gap);
+        bool roomPast = float.IsFinite(look.JunctionExit) && look.Gap > look.JunctionExit + TrafficCarDriver.HoldMargin;
         if (roomPast && junctions.TryTake(look.Junction, GameObject, line.AsSpan(0, look.LinePoints)))
         {
             heldJunction = look.Junction;

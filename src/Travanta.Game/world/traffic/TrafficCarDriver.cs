@@ -204,9 +204,7 @@ public sealed class TrafficCarDriver : Component
         if (look.JunctionEntry > stopping + 3f) return float.PositiveInfinity;
         // A red light ahead keeps it short of the junction anyway; asking now would hold the square from the others.
         if (signalStop <= look.JunctionEntry + 6f) return float.PositiveInfinity;
-        // A way that ends inside the junction (a drive-graph car's destination is a junction) has no exit to see:
-        // then it is room enough when nothing stands ahead at all.
-        bool roomPast = float.IsFinite(look.JunctionExit) ? look.Gap > look.JunctionExit + HoldMargin : !float.IsFinite(look.Gap);
+        bool roomPast = float.IsFinite(look.JunctionExit) && look.Gap > look.JunctionExit + HoldMargin;
         if (roomPast && junctions.TryTake(look.Junction, GameObject, line.AsSpan(0, look.LinePoints)))
         {
             heldJunction = look.Junction;
