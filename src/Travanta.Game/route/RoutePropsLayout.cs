@@ -17,6 +17,9 @@ public static class RoutePropsLayout
     public const string PropsName = "RouteProps";
     public const float ClearOfStands = 15f;
     public const float ClearOfJunctions = 15f;
+
+    /// <summary>How far a roadside canal or pit stays from the junction boxes at either end of it.</summary>
+    public const float ClearOfCorners = 9f;
     // The bus waits at the start with its nose and its traffic yield zone well ahead of its centre.
     public const float ClearOfStart = 30f;
     public const float Spacing = 10f;
@@ -121,9 +124,13 @@ public static class RoutePropsLayout
                 bool toRight = prop.Side != RoutePropSide.Left;
                 float edge = prop.Offset > 0f ? prop.Offset : RoadsideDistance(toRight);
                 var beside = at + right * (toRight ? edge : -edge);
+                // Kept short of the junctions at both ends: a bus that cuts a corner on its turn climbs the kerb there,
+                // and must not drop into a canal for it.
+                float wantedLength = prop.Length > 0f ? prop.Length : prop.Kind == RoutePropKind.Water ? WaterBuilder.DefaultLength : RouteVolumeBuilder.DefaultPitLength;
+                float length = MathF.Min(wantedLength, MathF.Max(6f, 2f * (JunctionDistance(at) - ClearOfCorners)));
                 return prop.Kind == RoutePropKind.Water
-                    ? WaterBuilder.Build(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : WaterBuilder.DefaultLength)
-                    : RouteVolumeBuilder.LevelFail(root, beside, yaw, toRight, prop.Length > 0f ? prop.Length : RouteVolumeBuilder.DefaultPitLength);
+                    ? WaterBuilder.Build(root, beside, yaw, toRight, length)
+                    : RouteVolumeBuilder.LevelFail(root, beside, yaw, toRight, length);
         }
         Log.Warning($"A road prop of kind {prop.Kind} has no builder; left out.");
         return null;

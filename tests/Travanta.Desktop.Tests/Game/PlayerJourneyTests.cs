@@ -2,6 +2,7 @@ using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Route;
 using Travanta.Game.Services;
+using Travanta.Game.World.City;
 
 namespace Travanta.Desktop.Tests.Game;
 
@@ -81,9 +82,11 @@ public class PlayerJourneyTests
             expect list.glow classic == 2
             """), "journey-finish.txt");
         Assert.True(code == 0, output);
-        int notes = PassengerTrigger.cashcount * PassengerTrigger.CashNoteReward;
+        // Every note of the level and its gift box lie on the way from the depot to the stand, and the drive picks
+        // them all up.
+        int notes = RouteCatalog.LoadClassic(CityMapLoader.LoadClassic().Grid).For(1)!.Cash * PassengerTrigger.CashNoteReward + PassengerTrigger.GiftReward;
         int reward = RewardText.BaseReward(GameModes.Classic, 1);
-        // The day-one claim, the notes picked up and the level's reward once; the way home adds nothing.
+        // The day-one claim, what was picked up and the level's reward once; the way home adds nothing.
         Assert.Equal(DayOneCash + notes + reward, SaveData.Instance.TotalCash);
         Assert.Equal(1, completed);
     }

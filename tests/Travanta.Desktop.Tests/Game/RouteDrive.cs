@@ -147,6 +147,8 @@ public sealed class RouteDrive
             d.WatchCrossTraffic = true;
         });
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
+        bool failedOnce = false;
+        Func<bool> failed = () => failedOnce || (failedOnce = Logged("showLevelFailed ran"));
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
@@ -169,8 +171,13 @@ public sealed class RouteDrive
                     Note(host, $"  bus {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
                         $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
-                return vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f;
+                return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
             });
+            if (failed())
+            {
+                Note(host, $"the level failed on leg {leg}; bus at {bus.Transform.Position}; the game's last words: {LogTail(8)}");
+                return;
+            }
             if (!halted)
             {
                 Note(host, $"leg {leg} never halted; bus at {bus.Transform.Position}, yaw {bus.Transform.EulerAngles.Y:0}, speed {vehicle.SpeedKmh:0}, planned {driver.PlannedSpeedKmh:0}, " +
@@ -275,8 +282,9 @@ public sealed class RouteDrive
     private static bool Frames(GameHost host, float seconds, Func<bool> done, int everyFrames = 1)
     {
         double end = host.Clock.Time + seconds;
-        int n = 0;
-        while (host.Clock.Time < end)
+        // Bounded by frames as well: a stopped clock (a fail panel stops game time) must not hang the run.
+        int n = 0, limit = (int)(seconds / FrameSeconds) * 3 + 10;
+        while (host.Clock.Time < end && n < limit)
         {
             if (n++ % everyFrames == 0 && done()) return true;
             host.Frame(FrameSeconds);

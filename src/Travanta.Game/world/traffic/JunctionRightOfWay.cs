@@ -19,6 +19,15 @@ public sealed class JunctionRightOfWay
 
     public const int MaxLinePoints = 12;
 
+    /// <summary>
+    /// A claim older than this gives no right of way any more: a car that took a junction and then found itself held
+    /// short of it (or stuck in it) must not keep the others out for good. Their footprints still keep them apart.
+    /// </summary>
+    public const double StaleSeconds = 12.0;
+
+    /// <summary>The game time, for the age of the claims; left at 0 claims never age.</summary>
+    public Func<double>? Clock { get; set; }
+
     private readonly Dictionary<int, List<Holder>> holders = new();
     private readonly Stack<Holder> spare = new();
 
@@ -52,13 +61,16 @@ public sealed class JunctionRightOfWay
     public bool TryTake(int junction, GameObject mover, ReadOnlySpan<Vector3> line, bool force = false)
     {
         if (!holders.TryGetValue(junction, out var list)) holders[junction] = list = new List<Holder>();
+        double now = Clock?.Invoke() ?? 0.0;
         foreach (var h in list)
         {
             if (h.Mover == mover) return true;
+            if (!force && Clock != null && now - h.TakenAt > StaleSeconds) continue;
             if (!force && Conflicts(h, line)) return false;
         }
         var holder = spare.Count > 0 ? spare.Pop() : new Holder();
         holder.Mover = mover;
+        holder.TakenAt = now;
         holder.Count = Math.Min(line.Length, MaxLinePoints);
         line[..holder.Count].CopyTo(holder.Line);
         list.Add(holder);
@@ -106,6 +118,7 @@ public sealed class JunctionRightOfWay
     private sealed class Holder
     {
         public GameObject? Mover;
+        public double TakenAt;
         public readonly Vector3[] Line = new Vector3[MaxLinePoints];
         public int Count;
     }

@@ -69,6 +69,10 @@ public sealed class NavTrafficDriver : Component
             float along = route.ClosestDistance(Transform.Position);
             float halfLength = body?.HalfLength ?? 2.25f, halfWidth = (body?.HalfWidth ?? 0.9f) + 0.25f;
             var look = TrafficLookAhead.Look(space, GameObject, Transform.Position, Transform.Forward, route, along, halfLength, halfWidth, TrafficCarDriver.LookReach, line);
+            // Its way ends inside the junction ahead (each destination is a junction): it has as good as arrived, and
+            // picks its next way now, one that runs on through, so it can see whether there is room past.
+            if (look.Junction >= 0 && !float.IsFinite(look.JunctionExit) && route.Length - along < look.JunctionEntry + 2f * JunctionRightOfWay.HalfSize + 4f)
+                Next();
             if (float.IsFinite(look.Gap))
             {
                 float room = StopWithin(look.Gap - TrafficCarDriver.HoldMargin);

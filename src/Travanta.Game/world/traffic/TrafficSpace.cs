@@ -37,7 +37,7 @@ public sealed class TrafficSpace
     private TrafficSpace(GameHost host)
     {
         this.host = host;
-        Junctions = new JunctionRightOfWay();
+        Junctions = new JunctionRightOfWay { Clock = () => host.Clock.Time };
     }
 
     public static TrafficSpace Of(GameHost host) => Spaces.GetValue(host, h => new TrafficSpace(h));

@@ -74,8 +74,9 @@ public sealed class LevelSession : IDisposable
     public bool Frames(float seconds, Func<bool> done, int everyFrames = 1, float frame = FrameSeconds)
     {
         double end = Host.Clock.Time + seconds;
-        int n = 0;
-        while (Host.Clock.Time < end)
+        // Bounded by frames as well: a stopped clock (a fail panel stops game time) must not hang the run.
+        int n = 0, limit = (int)(seconds / frame) * 3 + 10;
+        while (Host.Clock.Time < end && n < limit)
         {
             if (n++ % everyFrames == 0 && done()) return true;
             Host.Frame(frame);
