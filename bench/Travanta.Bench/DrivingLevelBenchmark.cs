@@ -44,17 +44,10 @@ public static class DrivingLevelBenchmark
 
     public static void Run(int frames = 6000)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-drive-" + Guid.NewGuid().ToString("N"));
-        using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false, MemoryOverrideMb = 6144 });
-        GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
-        try
+        using var level = new BenchLevel(Level, "drive");
+        var host = level.Host;
         {
-            DirectLevelStart.Start(host, GameModes.Classic, Level);
-            int guard = 0;
-            do host.Frame(1f / 60f);
-            while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-            var controller = GameManagerU.instance!;
+            var controller = level.Controller;
             var bus = controller.PlayerBus!;
             var vehicle = bus.GetComponent<VehicleController>()!;
             PastTheStartPanels(host, vehicle);
@@ -88,10 +81,6 @@ public static class DrivingLevelBenchmark
             Array.Sort(samples);
             Console.WriteLine($"Classic level {Level} driven on its wheels with {cars} traffic cars, {frames} frames ({driven:0} of {line.Length:0} m of the route): " +
                 $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections)");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 }

@@ -23,17 +23,10 @@ public static class PropsLevelBenchmark
 
     public static void Run(int frames = 3000, int saves = 400)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-props-" + Guid.NewGuid().ToString("N"));
-        using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false, MemoryOverrideMb = 6144 });
-        GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
-        try
+        using var level = new BenchLevel(Level, "props");
+        var host = level.Host;
         {
-            DirectLevelStart.Start(host, GameModes.Classic, Level);
-            int guard = 0;
-            do host.Frame(1f / 60f);
-            while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-            var controller = GameManagerU.instance!;
+            var controller = level.Controller;
             controller.OnClickOK();
             var bus = controller.PlayerBus!;
             bus.GetComponent<Travanta.Engine.Vehicles.VehicleController>()?.StartEngine();
@@ -77,10 +70,6 @@ public static class PropsLevelBenchmark
             Array.Sort(saveTimes);
             Console.WriteLine($"profile save (every trigger entry), {saves} saves: median {saveTimes[saves / 2]:0.000} ms, p99 {saveTimes[(int)(saves * 0.99)]:0.000} ms, max {saveTimes[^1]:0.000} ms, of a 16.7 ms frame; " +
                 $"{EG_SaveLoad.FileWritesStarted - writesBefore} file writes in the background, final flush {flushMs:0.000} ms");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 }

@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Stop after this many frames (tests and benchmarks); 0 runs until the window closes.</summary>
     public int MaxFrames { get; set; }
 
+    /// <summary>Each frame moves the game 1/60 s, whatever it took: scripted runs then play the same on any machine.</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Save a PNG to <see cref="ScreenshotPath"/> after this many frames, then stop; 0 never.</summary>
     public int ScreenshotAfterFrames { get; set; }
 

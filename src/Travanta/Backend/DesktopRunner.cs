@@ -113,7 +113,7 @@ public sealed class DesktopRunner : IDisposable
             }
 
             // The first frame has no previous one to measure; assume a 60 Hz step.
-            float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = frames == 0 || options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             long before = Stopwatch.GetTimestamp();
             host.Frame(dt);
             LastUpdateSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;

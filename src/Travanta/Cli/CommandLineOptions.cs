@@ -24,6 +24,9 @@ public sealed record CommandLineOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A window's game clock moves 1/60 s a frame however long the frame took, so a script plays the same each time.</summary>
+    public bool FixedStep { get; init; }
+
     public static string Usage => """
         Usage: Travanta [options]
 
@@ -33,6 +36,7 @@ public sealed record CommandLineOptions
           --seed N           seed the game's random numbers (same seed, same run)
           --level MODE:N     start at a level: classic:1-20, highway:1-10, multiplayer:1-10, supdhuper:1-10
           --memory-mb N      act as if the device had N MB of memory
+          --fixed-step       in a window, move the game 1/60 s a frame whatever the frame took (repeatable scripts)
           --bench            reserved for benchmark runs
           -h, --help         show this help
 
@@ -59,10 +63,15 @@ public sealed record CommandLineOptions
                 return new CommandLineParseResult(options with { ShowHelp = true }, null);
             }
 
-            if (name is "--headless" or "--bench")
+            if (name is "--headless" or "--bench" or "--fixed-step")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { Bench = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--fixed-step" => options with { FixedStep = true },
+                    _ => options with { Bench = true },
+                };
                 continue;
             }
 

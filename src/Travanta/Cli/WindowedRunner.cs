@@ -20,11 +20,11 @@ public static class WindowedRunner
             script = new ScriptRunner(environment, scriptText, scriptName ?? "script", output);
             if (script.IsFinished && script.ExitCode == ExitCodes.BadInput) return ExitCodes.BadInput;
         }
-        return RunWindow(host, new DesktopSession(environment, script), output);
+        return RunWindow(host, new DesktopSession(environment, script), output, options.FixedStep);
     }
 
     // The one place the window back end plugs in: it drives the frames and calls the session's hooks.
-    private static int RunWindow(GameHost host, DesktopSession session, TextWriter output)
+    private static int RunWindow(GameHost host, DesktopSession session, TextWriter output, bool fixedStep)
     {
         // The back end has written this frame's input by the time the host starts the frame.
         host.FrameStarting += session.BeforeFrame;
@@ -32,6 +32,7 @@ public static class WindowedRunner
         {
             Overlay = d => ConsoleOverlay.Draw(d, session.Console, host.Clock.UnscaledTime),
             AfterFrame = _ => session.AfterFrame(),
+            FixedStep = fixedStep,
         };
         int code = DesktopRunner.Run(host, options);
         if (code != 0)

@@ -24,10 +24,21 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
+    [InlineData("--fixed-step", true)]
+    [InlineData("--script s.txt", false)]
+    public void The_fixed_step_is_asked_for_by_name(string args, bool fixedStep)
+    {
+        var result = CommandLineOptions.Parse(Split(args));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(fixedStep, result.Options!.FixedStep);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--fixed-step=1", "--fixed-step takes no value")]
     [InlineData("--script --headless", "--script needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--seed abc", "--seed must be a whole number, got 'abc'")]

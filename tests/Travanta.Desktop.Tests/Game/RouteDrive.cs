@@ -90,29 +90,17 @@ public sealed class RouteDrive
 
     public RouteDrive Run()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-drive-" + Guid.NewGuid().ToString("N"));
         using var sink = Log.AddSink((_, m) => { lock (log) log.Add(m); });
-        try
-        {
-            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{Level}" }).Options!;
-            using var host = HostFactory.Create(options, headless: true, GameWiring.Setup);
-            Drive(host);
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        using var session = new LevelSession(Level, WithTraffic);
+        Drive(session);
         return this;
     }
 
-    private void Drive(GameHost host)
+    private void Drive(LevelSession session)
     {
-        _ = Until(host, 30f, () => GameManagerU.ActiveIn(host) is { } c && (c.isLevelDescription || c.isGamePlay) ? c : null)
-            ?? throw new InvalidOperationException($"level {Level} did not start");
-        var bus = host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
-        if (!WithTraffic) foreach (var name in LevelSession.TrafficRoots) host.Find(name)?.SetActive(false);
-        var vehicle = bus.GetComponent<VehicleController>()!;
-        StartEngine(host, vehicle);
+        var host = session.Host;
+        var bus = session.Bus;
+        var vehicle = session.Vehicle;
         double clockStart = host.Clock.Time;
         Note(host, $"engine running at {bus.Transform.Position}");
 
@@ -131,8 +119,7 @@ public sealed class RouteDrive
             .ToList();
         var terminal = host.FindObjectsOfType<EndStand>(includeInactive: true).First(e => e.Name == EndStand.MainStandName);
 
-        var input = bus.GetComponent<VehicleInput>()!;
-        var pad = new PlayerPad(host.Input, input.Settings);
+        var pad = new PlayerPad(host.Input, session.Input.Settings);
         var legPath = host.CreateObject("Drive leg").AddComponent<WaypointPath>();
         var layers = host.Physics.Layers;
         var driver = bus.AddComponent<VehicleAIDriver>(d =>
@@ -251,46 +238,7 @@ public sealed class RouteDrive
         return best;
     }
 
-    private void StartEngine(GameHost host, VehicleController vehicle)
-    {
-        string[] buttons = { "OkBtn", "TutorialContinueBtn", "TutorialMapContinueBtn", "EngineStartButton" };
-        bool started = Frames(host, 60f, () =>
-        {
-            if (vehicle.EngineRunning) return true;
-            foreach (var name in buttons)
-            {
-                var go = host.Find(name);
-                if (go == null || !go.ActiveInHierarchy) continue;
-                var button = go.GetComponent<Button>();
-                if (button != null) { if (button.Click()) break; continue; }
-                go.GetComponent<IPointerClickHandler>()?.OnPointerClick(new PointerEventData());
-                break;
-            }
-            return false;
-        }, everyFrames: 3);
-        if (!started) throw new InvalidOperationException($"level {Level}: the engine did not start");
-    }
-
-    private static T? Until<T>(GameHost host, float seconds, Func<T?> probe) where T : class
-    {
-        T? found = null;
-        Frames(host, seconds, () => (found = probe()) != null);
-        return found;
-    }
-
-    /// <summary>Steps the host until <paramref name="done"/> holds or the game time runs out.</summary>
-    private static bool Frames(GameHost host, float seconds, Func<bool> done, int everyFrames = 1)
-    {
-        double end = host.Clock.Time + seconds;
-        // Bounded by frames as well: a stopped clock (a fail panel stops game time) must not hang the run.
-        int n = 0, limit = (int)(seconds / FrameSeconds) * 3 + 10;
-        while (host.Clock.Time < end && n < limit)
-        {
-            if (n++ % everyFrames == 0 && done()) return true;
-            host.Frame(FrameSeconds);
-        }
-        return done();
-    }
+    private static bool Frames(GameHost host, float seconds, Func<bool> done) => LevelSession.StepUntil(host, seconds, done, frame: FrameSeconds);
 
     private static float Beside(WaypointPath leg, Travanta.Engine.Physics.Collider? obstacle)
     {

@@ -7,7 +7,7 @@ namespace Travanta.Desktop.Tests.Game;
 public static class ScriptedWindow
 {
     /// <summary><paramref name="script"/> writes its screenshot to the path it gets.</summary>
-    public static PngImage Run(Func<string, string> script)
+    public static PngImage Run(Func<string, string> script, bool fixedStep = false)
     {
         Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
             "No display and no xvfb-run on PATH, so no window can be opened.");
@@ -21,7 +21,10 @@ public static class ScriptedWindow
         File.WriteAllText(scriptPath, script(png));
         try
         {
-            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), "--script", scriptPath, "--data-dir", folder);
+            string[] args = fixedStep
+                ? ["--script", scriptPath, "--data-dir", folder, "--fixed-step"]
+                : ["--script", scriptPath, "--data-dir", folder];
+            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), args);
             Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
             Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{output}");
             Assert.True(File.Exists(png), "No screenshot was saved:\n" + output);

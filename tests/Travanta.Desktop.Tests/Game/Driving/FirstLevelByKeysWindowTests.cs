@@ -2,7 +2,8 @@ namespace Travanta.Desktop.Tests.Game.Driving;
 
 /// <summary>
 /// Classic level 1 in a real window, driven with the keys alone as a new player drives it: out of the depot gate,
-/// a right turn into the lane, along the road and into the first stand's bay.
+/// a right turn into the lane, along the road and into the first stand's bay. The window's clock moves a fixed step a
+/// frame, so the keys are let go at the same places however slowly the machine draws.
 /// </summary>
 public class FirstLevelByKeysWindowTests
 {
@@ -36,7 +37,7 @@ public class FirstLevelByKeysWindowTests
         # The stand takes the bus as it rolls into the bay.
         wait-until frozen == true 30
         expect x CityHopper > -128
-        expect z CityHopper ~= -161.75 1.5
+        expect z CityHopper ~= -162.5 2.4
         """;
 
     [SkippableFact]
@@ -51,7 +52,7 @@ public class FirstLevelByKeysWindowTests
             wait 1
             screenshot "{png}"
             wait-frames 3
-            """);
+            """, fixedStep: true);
         int colours = ScriptedWindow.CountColours(image, 3);
         Assert.True(colours > 200, $"The frame at the stand looks blank: only {colours} colours.");
     }

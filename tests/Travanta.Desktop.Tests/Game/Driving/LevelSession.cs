@@ -71,15 +71,19 @@ public sealed class LevelSession : IDisposable
     }
 
     /// <summary>Steps the host until <paramref name="done"/> holds or the game time runs out.</summary>
-    public bool Frames(float seconds, Func<bool> done, int everyFrames = 1, float frame = FrameSeconds)
+    public bool Frames(float seconds, Func<bool> done, int everyFrames = 1, float frame = FrameSeconds) =>
+        StepUntil(Host, seconds, done, everyFrames, frame);
+
+    /// <summary>Steps <paramref name="host"/> in frames of <paramref name="frame"/> until <paramref name="done"/> holds or the game time runs out.</summary>
+    public static bool StepUntil(GameHost host, float seconds, Func<bool> done, int everyFrames = 1, float frame = FrameSeconds)
     {
-        double end = Host.Clock.Time + seconds;
+        double end = host.Clock.Time + seconds;
         // Bounded by frames as well: a stopped clock (a fail panel stops game time) must not hang the run.
         int n = 0, limit = (int)(seconds / frame) * 3 + 10;
-        while (Host.Clock.Time < end && n < limit)
+        while (host.Clock.Time < end && n < limit)
         {
             if (n++ % everyFrames == 0 && done()) return true;
-            Host.Frame(frame);
+            host.Frame(frame);
         }
         return done();
     }
