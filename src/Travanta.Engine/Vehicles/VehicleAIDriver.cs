@@ -276,7 +276,8 @@ public sealed class VehicleAIDriver : Component
 
     /// <summary>
     /// Nearest obstacle ahead of the bumper: three rays at bumper height towards the steering target. What they meet
-    /// beside the path (in the next lane, while the vehicle is still crooked after a turn) is not in its way.
+    /// beside the path (in the next lane, while the vehicle is still crooked after a turn) is not in its way, unless
+    /// it is right at the bumper.
     /// </summary>
     private float SenseObstacle(IPath p, Vector3 pos, Vector3 forward, Vector3 target)
     {
@@ -295,7 +296,8 @@ public sealed class VehicleAIDriver : Component
             if (physics.Raycast(nose + side * (i * 1f), look, ObstacleLookAhead, out var hit, ObstacleLayerMask, false, body) && hit.Distance < best)
             {
                 Vector3 centre = hit.Collider.AttachedRigidbody?.Transform.Position ?? hit.Collider.Transform.Position;
-                if (FlatLength(centre - p.PointAt(p.ClosestDistance(centre))) > PathHalfWidth) continue;
+                // Right at the bumper it is in the way wherever it stands: pressing on would pin the vehicle there.
+                if (hit.Distance > ObstacleGap && FlatLength(centre - p.PointAt(p.ClosestDistance(centre))) > PathHalfWidth) continue;
                 best = hit.Distance;
                 Obstacle = hit.Collider;
             }

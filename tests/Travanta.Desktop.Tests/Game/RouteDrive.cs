@@ -154,8 +154,10 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
+                if (Tracing && frame % 40 == 0 && vehicle.SpeedKmh < 1f && vehicle.Throttle > 0.5f)
+                    Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
-                    Note(host, $"  bus {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
+                    Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
                         $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
@@ -246,6 +248,16 @@ public sealed class RouteDrive
         var centre = obstacle.AttachedRigidbody?.Transform.Position ?? obstacle.Transform.Position;
         var on = leg.PointAt(leg.ClosestDistance(centre));
         return new Vector2(centre.X - on.X, centre.Z - on.Z).Length();
+    }
+
+    private static string Touching(GameHost host, GameObject bus)
+    {
+        var box = bus.GetComponent<Travanta.Engine.Physics.BoxCollider>();
+        if (box == null) return "";
+        var centre = bus.Transform.TransformPoint(box.Center);
+        var hits = host.Physics.OverlapBox(centre, box.Size / 2f + new Vector3(0.3f), bus.Transform.Rotation, ~0, hitTriggers: false);
+        return string.Join("; ", hits.Where(c => Root(c.Transform) != bus.Transform && Root(c.Transform) != Root(bus.Transform))
+            .Select(c => $"{c.GameObject.Name} (layer {c.GameObject.Layer}) at {c.Transform.Position}").Distinct().Take(6));
     }
 
     /// <summary>Why a car stands where it does, for the trace.</summary>

@@ -96,6 +96,18 @@ public class VehicleAIDriverTrafficTests
     }
 
     [Fact]
+    public void Nosed_into_a_car_in_the_next_lane_it_backs_off_rather_than_pressing_on()
+    {
+        using var t = new TestHost();
+        // Crooked across the line after a turn, its nose against a car that waits in the next lane.
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)), yaw: -30f);
+        var car = Car(t, new Vector3(-3.5f, 0, 7.5f));
+        float furthestBack = 0f;
+        Drive(t, 8f, () => furthestBack = MathF.Min(furthestBack, bus.Transform.Position.Z));
+        Assert.True(furthestBack < -1f, $"it never backed off: {furthestBack:0.0} m");
+    }
+
+    [Fact]
     public void Through_a_command_sink_it_leaves_the_vehicle_alone()
     {
         using var t = new TestHost();
