@@ -46,41 +46,39 @@ public static class DrivingLevelBenchmark
     {
         using var level = new BenchLevel(Level, "drive");
         var host = level.Host;
-        {
-            var controller = level.Controller;
-            var bus = controller.PlayerBus!;
-            var vehicle = bus.GetComponent<VehicleController>()!;
-            PastTheStartPanels(host, vehicle);
+        var controller = level.Controller;
+        var bus = controller.PlayerBus!;
+        var vehicle = bus.GetComponent<VehicleController>()!;
+        PastTheStartPanels(host, vehicle);
 
-            var line = host.FindObjectOfType<LevelDrivePath>()!.Line!;
-            var path = host.CreateObject("Bench route").AddComponent<WaypointPath>();
-            path.SetPoints(line.Points.ToList());
-            // The computer driver has the wheel; the player's controls would write their zeros over it.
-            var input = bus.GetComponent<VehicleInput>();
-            if (input != null) input.InputEnabled = false;
-            var layers = host.Physics.Layers;
-            bus.AddComponent<VehicleAIDriver>(d =>
-            {
-                d.Vehicle = vehicle;
-                d.Path = path;
-                d.TargetSpeedKmh = 40f;
-                d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
-                d.WatchCrossTraffic = true;
-            });
-            int cars = host.FindObjectsOfType<TrafficCarDriver>().Count;
-            int gcBefore = GC.CollectionCount(0);
-            var samples = new double[frames];
-            for (int i = 0; i < frames; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                host.Frame(1f / 60f);
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            int gcs = GC.CollectionCount(0) - gcBefore;
-            float driven = line.ClosestDistance(bus.Transform.Position);
-            Array.Sort(samples);
-            Console.WriteLine($"Classic level {Level} driven on its wheels with {cars} traffic cars, {frames} frames ({driven:0} of {line.Length:0} m of the route): " +
-                $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections)");
+        var line = host.FindObjectOfType<LevelDrivePath>()!.Line!;
+        var path = host.CreateObject("Bench route").AddComponent<WaypointPath>();
+        path.SetPoints(line.Points.ToList());
+        // The computer driver has the wheel; the player's controls would write their zeros over it.
+        var input = bus.GetComponent<VehicleInput>();
+        if (input != null) input.InputEnabled = false;
+        var layers = host.Physics.Layers;
+        bus.AddComponent<VehicleAIDriver>(d =>
+        {
+            d.Vehicle = vehicle;
+            d.Path = path;
+            d.TargetSpeedKmh = 40f;
+            d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+            d.WatchCrossTraffic = true;
+        });
+        int cars = host.FindObjectsOfType<TrafficCarDriver>().Count;
+        int gcBefore = GC.CollectionCount(0);
+        var samples = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Frame(1f / 60f);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+        int gcs = GC.CollectionCount(0) - gcBefore;
+        float driven = line.ClosestDistance(bus.Transform.Position);
+        Array.Sort(samples);
+        Console.WriteLine($"Classic level {Level} driven on its wheels with {cars} traffic cars, {frames} frames ({driven:0} of {line.Length:0} m of the route): " +
+            $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections)");
     }
 }

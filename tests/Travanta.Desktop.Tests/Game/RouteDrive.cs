@@ -1,12 +1,9 @@
 using System.Numerics;
-using Travanta.Desktop.Cli;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Navigation;
-using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
-using Travanta.Game.Menus;
 using Travanta.Game.Route;
 using Travanta.Desktop.Tests.Game.Driving;
 using Travanta.Game.World.Buses;

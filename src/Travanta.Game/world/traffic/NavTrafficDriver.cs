@@ -110,12 +110,7 @@ public sealed class NavTrafficDriver : Component
         if (StandingSeconds >= TrafficCarDriver.RelocateAfterSeconds && OutOfSight(here) && MoveAway()) StandingSeconds = 0f;
     }
 
-    private bool OutOfSight(Vector3 point)
-    {
-        if (StateController1.InView(Host, point)) return false;
-        var bus = space?.Bus;
-        return bus is not { } b || (b.X - point.X) * (b.X - point.X) + (b.Z - point.Z) * (b.Z - point.Z) >= TrafficCarDriver.NearBus * TrafficCarDriver.NearBus;
-    }
+    private bool OutOfSight(Vector3 point) => space?.OutOfSight(point) ?? false;
 
     private bool MoveAway()
     {

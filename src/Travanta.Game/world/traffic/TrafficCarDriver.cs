@@ -234,13 +234,7 @@ public sealed class TrafficCarDriver : Component
         if (HeldSeconds >= RelocateAfterSeconds && OutOfSight(Transform.Position)) Relocate();
     }
 
-    private bool OutOfSight(Vector3 point)
-    {
-        if (StateController1.InView(Host, point, visibility?.ViewDistance ?? 170f)) return false;
-        var bus = space?.Bus;
-        if (bus is { } b && (b.X - point.X) * (b.X - point.X) + (b.Z - point.Z) * (b.Z - point.Z) < NearBus * NearBus) return false;
-        return true;
-    }
+    private bool OutOfSight(Vector3 point) => (space ??= TrafficSpace.Of(Host)).OutOfSight(point, visibility?.ViewDistance ?? 170f);
 
     /// <summary>
     /// Sets the car down where its loop has room for it, out of the player's sight and off the junctions; false when

@@ -55,6 +55,13 @@ public sealed class TrafficSpace
     /// <summary>The bus's footprint this frame, when a bus is out.</summary>
     public TrafficFootprint? Bus { get; private set; }
 
+    /// <summary>Not in the main camera's view and not near the bus: where a car may be moved without anyone seeing it.</summary>
+    public bool OutOfSight(Vector3 point, float viewDistance = 170f)
+    {
+        if (StateController1.InView(host, point, viewDistance)) return false;
+        return Bus is not { } b || (b.X - point.X) * (b.X - point.X) + (b.Z - point.Z) * (b.Z - point.Z) >= TrafficCarDriver.NearBus * TrafficCarDriver.NearBus;
+    }
+
     /// <summary>Seconds the bus has stood still (0 while it moves).</summary>
     public float BusStandingSeconds { get; private set; }
 
