@@ -22,6 +22,12 @@ public sealed class RivalBus : Component
     /// <summary>Sets off on its own once the player's engine runs; a test may start it at once.</summary>
     public bool WaitForPlayerEngine { get; set; } = true;
 
+    /// <summary>
+    /// Game seconds it stays put after the player's engine starts. It waits at the kerb up the lane from the depot, so
+    /// without this it would reach the first stand before the player's bus is out of the gate.
+    /// </summary>
+    public float StartDelaySeconds { get; set; }
+
     public PathFollower? Follower { get; private set; }
 
     public bool Started { get; private set; }
@@ -31,6 +37,7 @@ public sealed class RivalBus : Component
     private GameObject? player;
     private VehicleController? playerVehicle;
     private float heldFor;
+    private float engineRunningFor;
 
     protected override void Awake() => Follower = GetComponent<PathFollower>();
 
@@ -52,7 +59,9 @@ public sealed class RivalBus : Component
         if (follower == null || follower.IsFinished) return;
         if (!Started)
         {
-            if (!WaitForPlayerEngine || PlayerEngineRunning()) SetOff();
+            if (WaitForPlayerEngine && !PlayerEngineRunning()) return;
+            engineRunningFor += Time.DeltaTime;
+            if (engineRunningFor >= StartDelaySeconds) SetOff();
             return;
         }
 
@@ -93,7 +102,8 @@ public sealed class RivalBus : Component
         var forward = Transform.Forward;
         float ahead = offset.X * forward.X + offset.Z * forward.Z;
         var side = new Vector2(offset.X - forward.X * ahead, offset.Z - forward.Z * ahead);
-        return ahead > 0f && ahead < FollowGap && side.Length() < 2.5f;
+        // A cone rather than a lane: through a turn the bus ahead is off to the side of the rival's heading.
+        return ahead > 0f && offset.Length() < FollowGap && side.Length() < 2.5f + ahead * 0.8f;
     }
 
     private void FindPlayer()

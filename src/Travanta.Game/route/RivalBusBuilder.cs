@@ -10,7 +10,7 @@ namespace Travanta.Game.Route;
 
 /// <summary>
 /// The race to the stops of Classic level 4: the rival bus "bus1" on its own path through the same stops (it waits
-/// a little way up the lane from the player's start, so the player has to get past it), and an arrival detector at each stop before the terminal, the first a
+/// in the lane behind the player's start), and an arrival detector at each stop before the terminal, the first a
 /// <see cref="PosDetect"/>, the second a <see cref="PosDetect1"/>, each with its late-arrival notice.
 /// </summary>
 public static class RivalBusBuilder
@@ -18,29 +18,22 @@ public static class RivalBusBuilder
     public const int RaceLevel = 4;
     public const string RivalName = "bus1";
     public const string DetectorName = "ArrivalDetector";
-    public const float StartAhead = 22f;
+    public const float StartBehind = 18f;
     public const float SpeedMetresPerSecond = 8.5f;
+    /// <summary>The player's bus gets this long to pull away before the rival sets off behind it.</summary>
+    public const float StartDelaySeconds = 2f;
     public static readonly Vector3 DetectorSize = new(4.5f, 4f, 18f);
 
     public static RivalBus Build(GameObject parent, IReadOnlyList<Vector3> drivePath)
     {
-        var points = new List<Vector3>();
-        float walked = 0f;
-        for (int i = 0; i < drivePath.Count; i++)
+        // It waits in the lane behind the player's bus: a player who sets off at once leads the race, one who
+        // dawdles at the start has it on the bumper all the way.
+        var points = drivePath.ToList();
+        if (points.Count >= 2)
         {
-            if (i > 0) walked += Flat(drivePath[i] - drivePath[i - 1]).Length();
-            if (walked <= StartAhead) continue;
-            if (points.Count == 0)
-            {
-                // Where the path passes the head start, then on from the next point.
-                var leg = drivePath[i] - drivePath[i - 1];
-                float legLength = Flat(leg).Length();
-                float into = legLength - (walked - StartAhead);
-                points.Add(drivePath[i - 1] + leg * (legLength > 0f ? into / legLength : 0f));
-            }
-            points.Add(drivePath[i]);
+            var back = Flat(points[0] - points[1]);
+            if (back.LengthSquared() > 0f) points.Insert(0, points[0] + Vector3.Normalize(back) * StartBehind);
         }
-        if (points.Count < 2) points = drivePath.ToList();
 
         var bus = parent.CreateChild(RivalName);
         bus.Tag = RivalBus.RivalTag;
@@ -74,7 +67,7 @@ public static class RivalBusBuilder
             f.RotationSmoothTime = 0.3f;
             f.AssignPath(path);
         });
-        return bus.AddComponent<RivalBus>();
+        return bus.AddComponent<RivalBus>(r => r.StartDelaySeconds = StartDelaySeconds);
     }
 
     /// <summary>A detector over the bay of each stand; its notice stands above the bay and its next stop is the next stand.</summary>

@@ -119,9 +119,13 @@ public sealed class pickupPoints : Component
 
     private static GameObject BusOf(Collider other) => other.AttachedRigidbody?.GameObject ?? other.GameObject;
 
+    /// <summary>Its passengers have boarded a bus. A bus that pulls in after that (the level-4 rival behind the player)
+    /// finds nobody waiting, so it must not start a second boarding that takes over from the stand the player is at now.</summary>
+    public bool Served { get; private set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsBus(other) || ReviveOfferShowing) return;
+        if (!IsBus(other) || ReviveOfferShowing || Served) return;
         var bus = BusOf(other);
         instance = this;
         GameManagerU.isTimerStop = true;
@@ -243,6 +247,7 @@ public sealed class pickupPoints : Component
 
     public void disablepasenger()
     {
+        Served = true;
         var level = Level(Host);
         var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
         if (gauge != null) gauge.FillAmount = 0f;

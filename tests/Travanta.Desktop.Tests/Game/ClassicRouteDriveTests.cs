@@ -13,9 +13,6 @@ public class ClassicRouteDriveTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_level_is_driven_stand_by_stand_to_its_terminal_within_its_time(int level)
     {
-        Skip.If(level == 4,
-            "Level 4's race cannot be won yet: the rival sets off with its head start the moment the engine runs, so it is first at both " +
-            "arrival detectors and the level fails; the rival's holds come with the level's set pieces.");
         var run = new RouteDrive(level).Run();
         float budget = LevelCatalog.Load().Classic.Get(level)!.TimeSeconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +

@@ -35,18 +35,23 @@ public class RivalBusTests
     }
 
     [Fact]
-    public void The_rival_of_level_four_is_tagged_for_the_race_and_waits_for_the_players_engine()
+    public void The_rival_of_level_four_is_tagged_for_the_race_and_waits_behind_for_the_players_engine()
     {
         using var f = new RouteFixture(GameModes.Classic, 4);
         f.Vehicle.StopEngine();
         f.Leave();
         var race = BuildLevelFour(f);
         Assert.Equal("bus1", race.Rival.GameObject.Tag);
+        var start = LevelCatalog.Load().Classic.Get(4)!.StartPosition;
+        var toRival = race.Rival.Transform.Position - start;
+        Assert.True(Vector3.Dot(toRival, race.Rival.Transform.Forward) < -10f, $"the rival waits at {race.Rival.Transform.Position}, not behind the start {start}");
         var parked = race.Rival.Transform.Position;
         f.RealSeconds(2f);
         Assert.Equal(parked, race.Rival.Transform.Position);
         f.Vehicle.StartEngine();
-        f.RealSeconds(3f);
+        f.RealSeconds(1f);
+        Assert.False(race.Rival.Started);
+        f.RealSeconds(race.Rival.StartDelaySeconds + 2f);
         Assert.True(race.Rival.Started);
         Assert.True(Vector3.Distance(parked, race.Rival.Transform.Position) > 5f);
     }

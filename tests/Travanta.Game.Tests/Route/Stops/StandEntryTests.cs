@@ -95,6 +95,32 @@ public sealed class StandEntryTests
         Assert.True(GameManagerU.isTimerStop);
     }
 
+    [Fact]
+    public void ABusPullingIntoAStandWhosePassengersHaveBoardedStartsNoSecondBoarding()
+    {
+        using var s = new StopScene(GameModes.Classic, 4);
+        var served = s.AddStand("stand 0", at: new Vector3(40f, 0f, 0f));
+        var current = s.AddStand();
+        served.disablepasenger();
+        s.PlaceInBay(current, -3f);
+        s.Test.Frames(3);
+        Assert.Same(current, pickupPoints.instance);
+
+        var rival = s.Host.CreateObject("Rival");
+        rival.Tag = "bus1";
+        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
+        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
+        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
+        var follower = rival.AddComponent<PathFollower>();
+        s.Test.Frames(2);
+        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
+        s.Test.Frames(3);
+        // The stand the player is boarding at keeps the boarding; the rival is not held at an empty stand.
+        Assert.Same(current, pickupPoints.instance);
+        Assert.Equal(1, pickupPoints.StandNmber);
+        Assert.False(follower.IsPaused);
+    }
+
     [Theory]
     [InlineData(GameModes.Classic, 1, false)]
     [InlineData(GameModes.Classic, 2, true)]
