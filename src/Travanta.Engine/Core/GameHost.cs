@@ -1,3 +1,4 @@
+using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Audio;
 using Travanta.Engine.Input;
 using Travanta.Engine.Navigation;
@@ -33,6 +34,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputState();
         Data = DataFolder.Resolve(Options.DataFolder);
+        if (Data.Problem != null) Notices.Report(DataFolderNoticeKey, Data.Problem);
         Device = new Device.DeviceInfo(Options.MemoryOverrideMb);
         Preferences = Options.PersistentPreferences ? PreferenceStore.Open(Data) : PreferenceStore.InMemory();
         Physics = new PhysicsWorld(this);
@@ -58,6 +60,11 @@ public sealed class GameHost : IDisposable
     public InputState Input { get; }
 
     public DataFolder Data { get; }
+
+    public const string DataFolderNoticeKey = "data-folder";
+
+    /// <summary>Problems of this run the player must see on screen, not only in the log.</summary>
+    public PlayerNotices Notices { get; } = new();
 
     public Device.DeviceInfo Device { get; }
 

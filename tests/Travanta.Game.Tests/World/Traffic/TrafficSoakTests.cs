@@ -88,8 +88,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
                 {
                     heldOnce[i] = true;
                     // Right behind a bus that blocks its lane for good, in the player's sight, a car waits its turn.
-                    if (driver != null && (driver.BlockedByBus || driver.BrakeInput >= 0.5f)) waitingOnBus++;
-                    else if (WaitsInQueueForBus(cars[i], cars, busPrint)) waitingOnBus++;
+                    if (WaitsInQueueForBus(cars[i])) waitingOnBus++;
                     else
                     {
                         heldLong++;
@@ -113,20 +112,28 @@ public class TrafficSoakTests(ITestOutputHelper output)
     private static TrafficFootprint Inside(TrafficFootprint f) =>
         f with { HalfLength = MathF.Max(0.1f, f.HalfLength - Touch), HalfWidth = MathF.Max(0.1f, f.HalfWidth - Touch) };
 
-    // Queued behind the car that waits on the bus, and so on down the lane.
-    private static bool WaitsInQueueForBus(TrafficBody car, List<TrafficBody> cars, TrafficFootprint bus)
+    // Waiting on the bus itself, or queued behind a car that does, and so on down the lane, whichever kind of driver
+    // each car in the queue has.
+    private static bool WaitsInQueueForBus(TrafficBody car)
     {
         var seen = new HashSet<GameObject>();
-        var d = car.GetComponent<TrafficCarDriver>();
-        while (d != null && d.Blocker is { } ahead && seen.Add(ahead))
+        var at = car.GameObject;
+        while (seen.Add(at))
         {
-            if (ahead.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus) return true;
-            var next = ahead.GetComponent<TrafficCarDriver>();
-            if (next == null) return false;
-            if (next.BlockedByBus) return true;
-            d = next;
+            var (blocker, forBus) = HeldBy(at);
+            if (forBus) return true;
+            if (blocker == null) return false;
+            if (blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus) return true;
+            at = blocker;
         }
         return false;
+    }
+
+    private static (GameObject? Blocker, bool ForBus) HeldBy(GameObject car)
+    {
+        if (car.GetComponent<TrafficCarDriver>() is { } spline) return (spline.Blocker, spline.BlockedByBus);
+        if (car.GetComponent<NavTrafficDriver>() is { } nav) return (nav.Blocker, nav.HeldForBus);
+        return (null, false);
     }
 
     private static (Vector3 Spot, float Yaw) Spot(GameHost host, string where)
