@@ -176,7 +176,9 @@ public sealed class VehicleAIDriver : Component
 
         float error = planned - speed;
         bool nosedIn = planned <= 0f && ObstacleDistance < ObstacleGap + 1f;
-        if (BackOff(vehicle, nosedIn, pos, forward, Time.DeltaTime)) return;
+        // Wanting to go and going nowhere: pressed against something its rays pass by (a car's corner in a tight turn).
+        bool stalled = planned > 1f && MathF.Abs(vehicle.ForwardSpeedKmh) < 0.5f && lastThrottle > 0.5f;
+        if (BackOff(vehicle, nosedIn, stalled, steerInput, pos, forward, Time.DeltaTime)) return;
         if (planned <= 0f && speed < 0.5f)
         {
             Hold(vehicle);
@@ -196,24 +198,31 @@ public sealed class VehicleAIDriver : Component
 
     public bool IsBackingOff => backingLeft > 0f;
 
-    private float nosedInSeconds, backingLeft;
+    private float nosedInSeconds, stalledSeconds, backingLeft;
+    private bool backingFromStall;
 
-    private bool BackOff(VehicleController vehicle, bool nosedIn, Vector3 pos, Vector3 forward, float dt)
+    private bool BackOff(VehicleController vehicle, bool nosedIn, bool stalled, float steerToPath, Vector3 pos, Vector3 forward, float dt)
     {
         if (backingLeft > 0f)
         {
             backingLeft -= dt;
-            if (ObstacleDistance > ObstacleGap + 2f || RoomBehind(pos, forward) < 2f) backingLeft = 0f;
+            bool clear = !backingFromStall && ObstacleDistance > ObstacleGap + 2f;
+            if (clear || RoomBehind(pos, forward) < 2f) backingLeft = 0f;
             else
             {
-                // The brake held at a standstill puts it in reverse, as it does for a player.
-                Apply(vehicle, new DriverCommand(0f, 1f, 0f, 0f));
+                // The brake held at a standstill puts it in reverse, as it does for a player. Pinned by a corner, it
+                // turns the wheel the other way while it reverses, so its nose swings towards the path.
+                Apply(vehicle, new DriverCommand(0f, 1f, 0f, backingFromStall ? -steerToPath : 0f));
                 return true;
             }
         }
         nosedInSeconds = nosedIn && MathF.Abs(vehicle.ForwardSpeedKmh) < 1f ? nosedInSeconds + dt : 0f;
-        if (nosedInSeconds < BackOffAfterSeconds || RoomBehind(pos, forward) < 4f) return false;
+        stalledSeconds = stalled ? stalledSeconds + dt : 0f;
+        bool stuck = stalledSeconds >= BackOffAfterSeconds;
+        if ((nosedInSeconds < BackOffAfterSeconds && !stuck) || RoomBehind(pos, forward) < (stuck ? 2.5f : 4f)) return false;
         nosedInSeconds = 0f;
+        stalledSeconds = 0f;
+        backingFromStall = stuck;
         backingLeft = BackOffSeconds;
         Apply(vehicle, new DriverCommand(0f, 1f, 0f, 0f));
         return true;
@@ -314,8 +323,11 @@ public sealed class VehicleAIDriver : Component
     /// <summary>Brakes to rest and stays there; the handbrake keeps a held brake from engaging reverse.</summary>
     private void Hold(VehicleController vehicle) => Apply(vehicle, new DriverCommand(0f, 1f, 1f, 0f));
 
+    private float lastThrottle;
+
     private void Apply(VehicleController vehicle, DriverCommand command)
     {
+        lastThrottle = command.Throttle;
         if (Command != null)
         {
             Command(command);

@@ -79,6 +79,7 @@ public sealed class NavTrafficDriver : Component
                 if (room < limit) { limit = room; forBus = look.BlockerKind == TrafficBodyKind.Bus; Blocker = look.Blocker; }
             }
             limit = MathF.Min(limit, RightOfWay(look));
+            limit = MathF.Min(limit, BendSpeed(route, along));
         }
         bool hold = limit < 0.3f;
         HeldForBus = hold && forBus;
@@ -93,7 +94,40 @@ public sealed class NavTrafficDriver : Component
         // junction ahead, and only then can it see whether there is room past it.
         if (agent.HasArrived || (!hold && !agent.HasPath)) Next();
         Unstick(hold, Time.DeltaTime);
+        if (hold) PullBackIntoLane(Time.DeltaTime);
     }
+
+    /// <summary>Held face to face with a car, this long, it pulls over sideways onto its own way if that is clear.</summary>
+    public const float HeadOnSeconds = 3f;
+
+    public const float SidestepSpeed = 1.2f;
+
+    /// <summary>
+    /// A car that has strayed off its way (swung wide through a turn, or pushed aside) can end up nose to nose with a
+    /// car coming down that lane, and each then waits for the other for good. The one that is off its way gives way:
+    /// it edges sideways back onto its own line, as a driver steers back into the lane, wherever that is clear.
+    /// </summary>
+    private void PullBackIntoLane(float dt)
+    {
+        if (HeldSeconds < HeadOnSeconds || Blocker == null || agent?.Route is not { } route || space == null) return;
+        if (Vector3.Dot(Flat(Blocker.Transform.Forward), Flat(Transform.Forward)) > -0.5f) return;
+        var here = Transform.Position;
+        var onLine = route.PointAt(route.ClosestDistance(here));
+        var aside = Flat(onLine - here);
+        float off = aside.Length();
+        if (off < 0.5f) return;
+        var to = here + aside / off * MathF.Min(off, SidestepSpeed * dt);
+        // A touch short: it stands bumper to bumper with the car it faces, and moving sideways only parts them.
+        float halfLength = (body?.HalfLength ?? 2.25f) - 0.3f, halfWidth = body?.HalfWidth ?? 0.9f;
+        if (space.FirstOverlap(TrafficFootprint.Of(to, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject), GameObject) >= 0) return;
+        Transform.Position = to;
+        Sidesteps++;
+    }
+
+    /// <summary>Frames it edged sideways back onto its way.</summary>
+    public int Sidesteps { get; private set; }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>
     /// A car that stands with nothing holding it has lost its way and picks another; one that has stood for long out
@@ -179,6 +213,29 @@ public sealed class NavTrafficDriver : Component
             if (agent != null) agent.Warp(d); else Transform.Position = d;
             return;
         }
+    }
+
+    /// <summary>Speed through a turn at a junction, slow enough for the car to stay on its curve.</summary>
+    public const float TurnSpeed = 4.5f;
+
+    public const float TurnDeceleration = 3f;
+
+    // Slows ahead of a bend in its way as much as it must to be at the turn speed when it gets there.
+    private static float BendSpeed(NavRoute route, float along)
+    {
+        float best = float.PositiveInfinity;
+        var now = Flat(route.PointAt(along + 1f) - route.PointAt(along));
+        if (now.LengthSquared() < 1e-6f) return best;
+        now = Vector3.Normalize(now);
+        for (float k = 2f; k <= 20f; k += 2f)
+        {
+            if (along + k + 1f > route.Length) break;
+            var then = Flat(route.PointAt(along + k + 1f) - route.PointAt(along + k));
+            if (then.LengthSquared() < 1e-6f || Vector3.Dot(now, Vector3.Normalize(then)) > 0.9f) continue;
+            best = MathF.Sqrt(TurnSpeed * TurnSpeed + 2f * TurnDeceleration * (k - 1f));
+            break;
+        }
+        return best;
     }
 
     private static float StopWithin(float metres)

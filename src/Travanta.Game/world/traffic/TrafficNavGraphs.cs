@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Engine.Navigation;
+using Travanta.Game.World.City;
 
 namespace Travanta.Game.World.Traffic;
 
@@ -11,16 +12,67 @@ public static class TrafficNavGraphs
     /// <summary>Middle of the zebra from the junction centre.</summary>
     public const float ZebraOffset = 7.1f;
 
+    /// <summary>Radius of the curve a drive-graph car takes through a turn at a junction.</summary>
+    public const float TurnRadius = 6f;
+
     public static NavGraph BuildDrive(City.City city)
     {
         var b = new NavGraphBuilder { Name = "Drive", WeldDistance = 0.3f, MaxEdgeLength = 40f };
-        foreach (var lane in city.Lanes) b.AddSegment(lane.Start, lane.End, NavArea.Drive, oneWay: true);
+        var lanes = city.Lanes;
+        // Where along each lane a turn leaves it or joins it: the lane gets a node there.
+        var stops = lanes.Select(_ => new List<float>()).ToArray();
+        var turns = new List<Vector3[]>();
         // Through every junction: each arriving lane end to each leaving lane start, except turning back.
-        foreach (var inLane in city.Lanes)
-            foreach (var outLane in city.Lanes)
-                if (outLane.FromJunction == inLane.ToJunction && outLane.ToJunction != inLane.FromJunction)
-                    b.AddSegment(inLane.End, outLane.Start, NavArea.Drive, oneWay: true);
+        for (int i = 0; i < lanes.Count; i++)
+            for (int o = 0; o < lanes.Count; o++)
+            {
+                var inLane = lanes[i];
+                var outLane = lanes[o];
+                if (outLane.FromJunction != inLane.ToJunction || outLane.ToJunction == inLane.FromJunction) continue;
+                if (Turn(inLane, outLane) is not { } curve)
+                {
+                    turns.Add([inLane.End, outLane.Start]);
+                    continue;
+                }
+                stops[i].Add(Vector3.Dot(curve[0] - inLane.Start, inLane.Direction));
+                stops[o].Add(Vector3.Dot(curve[^1] - outLane.Start, outLane.Direction));
+                turns.Add(curve);
+            }
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            var lane = lanes[i];
+            var along = stops[i].Where(d => d > 0.3f && d < lane.Length - 0.3f).Distinct().Order();
+            b.AddPolyline([lane.Start, .. along.Select(lane.PointAt), lane.End], NavArea.Drive, oneWay: true);
+        }
+        foreach (var curve in turns) b.AddPolyline(curve, NavArea.Drive, oneWay: true);
         return b.Build();
+    }
+
+    /// <summary>
+    /// A quarter circle from one lane into the crossing one, about where their centre lines meet, so a car turns along
+    /// it and comes out in its own lane. Joining the lane ends instead (each at the junction's middle) makes a
+    /// right turn overshoot into the oncoming lane. Null for a lane that runs straight on.
+    /// </summary>
+    private static Vector3[]? Turn(LaneSegment inLane, LaneSegment outLane)
+    {
+        var dIn = inLane.Direction;
+        var dOut = outLane.Direction;
+        if (MathF.Abs(Vector3.Dot(dIn, dOut)) > 0.1f) return null;
+        // Where the two centre lines cross.
+        float denominator = dIn.X * dOut.Z - dIn.Z * dOut.X;
+        var gap = outLane.Start - inLane.End;
+        float t = (gap.X * dOut.Z - gap.Z * dOut.X) / denominator;
+        var crossing = inLane.End + dIn * t;
+        var from = crossing - dIn * TurnRadius;
+        var centre = from + dOut * TurnRadius;
+        const int Steps = 5;
+        var curve = new Vector3[Steps + 1];
+        for (int k = 0; k <= Steps; k++)
+        {
+            float a = MathF.PI / 2f * k / Steps;
+            curve[k] = centre + (-dOut * MathF.Cos(a) + dIn * MathF.Sin(a)) * TurnRadius;
+        }
+        return curve;
     }
 
     public static NavGraph BuildWalk(City.City city)

@@ -88,23 +88,31 @@ public class TrafficSoakTests(ITestOutputHelper output)
                 {
                     heldOnce[i] = true;
                     // Right behind a bus that blocks its lane for good, in the player's sight, a car waits its turn.
-                    if (WaitsInQueueForBus(cars[i])) waitingOnBus++;
+                    if (WaitsInQueueForBus(cars[i], bus)) waitingOnBus++;
                     else
                     {
                         heldLong++;
                         var nav = cars[i].GetComponent<NavTrafficDriver>();
-                        output.WriteLine($"held: {cars[i].GameObject.Name} {(nav != null ? "nav" : "spline")} at {p} blocker {driver?.Blocker?.Name} giving way {driver?.GivingWay} signal {driver?.HeldBySignal} paused {driver?.Follower?.IsPaused} navheld {nav?.Held} navblocker {nav?.Blocker?.Name} {nav?.Blocker?.Transform.Position}");
+                        output.WriteLine($"held: {cars[i].GameObject.Name} {(nav != null ? "nav" : "spline")} at {p} heading {cars[i].Transform.EulerAngles.Y:0} blocker {driver?.Blocker?.Name} giving way {driver?.GivingWay} signal {driver?.HeldBySignal} paused {driver?.Follower?.IsPaused} navheld {nav?.Held} navblocker {nav?.Blocker?.Name} {nav?.Blocker?.Transform.Position}{NavRoute(cars[i])}");
                     }
                 }
             }
         }
         relocations = cars.Sum(c => c.GetComponent<TrafficCarDriver>()?.Relocations ?? 0);
+        int sidesteps = cars.Count(c => c.GetComponent<NavTrafficDriver>()?.Sidesteps > 0);
         output.WriteLine($"{where}: {cars.Count} cars, {Minutes} min: car-car overlaps {overlaps}, cars into the bus {knocks}, " +
-            $"cars held > {HeldLimit} s {heldLong} (waiting behind the bus {waitingOnBus}), longest stand {longest:0.0} s, relocations {relocations}");
+            $"cars held > {HeldLimit} s {heldLong} (waiting behind the bus {waitingOnBus}), longest stand {longest:0.0} s, relocations {relocations}, cars that pulled back into lane {sidesteps}");
         Assert.Equal(0, overlaps);
         Assert.Equal(0, knocks);
         // HACK: cars held long are reported, not yet held to 0: a drive-graph car still stalls at a junction now and
         // then, and a spline car queued behind it waits with it.
+    }
+
+    private static string NavRoute(TrafficBody car)
+    {
+        var agent = car.GetComponent<Travanta.Engine.Navigation.NavAgent>();
+        if (agent?.Route is not { } route) return "";
+        return $" route {agent.PathStatus} to {agent.Destination}: {string.Join(" ", route.Points.Take(4))}";
     }
 
     public const float Touch = 0.1f;
@@ -114,7 +122,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
 
     // Waiting on the bus itself, or queued behind a car that does, and so on down the lane, whichever kind of driver
     // each car in the queue has.
-    private static bool WaitsInQueueForBus(TrafficBody car)
+    private static bool WaitsInQueueForBus(TrafficBody car, GameObject bus)
     {
         var seen = new HashSet<GameObject>();
         var at = car.GameObject;
@@ -123,7 +131,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
             var (blocker, forBus) = HeldBy(at);
             if (forBus) return true;
             if (blocker == null) return false;
-            if (blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus) return true;
+            if (blocker == bus || blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus) return true;
             at = blocker;
         }
         return false;
