@@ -4,7 +4,7 @@ namespace Travanta.Engine.Storage;
 /// The database of a file another program held locked at start: the values were read from a snapshot, and the file
 /// itself is opened by the first commit that finds it free.
 /// </summary>
-internal sealed class DeferredPreferenceDatabase(string path, int busySeconds) : IPreferenceTarget
+internal sealed class DeferredPreferenceDatabase(string path, int busySeconds, Action<Dictionary<string, PreferenceValue>> opened) : IPreferenceTarget
 {
     private PreferenceDatabase? database;
 
@@ -12,8 +12,12 @@ internal sealed class DeferredPreferenceDatabase(string path, int busySeconds) :
 
     public void Commit(IReadOnlyDictionary<string, PreferenceValue?> batch, bool wipeFirst)
     {
-        // What the file holds now is not read back: this run's values came from the snapshot and its writes win.
-        database ??= PreferenceDatabase.Open(path, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), busySeconds);
+        if (database == null)
+        {
+            var onDisk = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            database = PreferenceDatabase.Open(path, onDisk, busySeconds);
+            opened(onDisk);
+        }
         database.Commit(batch, wipeFirst);
     }
 

@@ -17,15 +17,19 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> cache;
-    private readonly PreferenceWriter? writer;
+    private PreferenceWriter? writer;
+    private readonly HashSet<string> changedThisRun = new(StringComparer.Ordinal);
+    private bool wipedThisRun;
     private long queuedWrites;
     private bool disposed;
     private bool warnedAfterDispose;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> cache, PreferenceWriter? writer, string? filePath, string? problem)
+        : this(cache, filePath, problem) => this.writer = writer;
+
+    private PreferenceStore(Dictionary<string, PreferenceValue> cache, string? filePath, string? problem)
     {
         this.cache = cache;
-        this.writer = writer;
         FilePath = filePath;
         Problem = problem;
     }
@@ -54,6 +58,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The notice while changes cannot reach the disk (withdrawn once a commit works again).</summary>
     public const string WriteNoticeKey = "prefs-write";
+
+    /// <summary>The notice that the file was locked at start and its values could not be read.</summary>
+    public const string ReadNoticeKey = "prefs-read";
 
     /// <summary>The notice that a damaged file was moved aside and the settings started afresh.</summary>
     public const string ResetNoticeKey = "prefs-reset";
@@ -108,15 +115,33 @@ public sealed class PreferenceStore : IDisposable
     {
         var cache = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         bool read = PreferenceDatabase.ReadSnapshot(path, cache, out string? readError);
+        if (!read)
+        {
+            notices?.Report(ReadNoticeKey,
+                $"Settings and unlocks could not be read: {FileName} is in use by another program. Close it and restart the game to see them.");
+        }
         string problem = read
             ? $"The preferences file '{path}' is locked by another program; its values were read, and changes are saved once it is free."
             : $"The preferences file '{path}' is locked by another program and could not be read ({readError}); changes are saved once it is free.";
         Log.Warning(problem);
-        notices?.Report(WriteNoticeKey, read
-            ? $"Settings and unlocks cannot be saved yet: {FileName} is in use by another program. The game keeps trying; what changed since may be lost if you quit before it works."
-            : $"Settings and unlocks could not be read: {FileName} is in use by another program. The game keeps trying to save; close the other program to keep your progress.");
-        var target = new DeferredPreferenceDatabase(path, options.WriteBusySeconds);
-        return new PreferenceStore(cache, Writer(target, notices, options), path, replaced ?? problem);
+        notices?.Report(WriteNoticeKey,
+            $"Settings and unlocks cannot be saved yet: {FileName} is in use by another program. The game keeps trying; what changed since may be lost if you quit before it works.");
+        var store = new PreferenceStore(cache, path, replaced ?? problem);
+        store.writer = Writer(new DeferredPreferenceDatabase(path, options.WriteBusySeconds, store.AdoptUnchanged), notices, options);
+        return store;
+    }
+
+    // Once the locked file opens: what it holds fills in keys this run neither read nor changed; this run's changes win.
+    private void AdoptUnchanged(Dictionary<string, PreferenceValue> onDisk)
+    {
+        lock (gate)
+        {
+            if (wipedThisRun) return;
+            foreach (var (key, value) in onDisk)
+            {
+                if (!changedThisRun.Contains(key)) cache.TryAdd(key, value);
+            }
+        }
     }
 
     private static PreferenceWriter Writer(IPreferenceTarget target, PlayerNotices? notices, PreferenceStoreOptions options) =>
@@ -187,6 +212,7 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!cache.Remove(key)) return;
+            changedThisRun.Add(key);
             Queue(key, null);
         }
     }
@@ -197,6 +223,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (cache.Count == 0) return;
             cache.Clear();
+            wipedThisRun = true;
             if (!CanQueue()) return;
             queuedWrites++;
             writer!.EnqueueWipe();
@@ -234,6 +261,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (cache.TryGetValue(key, out var old) && old == value) return;
             cache[key] = value;
+            changedThisRun.Add(key);
             Queue(key, value);
         }
     }

@@ -66,10 +66,14 @@ public class PreferenceStoreLockTests
         store.SetInt("ClassicLevel_3", 1);
         Assert.False(store.IsCommitted);
 
+        // The other program's own change lands too: it fills in what this run never touched, and loses where it did.
+        Execute(other, "COMMIT");
         other.Dispose();
         store.Flush();
 
         Assert.True(store.IsCommitted);
+        Assert.Equal(1, store.GetInt("theirs"));
+        Assert.Equal(1, store.GetInt("ClassicLevel_3"));
         Assert.False(notices.Has(PreferenceStore.WriteNoticeKey));
         Assert.Equal(1, ReadFromDisk(folder, "ClassicLevel_3"));
         Assert.Equal(1, ReadFromDisk(folder, "ClassicLevel_2"));
@@ -100,7 +104,7 @@ public class PreferenceStoreLockTests
         Execute(connection, $"PRAGMA journal_mode = {journal}");
         if (exclusiveLocking) Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
         Execute(connection, "BEGIN EXCLUSIVE");
-        Execute(connection, "INSERT INTO prefs (key, kind, int_value) VALUES ('uncommitted', 'int', 1)");
+        Execute(connection, "INSERT INTO prefs (key, kind, int_value) VALUES ('theirs', 'int', 1), ('ClassicLevel_3', 'int', 5)");
         return connection;
     }
 
