@@ -36,7 +36,7 @@ public sealed class GameHost : IDisposable
         Data = DataFolder.Resolve(Options.DataFolder);
         if (Data.Problem != null) Notices.Report(DataFolderNoticeKey, Data.Problem);
         Device = new Device.DeviceInfo(Options.MemoryOverrideMb);
-        Preferences = Options.PersistentPreferences ? PreferenceStore.Open(Data) : PreferenceStore.InMemory();
+        Preferences = Options.PersistentPreferences ? PreferenceStore.Open(Data, Notices) : PreferenceStore.InMemory();
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Tweens = new TweenRunner(this);

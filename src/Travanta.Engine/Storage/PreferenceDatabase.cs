@@ -6,9 +6,14 @@ namespace Travanta.Engine.Storage;
 /// The SQLite side of the preference store: opening and checking the file, loading every row, committing batches.
 /// After <see cref="Open"/> only the writer thread touches it.
 /// </summary>
-internal sealed class PreferenceDatabase : IDisposable
+internal sealed class PreferenceDatabase : IPreferenceTarget
 {
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -33,7 +38,7 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>Opens (or creates) the file and loads it; throws <see cref="PreferenceDatabaseCorruptException"/> for a damaged one.</summary>
-    public static PreferenceDatabase Open(string path, Dictionary<string, PreferenceValue> into)
+    public static PreferenceDatabase Open(string path, Dictionary<string, PreferenceValue> into, int busySeconds)
     {
         // SQLite deletes a -wal beside a file it cannot read; catching a foreign file first keeps it for inspection.
         if (HasForeignHeader(path)) throw new PreferenceDatabaseCorruptException("not a SQLite database");
@@ -44,7 +49,7 @@ internal sealed class PreferenceDatabase : IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = 5,
+            DefaultTimeout = Math.Max(1, busySeconds), // 0 would mean wait for ever
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -76,6 +81,58 @@ internal sealed class PreferenceDatabase : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Reads the file as it stands without taking any lock, for when another program holds it locked: what it last
+    /// committed to the main file, without the changes that program has still in flight. False when nothing could be read.
+    /// </summary>
+    public static bool ReadSnapshot(string path, Dictionary<string, PreferenceValue> into, out string? error)
+    {
+        // immutable=1 makes SQLite skip locking; the URI form keeps odd characters in the path intact.
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        var read = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        try
+        {
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            // A file caught in the middle of another program's write may not check out: then nothing is trusted.
+            string check = Scalar(connection, "PRAGMA quick_check") ?? "";
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+            {
+                error = $"integrity check reported: {check}";
+                return false;
+            }
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'") != "0") Load(connection, read);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or UriFormatException)
+        {
+            error = ex.Message;
+            return false;
+        }
+        foreach (var (key, value) in read) into[key] = value;
+        error = null;
+        return true;
+    }
+
+    /// <summary>Another connection holds the file: waiting (or trying later) may help, moving it aside would not.</summary>
+    public static bool IsBusy(Exception ex) => ex is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteBusy or SqliteLocked;
+
+    /// <summary>A failed commit in words a player can act on.</summary>
+    public static string Describe(Exception ex) => ex switch
+    {
+        _ when IsBusy(ex) => $"{PreferenceStore.FileName} is in use by another program",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteFull => "the disk is full",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteReadOnly => $"{PreferenceStore.FileName} cannot be written",
+        SqliteException { SqliteErrorCode: var code } when (code & 0xFF) == SqliteIoError => "the disk reported an error",
+        _ => ex.Message,
+    };
+
+    public bool IsReady => true;
 
     private static bool HasForeignHeader(string path)
     {
@@ -121,7 +178,7 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>Applies one batch in one transaction: first the wipe, if any, then each key's latest value (null deletes).</summary>
-    public void Commit(Dictionary<string, PreferenceValue?> batch, bool wipeFirst)
+    public void Commit(IReadOnlyDictionary<string, PreferenceValue?> batch, bool wipeFirst)
     {
         using var transaction = connection.BeginTransaction();
         upsert.Transaction = transaction;

@@ -6,8 +6,10 @@ namespace Travanta.Engine.Storage;
 /// <summary>
 /// Integers and strings by key, kept in <c>prefs.db</c> in the data folder. Reads come from memory; writes change
 /// memory at once and reach the disk a few milliseconds later from a background thread. A key holds one kind at a
-/// time: reading it as the other kind gives the default. Opening never fails: a damaged file is moved aside and an
-/// unusable folder means an in-memory store, each with a logged warning.
+/// time: reading it as the other kind gives the default. Opening never fails: a damaged file is moved aside, a file
+/// locked by another program is read as it stands and written once it is free, and an unusable folder means an
+/// in-memory store; each is logged and, where the player loses something, reported as a notice.
+/// A write that fails stays queued, so "unchanged" below compares with what is committed or still pending.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -15,15 +17,19 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly object gate = new();
     private readonly Dictionary<string, PreferenceValue> cache;
-    private readonly PreferenceWriter? writer;
+    private PreferenceWriter? writer;
+    private readonly HashSet<string> changedThisRun = new(StringComparer.Ordinal);
+    private bool wipedThisRun;
     private long queuedWrites;
     private bool disposed;
     private bool warnedAfterDispose;
 
     private PreferenceStore(Dictionary<string, PreferenceValue> cache, PreferenceWriter? writer, string? filePath, string? problem)
+        : this(cache, filePath, problem) => this.writer = writer;
+
+    private PreferenceStore(Dictionary<string, PreferenceValue> cache, string? filePath, string? problem)
     {
         this.cache = cache;
-        this.writer = writer;
         FilePath = filePath;
         Problem = problem;
     }
@@ -39,6 +45,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The last failure to commit to disk (values stay in memory meanwhile); null when commits succeed.</summary>
     public string? SaveError => writer?.LastError;
 
+    /// <summary>True when every change so far is on disk (always for a store in memory).</summary>
+    internal bool IsCommitted => writer?.IsCommitted ?? true;
+
     /// <summary>Changes handed to the writer so far; unchanged values never count.</summary>
     internal long QueuedWrites
     {
@@ -47,9 +56,22 @@ public sealed class PreferenceStore : IDisposable
 
     public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null, null);
 
-    public static PreferenceStore Open(DataFolder folder)
+    /// <summary>The notice while changes cannot reach the disk (withdrawn once a commit works again).</summary>
+    public const string WriteNoticeKey = "prefs-write";
+
+    /// <summary>The notice that the file was locked at start and its values could not be read.</summary>
+    public const string ReadNoticeKey = "prefs-read";
+
+    /// <summary>The notice that a damaged file was moved aside and the settings started afresh.</summary>
+    public const string ResetNoticeKey = "prefs-reset";
+
+    /// <summary>Opens the store; what the player must know about it (a reset, a file that cannot be written) goes to <paramref name="notices"/>.</summary>
+    public static PreferenceStore Open(DataFolder folder, PlayerNotices? notices = null) => Open(folder, notices, PreferenceStoreOptions.Default);
+
+    internal static PreferenceStore Open(DataFolder folder, PlayerNotices? notices, PreferenceStoreOptions options)
     {
-        if (!folder.IsWritable) return Fallback($"The data folder '{folder.Path}' cannot be written; preferences are kept in memory only.");
+        // The data folder's own notice already tells the player that nothing is kept.
+        if (!folder.IsWritable) return Fallback($"The data folder '{folder.Path}' cannot be written; preferences are kept in memory only.", null);
 
         string path = folder.Combine(FileName);
         string? replaced = null;
@@ -58,28 +80,77 @@ public sealed class PreferenceStore : IDisposable
             var cache = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             try
             {
-                var database = PreferenceDatabase.Open(path, cache);
-                return new PreferenceStore(cache, new PreferenceWriter(database), path, replaced);
+                var database = PreferenceDatabase.Open(path, cache, options.OpenBusySeconds);
+                return new PreferenceStore(cache, Writer(database, notices, options), path, replaced);
             }
             catch (PreferenceDatabaseCorruptException ex) when (attempt == 0)
             {
                 string? aside = MoveAside(path, out string? moveError);
                 if (aside == null)
-                    return Fallback($"The preferences file '{path}' is damaged ({ex.Message}) and could not be moved aside ({moveError}); preferences are kept in memory only.");
+                {
+                    return Fallback($"The preferences file '{path}' is damaged ({ex.Message}) and could not be moved aside ({moveError}); preferences are kept in memory only.",
+                        notices, $"Your settings and unlocks could not be read, and {FileName} in '{folder.Path}' could not be replaced: they are reset for this session and will not be kept.");
+                }
                 replaced = $"The preferences file '{path}' was damaged ({ex.Message}); it was moved to '{aside}' and a fresh one was started.";
                 Log.Warning(replaced);
+                notices?.Report(ResetNoticeKey,
+                    $"Your settings and unlocks could not be read and were reset. The damaged file was kept as '{Path.GetFileName(aside)}' in '{folder.Path}'.");
+            }
+            catch (Exception ex) when (PreferenceDatabase.IsBusy(ex))
+            {
+                return OpenLocked(path, replaced, notices, options);
             }
             catch (Exception ex)
             {
-                return Fallback($"Could not open the preferences file '{path}' ({ex.Message}); preferences are kept in memory only.");
+                return Fallback($"Could not open the preferences file '{path}' ({ex.Message}); preferences are kept in memory only.",
+                    notices, $"Settings and unlocks cannot be saved: {FileName} in '{folder.Path}' could not be opened ({ex.Message}). Changes are kept until you quit.");
             }
         }
-        return Fallback($"The preferences file '{path}' could not be started afresh; preferences are kept in memory only.");
+        return Fallback($"The preferences file '{path}' could not be started afresh; preferences are kept in memory only.",
+            notices, $"Settings and unlocks cannot be saved: {FileName} in '{folder.Path}' could not be started afresh. Changes are kept until you quit.");
     }
 
-    private static PreferenceStore Fallback(string problem)
+    // Another program holds the file: show what it last committed, and queue this run's changes until it lets go.
+    private static PreferenceStore OpenLocked(string path, string? replaced, PlayerNotices? notices, PreferenceStoreOptions options)
+    {
+        var cache = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        bool read = PreferenceDatabase.ReadSnapshot(path, cache, out string? readError);
+        if (!read)
+        {
+            notices?.Report(ReadNoticeKey,
+                $"Settings and unlocks could not be read: {FileName} is in use by another program. Close it and restart the game to see them.");
+        }
+        string problem = read
+            ? $"The preferences file '{path}' is locked by another program; its values were read, and changes are saved once it is free."
+            : $"The preferences file '{path}' is locked by another program and could not be read ({readError}); changes are saved once it is free.";
+        Log.Warning(problem);
+        notices?.Report(WriteNoticeKey,
+            $"Settings and unlocks cannot be saved yet: {FileName} is in use by another program. The game keeps trying; what changed since may be lost if you quit before it works.");
+        var store = new PreferenceStore(cache, path, replaced ?? problem);
+        store.writer = Writer(new DeferredPreferenceDatabase(path, options.WriteBusySeconds, store.AdoptUnchanged), notices, options);
+        return store;
+    }
+
+    // Once the locked file opens: what it holds fills in keys this run neither read nor changed; this run's changes win.
+    private void AdoptUnchanged(Dictionary<string, PreferenceValue> onDisk)
+    {
+        lock (gate)
+        {
+            if (wipedThisRun) return;
+            foreach (var (key, value) in onDisk)
+            {
+                if (!changedThisRun.Contains(key)) cache.TryAdd(key, value);
+            }
+        }
+    }
+
+    private static PreferenceWriter Writer(IPreferenceTarget target, PlayerNotices? notices, PreferenceStoreOptions options) =>
+        new(options.WrapTarget?.Invoke(target) ?? target, notices, options);
+
+    private static PreferenceStore Fallback(string problem, PlayerNotices? notices, string? notice = null)
     {
         Log.Warning(problem);
+        if (notice != null) notices?.Report(WriteNoticeKey, notice);
         return new PreferenceStore(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null, null, problem);
     }
 
@@ -141,6 +212,7 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!cache.Remove(key)) return;
+            changedThisRun.Add(key);
             Queue(key, null);
         }
     }
@@ -151,6 +223,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (cache.Count == 0) return;
             cache.Clear();
+            wipedThisRun = true;
             if (!CanQueue()) return;
             queuedWrites++;
             writer!.EnqueueWipe();
@@ -171,7 +244,10 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Blocks until every change made so far is committed to disk.</summary>
+    /// <summary>
+    /// Blocks until every change made so far is committed to disk, or a fresh attempt failed (the changes stay
+    /// queued and are tried again); never longer than a few seconds.
+    /// </summary>
     public void Flush() => writer?.Flush();
 
     private void Set(string key, PreferenceValue value)
@@ -185,6 +261,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (cache.TryGetValue(key, out var old) && old == value) return;
             cache[key] = value;
+            changedThisRun.Add(key);
             Queue(key, value);
         }
     }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Storage;
 
 namespace Travanta.Engine.Tests.Storage;
@@ -16,8 +17,9 @@ public class PreferenceStoreRecoveryTests
         string path = folder.Combine(PreferenceStore.FileName);
         byte[] original = Damage(path, damage);
         using var log = new LogCapture();
+        var notices = new PlayerNotices();
 
-        using (var store = PreferenceStore.Open(folder))
+        using (var store = PreferenceStore.Open(folder, notices))
         {
             Assert.True(store.IsPersistent);
             Assert.True(log.HasWarningContaining(path));
@@ -28,6 +30,13 @@ public class PreferenceStoreRecoveryTests
 
         string aside = Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(original, File.ReadAllBytes(aside));
+        // The player is told what was lost and where the old file is, so it can be sent in or put back.
+        string message = Assert.Single(notices.All).Message;
+        Assert.Equal(PreferenceStore.ResetNoticeKey, notices.All[0].Key);
+        Assert.Contains("settings and unlocks", message);
+        Assert.Contains("reset", message);
+        Assert.Contains($"'{Path.GetFileName(aside)}'", message);
+        Assert.Contains($"'{folder.Path}'", message);
         using var reopened = PreferenceStore.Open(folder);
         Assert.Equal(1, reopened.GetInt("fresh"));
         Assert.Null(reopened.Problem);
@@ -74,11 +83,13 @@ public class PreferenceStoreRecoveryTests
         var folder = DataFolder.Resolve(temp.Combine("data"));
         Directory.CreateDirectory(folder.Combine(PreferenceStore.FileName));
         using var log = new LogCapture();
+        var notices = new PlayerNotices();
 
-        using var store = PreferenceStore.Open(folder);
+        using var store = PreferenceStore.Open(folder, notices);
 
         Assert.False(store.IsPersistent);
         Assert.True(log.HasWarningContaining(folder.Combine(PreferenceStore.FileName)));
+        Assert.Contains("cannot be saved", notices.All.Single(n => n.Key == PreferenceStore.WriteNoticeKey).Message);
         Assert.True(Directory.Exists(folder.Combine(PreferenceStore.FileName)));
         store.SetString("works", "yes");
         Assert.Equal("yes", store.GetString("works"));
