@@ -19,5 +19,6 @@ public static class GameScenes
         host.Scenes.Register(CityScene.Definition);
         host.Scenes.Register(TestDriveScene.Definition);
         host.Scenes.Register(Menus.MenuPreviewScene.Definition);
+        NoticeToaster.Install(host);
     }
 }

@@ -1,6 +1,7 @@
 using Travanta.Desktop.Cli;
 using Travanta.Engine.Core;
 using Travanta.Engine.Scripting;
+using Travanta.Engine.Storage;
 
 namespace Travanta.Desktop;
 
@@ -51,13 +52,24 @@ public static class Program
             }
         }
 
+        if (options.Headless && scriptText == null)
+        {
+            error.WriteLine("Travanta: --headless has nothing to do without --script FILE");
+            return ExitCodes.BadInput;
+        }
+
+        // Held for the whole run and taken before the preferences or the save are opened, so a second copy on the
+        // same folder stops before it reads anything it could later write over.
+        var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(folder.Path, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            error.WriteLine("Travanta: " + DataFolderLock.AlreadyRunningMessage(folder.Path));
+            return ExitCodes.AlreadyRunning;
+        }
+
         if (options.Headless)
         {
-            if (scriptText == null)
-            {
-                error.WriteLine("Travanta: --headless has nothing to do without --script FILE");
-                return ExitCodes.BadInput;
-            }
             return HeadlessRunner.Run(options, scriptText, options.ScriptPath!, output, setup);
         }
         return WindowedRunner.Run(options, scriptText, options.ScriptPath, output, setup);

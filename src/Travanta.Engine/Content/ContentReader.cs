@@ -32,13 +32,16 @@ public static class ContentReader
         }
     }
 
-    public static T Load<T>(string path)
+    /// <summary>Far above any data file the game ships; a bigger one is a mistake that would only cost memory and time.</summary>
+    public const long DefaultMaxBytes = 4 * 1024 * 1024;
+
+    public static T Load<T>(string path, long maxBytes = DefaultMaxBytes)
     {
         string name = Path.GetFileName(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path, maxBytes, name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -46,6 +49,27 @@ public static class ContentReader
         }
         return Parse<T>(text, name);
     }
+
+    // Reads at most one byte past the limit, so a huge file (or an endless one) is refused without being loaded.
+    private static string ReadBounded(string path, long maxBytes, string name)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > maxBytes) throw TooBig(name, maxBytes);
+        using var bounded = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            bounded.Write(buffer, 0, read);
+            if (bounded.Length > maxBytes) throw TooBig(name, maxBytes);
+        }
+        bounded.Position = 0;
+        using var reader = new StreamReader(bounded, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static ContentException TooBig(string name, long maxBytes) =>
+        new(name, "(file)", $"is larger than {maxBytes / 1024} KB");
 
     /// <summary>The folder the game's data files ship in: beside the program, or found upwards from it when run from a build.</summary>
     public static string FindContentRoot(string? start = null)

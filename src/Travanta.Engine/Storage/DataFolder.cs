@@ -3,8 +3,9 @@ using Travanta.Engine.Diagnostics;
 namespace Travanta.Engine.Storage;
 
 /// <summary>
-/// The folder that keeps preferences, saves and logs. Resolution never fails: when the preferred folder cannot be
-/// created or written, a temporary folder stands in and <see cref="Problem"/> says why, so the game can show it.
+/// The folder that keeps preferences, saves and logs. Resolution never fails: a preferred folder that exists but
+/// cannot be written is still used, read-only (<see cref="IsWritable"/> false); one that cannot be made or read is
+/// replaced by a temporary folder. <see cref="Problem"/> says which, so the game can show it.
 /// </summary>
 public sealed class DataFolder
 {
@@ -46,13 +47,23 @@ public sealed class DataFolder
         if (preferred != null)
         {
             if (TryPrepare(preferred, out string? reason)) return new DataFolder(preferred, preferred, false, true, null);
-            failure = $"Could not use the data folder '{preferred}': {reason}";
+            // A read-only, full or locked folder still holds the player's profile: show it rather than an empty one
+            // from a temporary folder, and say plainly that nothing from this run can be kept.
+            if (IsReadableFolder(preferred))
+            {
+                var readOnly = new DataFolder(preferred, preferred, false, false,
+                    $"Travanta cannot write to its data folder '{preferred}' ({reason}). Your progress is read from there, " +
+                    "but nothing you do in this run will be kept.");
+                Log.Warning(readOnly.Problem!);
+                return readOnly;
+            }
+            failure = $"Could not use the data folder '{preferred}': {reason}.";
         }
 
         string fallback = FallbackPath(environment);
         var result = TryPrepare(fallback, out string? fallbackReason)
             ? new DataFolder(fallback, preferred ?? fallback, true, true,
-                $"{failure} Using the temporary folder '{fallback}' instead; settings and progress may not be kept.")
+                $"{failure} Using the temporary folder '{fallback}' instead; progress will not be kept in your data folder.")
             : new DataFolder(fallback, preferred ?? fallback, true, false,
                 $"{failure} The temporary folder '{fallback}' cannot be written either ({fallbackReason}); nothing will be saved.");
         Log.Warning(result.Problem!);
@@ -129,7 +140,33 @@ public sealed class DataFolder
         }
         catch (Exception ex)
         {
-            reason = FileInTheWay(path) is { } file ? $"'{file}' is a file, not a folder" : ex.Message;
+            reason = FileInTheWay(path) is { } file ? $"'{file}' is a file, not a folder" : Reason(ex);
+            return false;
+        }
+    }
+
+    // The player reads this: say what is wrong with the folder, not which probe file failed.
+    private static string Reason(Exception ex)
+    {
+        int code = ex.HResult & 0xFFFF;
+        if (ex is UnauthorizedAccessException) return "permission denied";
+        if (OperatingSystem.IsWindows() ? code is 112 or 39 : ex.HResult == 28) return "the disk is full";
+        if (!OperatingSystem.IsWindows() && ex.HResult == 30) return "it is on a read-only disk";
+        if (OperatingSystem.IsWindows() && code == 19) return "the disk is write-protected";
+        return ex.Message.TrimEnd('.');
+    }
+
+    private static bool IsReadableFolder(string path)
+    {
+        try
+        {
+            if (!Directory.Exists(path)) return false;
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            entries.MoveNext();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Scenes;
 using Travanta.Game.Cameras;
 using Travanta.Game.Persistence;
@@ -19,25 +20,38 @@ public static class ClassicScene
 {
     public const string Name = "Classic";
 
-    public static SceneDefinition Definition(LevelCatalog? catalog = null) => new()
+    /// <summary>Shown when the level cannot start because the city did not load.</summary>
+    public const string CannotStartMessage = "The city could not be loaded, so this level cannot start.";
+
+    public static SceneDefinition Definition(LevelCatalog? catalog = null, string? cityMapPath = null) => new()
     {
         Name = Name,
         BuildIndex = GameModes.Get(GameModes.Classic).SceneIndex,
         // Reading and checking the data files may run on a worker thread during a background load.
-        Prepare = () => Load(catalog),
-        Build = (scene, data) => Build(scene, data as Content ?? Load(catalog)),
+        Prepare = () => Load(catalog, cityMapPath),
+        Build = (scene, data) => Build(scene, data is Content or Unusable ? data : Load(catalog, cityMapPath)),
     };
 
     private sealed record Content(LevelCatalog Levels, CityMap Map, BusCatalog Buses, RouteCatalog Routes);
 
-    private static Content Load(LevelCatalog? catalog)
+    private sealed record Unusable(string Problem);
+
+    private static object Load(LevelCatalog? catalog, string? cityMapPath)
     {
-        var map = CityMapLoader.LoadClassic();
+        var notices = new PlayerNotices();
+        var map = CityMapLoader.LoadClassicOrReport(notices, cityMapPath ?? CityMapLoader.ClassicPath());
+        if (map == null) return new Unusable(notices.All[0].Message);
         return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), RouteCatalog.LoadClassic(map.Grid));
     }
 
-    private static void Build(Scene scene, Content content)
+    private static void Build(Scene scene, object data)
     {
+        if (data is Unusable unusable)
+        {
+            BackToMenu(scene.Host, unusable.Problem);
+            return;
+        }
+        var content = (Content)data;
         var city = CityScene.Build(scene, content.Map, withCamera: false);
         // Both traffic sets are built; the level controller keeps the one the machine's memory allows.
         var traffic = TrafficBuilder.Populate(scene, city, TrafficDensity.Both);
@@ -71,5 +85,13 @@ public static class ClassicScene
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;
+    }
+
+    // The level never starts on half a town: the player is told and lands on the menu, whose board keeps the notice.
+    private static void BackToMenu(GameHost host, string problem)
+    {
+        host.Notices.Report(CityMapLoader.NoticeKey, problem);
+        Toast.Show(CannotStartMessage, 5f);
+        if (host.Scenes.Exists(GameModes.MenuScene)) host.Scenes.LoadScene(GameModes.MenuScene);
     }
 }

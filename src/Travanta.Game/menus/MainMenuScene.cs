@@ -18,13 +18,13 @@ public static class MainMenuScene
     public static SceneDefinition Definition => Create();
 
     /// <summary>The scene's definition; without the backdrop it is only the camera and the screens (quick for tests).</summary>
-    public static SceneDefinition Create(bool backdrop = true) =>
-        new() { Name = Name, BuildIndex = GameModes.MenuScene, Build = (scene, _) => Build(scene, backdrop) };
+    public static SceneDefinition Create(bool backdrop = true, string? cityMapPath = null) =>
+        new() { Name = Name, BuildIndex = GameModes.MenuScene, Build = (scene, _) => Build(scene, backdrop, cityMapPath) };
 
-    public static MenuManager Build(Scene scene, bool backdrop = true)
+    public static MenuManager Build(Scene scene, bool backdrop = true, string? cityMapPath = null)
     {
         GameStart.EnsureProfileLoaded();
-        var camera = backdrop ? MenuBackdrop.Build(scene) : BareCamera(scene);
+        var camera = backdrop ? MenuBackdrop.Build(scene, cityMapPath) : BareCamera(scene);
 
         var controllerObject = scene.CreateObject("MenuManager");
         controllerObject.AddComponent<MenuMusic>();
@@ -35,6 +35,7 @@ public static class MainMenuScene
         root.AddComponent<CanvasGroup>();
         menu.MenuCanvas = root;
         MenuScreensBuilder.Build(root, menu);
+        MenuNoticeBoard.Build(menu.MenuPanel!);
         LevelSelectionBuilder.Build(menu.LevelSelectionPanel!, menu);
         GarageBuilder.Build(scene, root, menu);
         OpponentSearchBuilder.Build(root, menu);

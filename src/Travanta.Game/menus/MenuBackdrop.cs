@@ -1,6 +1,7 @@
 using System.Numerics;
 using Travanta.Engine.Audio;
 using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Rendering;
 using Travanta.Engine.Scenes;
@@ -16,9 +17,12 @@ public static class MenuBackdrop
     public const string CameraName = "MenuCamera";
     public const int ParkedBuses = 3;
 
-    public static GameObject Build(Scene scene)
+    /// <summary>The town, or a plain sky when the city map cannot be loaded (a notice then says why).</summary>
+    public static GameObject Build(Scene scene, string? cityMapPath = null)
     {
-        var city = CityScene.Build(scene, withCamera: false);
+        var map = CityMapLoader.LoadClassicOrReport(scene.Host.Notices, cityMapPath);
+        if (map == null) return Plain(scene);
+        var city = CityScene.Build(scene, map, withCamera: false);
         var buses = BusCatalog.LoadOrFallback();
         var parked = scene.CreateObject("ParkedBuses");
         // Lined up in the open yard in front of the shed, where the circling camera sees them.
@@ -40,6 +44,20 @@ public static class MenuBackdrop
         {
             o.Centre = yard;
         });
+        return cam;
+    }
+
+    // Sky colours only: the menu stays readable and usable without a town behind it.
+    private static GameObject Plain(Scene scene)
+    {
+        var s = scene.Host.Render.Settings;
+        s.SkyColor = Color4.FromHex("#7fb3e6");
+        s.SkyHorizonColor = Color4.FromHex("#f3dcc0");
+        s.Fog = FogMode.None;
+        var cam = scene.CreateObject(CameraName);
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>(c => c.FieldOfView = 50f);
+        cam.AddComponent<AudioListener>();
         return cam;
     }
 

@@ -8,4 +8,7 @@ public static class ExitCodes
     public const int Ok = ScriptRunner.ExitOk;
     public const int Failed = ScriptRunner.ExitFailed;
     public const int BadInput = ScriptRunner.ExitBadScript;
+
+    /// <summary>Another copy of the game holds the data folder (3 is the window's "no display").</summary>
+    public const int AlreadyRunning = 4;
 }

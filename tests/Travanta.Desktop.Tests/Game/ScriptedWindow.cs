@@ -7,7 +7,8 @@ namespace Travanta.Desktop.Tests.Game;
 public static class ScriptedWindow
 {
     /// <summary><paramref name="script"/> writes its screenshot to the path it gets.</summary>
-    public static PngImage Run(Func<string, string> script, bool fixedStep = false)
+    /// <param name="dataDir">The game's data folder; by default the run's own fresh folder.</param>
+    public static PngImage Run(Func<string, string> script, bool fixedStep = false, string? dataDir = null)
     {
         Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
             "No display and no xvfb-run on PATH, so no window can be opened.");
@@ -22,8 +23,8 @@ public static class ScriptedWindow
         try
         {
             string[] args = fixedStep
-                ? ["--script", scriptPath, "--data-dir", folder, "--fixed-step"]
-                : ["--script", scriptPath, "--data-dir", folder];
+                ? ["--script", scriptPath, "--data-dir", dataDir ?? folder, "--fixed-step"]
+                : ["--script", scriptPath, "--data-dir", dataDir ?? folder];
             var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), args);
             Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
             Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{output}");

@@ -204,6 +204,36 @@ public class ScriptRunnerTests
         Assert.Contains("line 2: " + message, f.Text);
     }
 
+    [Theory]
+    [InlineData("place NaN 0 0", "place: x must be a finite number, not 'NaN'")]
+    [InlineData("place 0 Infinity 0", "place: z must be a finite number, not 'Infinity'")]
+    [InlineData("place 0 0 -Infinity", "place: yaw must be a finite number, not '-Infinity'")]
+    [InlineData("place 1e39 0 0", "place: x must be a finite number, not '1e39'")]
+    public void Place_refuses_numbers_that_are_not_finite_and_leaves_the_bus_where_it_is(string command, string message)
+    {
+        using var f = new ScriptFixture();
+        f.Environment.PlayerResolver = () => f.Host.Host.Find("Bus");
+        TransformScriptBindings.Bind(f.Environment);
+        var runner = f.Run("load Road\n" + command);
+
+        // Refused when the script is read, so nothing runs and the bus is never moved.
+        Assert.Equal(2, runner.ExitCode);
+        Assert.Contains(message, f.Text);
+    }
+
+    [Fact]
+    public void Place_moves_the_bus_to_a_finite_spot()
+    {
+        using var f = new ScriptFixture();
+        f.Environment.PlayerResolver = () => f.Host.Host.Find("Bus");
+        TransformScriptBindings.Bind(f.Environment);
+        var runner = f.Run("load Road\nplace 12.5 -4 90");
+
+        Assert.True(runner.ExitCode == 0, f.Text);
+        var bus = f.Host.Host.Find("Bus")!;
+        Assert.True(Vector3.Distance(new Vector3(12.5f, 0, -4), bus.Transform.Position) < 1e-4f);
+    }
+
     [Fact]
     public void Pressing_an_inactive_object_fails()
     {

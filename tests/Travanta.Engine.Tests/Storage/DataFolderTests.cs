@@ -114,6 +114,55 @@ public class DataFolderTests
         Assert.Contains("--data-dir", folder.Problem);
     }
 
+    [SkippableFact]
+    public void AReadOnlyFolderIsStillReadFromAndSaysNothingWillBeKept()
+    {
+        using var folder = new ReadOnlyFolder(path => File.WriteAllText(Path.Combine(path, "SavedGame.json"), "{}"));
+        Skip.If(folder.Reason != null, folder.Reason);
+        using var temp = new TempFolder();
+
+        var data = DataFolder.Resolve(folder.Path, Environment(DataFolderPlatform.Linux, null, null, null, null, temp.Path));
+
+        Assert.Equal(folder.Path, data.Path);
+        Assert.False(data.IsFallback);
+        Assert.False(data.IsWritable);
+        Assert.True(File.Exists(data.Combine("SavedGame.json")));
+        Assert.Contains($"cannot write to its data folder '{folder.Path}'", data.Problem);
+        Assert.Contains("nothing you do in this run will be kept", data.Problem);
+        Assert.DoesNotContain(".write-probe", data.Problem);
+        Assert.Empty(temp.FileNames());
+    }
+
+    [Fact]
+    public void TheFolderLockKeepsASecondTakerOutUntilTheFirstLetsGo()
+    {
+        using var temp = new TempFolder();
+
+        using (var first = DataFolderLock.TryTake(temp.Path, out bool firstHeld))
+        {
+            Assert.NotNull(first);
+            Assert.False(firstHeld);
+            Assert.Null(DataFolderLock.TryTake(temp.Path, out bool secondHeld));
+            Assert.True(secondHeld);
+        }
+
+        // The lock file stays behind, as it does after a crash, and must not block the next start.
+        Assert.True(File.Exists(temp.Combine(DataFolderLock.FileName)));
+        using var again = DataFolderLock.TryTake(temp.Path, out bool againHeld);
+        Assert.NotNull(again);
+        Assert.False(againHeld);
+    }
+
+    [Fact]
+    public void AFolderWhereNoLockFileCanBeMadeIsNotTakenForOneInUse()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.Blocker();
+
+        Assert.Null(DataFolderLock.TryTake(Path.Combine(blocker, "data"), out bool held));
+        Assert.False(held);
+    }
+
     private static DataFolderEnvironment Environment(
         DataFolderPlatform platform, string? env, string? xdg, string? home, string? appData, string? tempFolder = null) => new()
     {

@@ -24,10 +24,17 @@ public static class Toast
         host.FindObjectOfType<ToastView>()?.Dismiss();
         var canvas = UIBuilder.Canvas(host, ObjectName, sortOrder: 30100);
         host.DontDestroyOnLoad(canvas.GameObject);
+        // A sentence longer than one line (a notice naming a folder) wraps on a wider, taller pill rather than shrinking.
+        bool longer = message.Length > 48;
         var pill = UIBuilder.Panel(canvas.GameObject, "Pill", new Color4(0.08f, 0.09f, 0.11f, 0.92f), new Vector2(0f, -90f),
-            new Vector2(760f, 84f), AnchorPreset.Bottom, 42f);
+            longer ? new Vector2(1200f, 150f) : new Vector2(760f, 84f), AnchorPreset.Bottom, 42f);
         pill.RaycastTarget = false;
-        UIBuilder.Text(pill.GameObject, "Message", message, 30f, color: Color4.White);
+        var text = UIBuilder.Text(pill.GameObject, "Message", message, 30f, color: Color4.White);
+        if (longer)
+        {
+            text.WordWrap = true;
+            text.GetComponent<UIRect>()!.SetStretch(36f, 12f, 36f, 12f);
+        }
         canvas.GameObject.AddComponent<ToastView>(v => v.Seconds = seconds);
     }
 }

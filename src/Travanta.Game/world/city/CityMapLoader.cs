@@ -1,4 +1,5 @@
 using Travanta.Engine.Content;
+using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Mathx;
 
 namespace Travanta.Game.World.City;
@@ -8,12 +9,50 @@ public static class CityMapLoader
 {
     public const string ClassicFile = "classic_city.json";
 
-    public static CityMap LoadClassic(string? contentRoot = null) =>
-        Load(Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "maps", ClassicFile));
+    // Upper bounds so a mistyped number cannot build a town that exhausts memory or takes minutes: the shipped
+    // city is 7 roads 80 m apart, about 500 m across.
+    public const long MaxFileBytes = 512 * 1024;
+    public const float MaxPitch = 400f;
+    public const float MaxRoadWidth = 40f;
+    public const float MaxSidewalkWidth = 20f;
+    public const float MaxOrigin = 10_000f;
+    public const int MaxSpots = 500;
+
+    /// <summary>The key of the notice that says the city could not be loaded.</summary>
+    public const string NoticeKey = "city-map";
+
+    public static CityMap LoadClassic(string? contentRoot = null) => Load(ClassicPath(contentRoot));
+
+    public static string ClassicPath(string? contentRoot = null) => Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "maps", ClassicFile);
+
+    /// <summary>
+    /// The Classic city, or null when its file is unusable; then a notice names the file and the field, so the
+    /// menu can open on a plain backdrop and say why instead of the game stopping before it.
+    /// </summary>
+    public static CityMap? LoadClassicOrReport(PlayerNotices notices, string? path = null)
+    {
+        path ??= ClassicPath();
+        try
+        {
+            var map = Load(path);
+            notices.Withdraw(NoticeKey);
+            return map;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            string detail = ex is ContentException ? ex.Message : $"{Path.GetFileName(path)}: (file): {ex.Message}";
+            notices.Report(NoticeKey, Unloadable(detail));
+            return null;
+        }
+    }
+
+    /// <summary>What the player is told when the city cannot be loaded.</summary>
+    public static string Unloadable(string detail) =>
+        $"The city could not be loaded ({detail}). Classic levels cannot be played until the map file is fixed.";
 
     public static CityMap Load(string path)
     {
-        var map = ContentReader.Load<CityMap>(path);
+        var map = ContentReader.Load<CityMap>(path, MaxFileBytes);
         Validate(map, Path.GetFileName(path));
         return map;
     }
@@ -34,15 +73,20 @@ public static class CityMapLoader
         Positive(file, "$.grid.kerbHeight", g.KerbHeight);
         if (g.KerbHeight >= 0.5f) Fail(file, "$.grid.kerbHeight", "must be below 0.5 m or the bus cannot ride over it");
         if (!(g.LaneOffset > 0 && g.LaneOffset < g.RoadWidth / 2)) Fail(file, "$.grid.laneOffset", "must lie between 0 and half the road width");
-        if (!(g.Pitch > g.RoadWidth + 2 * g.SidewalkWidth + 20f)) Fail(file, "$.grid.pitch", "leaves no room for blocks between the roads");
-        if (!float.IsFinite(g.OriginX)) Fail(file, "$.grid.originX", "is not a number");
-        if (!float.IsFinite(g.OriginZ)) Fail(file, "$.grid.originZ", "is not a number");
+        if (g.RoadWidth > MaxRoadWidth) Fail(file, "$.grid.roadWidth", $"must be at most {MaxRoadWidth} m, not {g.RoadWidth}");
+        if (g.SidewalkWidth > MaxSidewalkWidth) Fail(file, "$.grid.sidewalkWidth", $"must be at most {MaxSidewalkWidth} m, not {g.SidewalkWidth}");
+        if (!(g.Pitch > g.RoadWidth + 2 * g.SidewalkWidth + 20f)) Fail(file, "$.grid.pitch", $"{g.Pitch} leaves no room for blocks between the roads");
+        if (g.Pitch > MaxPitch) Fail(file, "$.grid.pitch", $"must be at most {MaxPitch} m, not {g.Pitch}");
+        if (!float.IsFinite(g.OriginX) || MathF.Abs(g.OriginX) > MaxOrigin) Fail(file, "$.grid.originX", $"must be a number within {MaxOrigin} m of 0");
+        if (!float.IsFinite(g.OriginZ) || MathF.Abs(g.OriginZ) > MaxOrigin) Fail(file, "$.grid.originZ", $"must be a number within {MaxOrigin} m of 0");
 
         var seen = new HashSet<(int, int)>();
         int depots = 0;
         if (map.Blocks == null) Fail(file, "$.blocks", "is missing");
         if (map.Spots == null) Fail(file, "$.spots", "is missing");
         var blocks = map.Blocks!;
+        if (blocks.Count > g.Blocks * g.Blocks) Fail(file, "$.blocks", $"lists {blocks.Count} blocks, more than the grid's {g.Blocks * g.Blocks}");
+        if (map.Spots!.Count > MaxSpots) Fail(file, "$.spots", $"lists {map.Spots.Count} spots, more than {MaxSpots}");
         for (int i = 0; i < blocks.Count; i++)
         {
             var b = blocks[i];
@@ -71,6 +115,7 @@ public static class CityMapLoader
         Positive(file, "$.signals.greenSeconds", s.GreenSeconds);
         Positive(file, "$.signals.amberSeconds", s.AmberSeconds);
         if (s.Junctions == null) Fail(file, "$.signals.junctions", "is missing");
+        if (s.Junctions!.Count > g.Roads * g.Roads) Fail(file, "$.signals.junctions", $"lists {s.Junctions.Count} junctions, more than the grid's {g.Roads * g.Roads}");
         var signalled = new HashSet<(int, int)>();
         for (int i = 0; i < (s.Junctions?.Count ?? 0); i++)
         {
