@@ -70,8 +70,8 @@ public sealed class PreferenceStore : IDisposable
 
     internal static PreferenceStore Open(DataFolder folder, PlayerNotices? notices, PreferenceStoreOptions options)
     {
-        // The data folder's own notice already tells the player that nothing is kept.
-        if (!folder.IsWritable) return Fallback($"The data folder '{folder.Path}' cannot be written; preferences are kept in memory only.", null);
+        // The data folder's own notice already tells the player that nothing is kept; what is there is still shown.
+        if (!folder.IsWritable) return ReadOnly(folder.Combine(FileName), notices);
 
         string path = folder.Combine(FileName);
         string? replaced = null;
@@ -142,6 +142,19 @@ public sealed class PreferenceStore : IDisposable
                 if (!changedThisRun.Contains(key)) cache.TryAdd(key, value);
             }
         }
+    }
+
+    private static PreferenceStore ReadOnly(string path, PlayerNotices? notices)
+    {
+        var cache = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        string problem = $"The data folder of '{path}' cannot be written; preferences are kept in memory only.";
+        if (File.Exists(path) && !PreferenceDatabase.ReadSnapshot(path, cache, out string? error))
+        {
+            problem = $"The preferences file '{path}' could not be read ({error}) and its folder cannot be written; preferences are kept in memory only.";
+            notices?.Report(ReadNoticeKey, $"Settings and unlocks could not be read from {FileName} ({error}); they are at their defaults for this run.");
+        }
+        Log.Warning(problem);
+        return new PreferenceStore(cache, null, null, problem);
     }
 
     private static PreferenceWriter Writer(IPreferenceTarget target, PlayerNotices? notices, PreferenceStoreOptions options) =>

@@ -133,6 +133,27 @@ public class DataFolderTests
         Assert.Empty(temp.FileNames());
     }
 
+    [SkippableFact]
+    public void TheSettingsInAReadOnlyFolderAreStillReadAndChangesStayInMemory()
+    {
+        using var folder = new ReadOnlyFolder(path =>
+        {
+            using var store = PreferenceStore.Open(DataFolder.Resolve(path));
+            store.SetInt("ClassicLevel_2", 1);
+            store.SetString("playername", "Asha");
+        });
+        Skip.If(folder.Reason != null, folder.Reason);
+        using var temp = new TempFolder();
+        var data = DataFolder.Resolve(folder.Path, Environment(DataFolderPlatform.Linux, null, null, null, null, temp.Path));
+
+        using var prefs = PreferenceStore.Open(data, new Travanta.Engine.Diagnostics.PlayerNotices());
+        Assert.Equal(1, prefs.GetInt("ClassicLevel_2"));
+        Assert.Equal("Asha", prefs.GetString("playername"));
+        prefs.SetInt("ClassicLevel_3", 1);
+        Assert.Equal(1, prefs.GetInt("ClassicLevel_3"));
+        Assert.False(prefs.IsPersistent);
+    }
+
     [Fact]
     public void TheFolderLockKeepsASecondTakerOutUntilTheFirstLetsGo()
     {
