@@ -219,7 +219,7 @@ public sealed class VehicleAIDriver : Component
         nosedInSeconds = nosedIn && MathF.Abs(vehicle.ForwardSpeedKmh) < 1f ? nosedInSeconds + dt : 0f;
         stalledSeconds = stalled ? stalledSeconds + dt : 0f;
         bool stuck = stalledSeconds >= BackOffAfterSeconds;
-        if ((nosedInSeconds < BackOffAfterSeconds && !stuck) || RoomBehind(pos, forward) < (stuck ? 2.5f : 4f)) return false;
+        if ((nosedInSeconds < BackOffAfterSeconds && !stuck) || RoomBehind(pos, forward) < 2.5f) return false;
         nosedInSeconds = 0f;
         stalledSeconds = 0f;
         backingFromStall = stuck;

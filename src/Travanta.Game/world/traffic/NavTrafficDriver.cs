@@ -33,6 +33,8 @@ public sealed class NavTrafficDriver : Component
     /// <summary>Standing this long with nothing holding it, it has lost its way and picks another.</summary>
     public const float LostWaySeconds = 5f;
 
+    public const float ReplanForBusSeconds = 6f;
+
     /// <summary>Seconds it has not moved at all.</summary>
     public float StandingSeconds { get; private set; }
 
@@ -79,9 +81,18 @@ public sealed class NavTrafficDriver : Component
                 if (room < limit) { limit = room; forBus = look.BlockerKind == TrafficBodyKind.Bus; Blocker = look.Blocker; }
             }
             limit = MathF.Min(limit, RightOfWay(look));
+            // Its nose in the junction box (or at its edge), whatever the look ahead stopped at.
+            atJunction = space.Junctions.JunctionAt(Transform.Position + Transform.Forward * (body?.HalfLength ?? 2.25f), 2f) >= 0;
             limit = MathF.Min(limit, BendSpeed(route, along));
         }
         bool hold = limit < 0.3f;
+        // Backing away from the bus, it stays put afterwards too, or it would only roll up to the bus again.
+        if (givingWayLeft > 0f)
+        {
+            givingWayLeft -= Time.DeltaTime;
+            hold = true;
+            forBus = true;
+        }
         HeldForBus = hold && forBus;
         if (hold != Held)
         {
@@ -95,6 +106,7 @@ public sealed class NavTrafficDriver : Component
         if (agent.HasArrived || (!hold && !agent.HasPath)) Next();
         Unstick(hold, Time.DeltaTime);
         if (hold) PullBackIntoLane(Time.DeltaTime);
+        BackAwayFromBus(Time.DeltaTime);
     }
 
     /// <summary>Held face to face with a car, this long, it pulls over sideways onto its own way if that is clear.</summary>
@@ -124,6 +136,44 @@ public sealed class NavTrafficDriver : Component
         Sidesteps++;
     }
 
+    public const float BackAwayAfterSeconds = 5f;
+    public const float BackAwayMetres = 5f;
+    public const float BackAwaySpeed = 1.5f;
+
+    private bool atJunction;
+    private float reversed;
+
+    /// <summary>
+    /// A bus that has pulled into a junction across its way waits for it as much as it waits for the bus. At the
+    /// junction, held that long, it backs up a few metres, as a driver would, so the bus can turn clear of it.
+    /// </summary>
+    private void BackAwayFromBus(float dt)
+    {
+        if (givingWayLeft <= 0f)
+        {
+            if (!HeldForBus) reversed = 0f;
+            if (!HeldForBus || !atJunction || HeldSeconds < BackAwayAfterSeconds || reversed > 0f) return;
+            givingWayLeft = GiveWaySeconds;
+        }
+        if (reversed >= BackAwayMetres || space == null) return;
+        var back = -Flat(Transform.Forward);
+        if (back.LengthSquared() < 1e-6f) return;
+        back = Vector3.Normalize(back);
+        float step = MathF.Min(BackAwaySpeed * dt, BackAwayMetres - reversed);
+        var to = Transform.Position + back * step;
+        float halfLength = body?.HalfLength ?? 2.25f, halfWidth = body?.HalfWidth ?? 0.9f;
+        // Only its tail end need be clear: its nose may still touch what it backs away from.
+        var behind = TrafficFootprint.Of(to + back * 0.3f, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject);
+        if (space.FirstOverlap(behind, GameObject) >= 0) return;
+        Transform.Position = to;
+        reversed += MathF.Max(step, 1e-4f);
+    }
+
+    /// <summary>How long it waits, backed off, for the bus to turn clear before it tries again.</summary>
+    public const float GiveWaySeconds = 10f;
+
+    private float givingWayLeft;
+
     /// <summary>Frames it edged sideways back onto its way.</summary>
     public int Sidesteps { get; private set; }
 
@@ -141,6 +191,9 @@ public sealed class NavTrafficDriver : Component
         StandingSeconds = still && dt > 0f ? StandingSeconds + dt : 0f;
         if (!still) return;
         if (!hold && StandingSeconds >= LostWaySeconds && StandingSeconds - dt < LostWaySeconds) Next();
+        // Held by the bus where it stands (in a junction, across its curve), it tries another way now and then: one
+        // that turns elsewhere may run clear of it.
+        if (HeldForBus && StandingSeconds >= ReplanForBusSeconds && StandingSeconds % ReplanForBusSeconds < dt) Next();
         if (StandingSeconds >= TrafficCarDriver.RelocateAfterSeconds && OutOfSight(here) && MoveAway()) StandingSeconds = 0f;
     }
 

@@ -131,11 +131,15 @@ public class TrafficSoakTests(ITestOutputHelper output)
             var (blocker, forBus) = HeldBy(at);
             if (forBus) return true;
             if (blocker == null) return false;
-            if (blocker == bus || blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus) return true;
+            if (IsBus(blocker, bus)) return true;
             at = blocker;
         }
         return false;
     }
+
+    // The traffic space names the object tagged as the player's bus, which may be a part of the bus's body.
+    private static bool IsBus(GameObject blocker, GameObject bus) =>
+        blocker == bus || blocker.CompareTag(get_distance.PlayerTag) || blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus;
 
     private static (GameObject? Blocker, bool ForBus) HeldBy(GameObject car)
     {
