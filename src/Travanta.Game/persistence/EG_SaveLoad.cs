@@ -69,12 +69,21 @@ public static class EG_SaveLoad
         DeleteLeftoverTempFilesOnce(path);
 
         string? text;
+        bool tampered = false;
         try
         {
             text = RegularFileReader.ReadText(path, MaxFileBytes);
+            if (text != null)
+            {
+                SaveFileFormat.ReadInto(text, SaveData.Instance);
+                string expected = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
+                tampered = !string.Equals(expected, SaveData.Instance.hashOfSaveData, StringComparison.Ordinal);
+            }
         }
         catch (Exception ex)
         {
+            // Whatever a damaged or strange file makes the reader, the parser or the digest's writer throw, the start
+            // goes on with a fresh profile.
             SetAsideAndReset(path, ex);
             return;
         }
@@ -84,20 +93,6 @@ public static class EG_SaveLoad
             SaveProgress();
             // Loading is a blocking step anyway; leave the file complete behind it.
             Flush();
-            return;
-        }
-
-        bool tampered;
-        try
-        {
-            SaveFileFormat.ReadInto(text, SaveData.Instance);
-            string expected = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
-            tampered = !string.Equals(expected, SaveData.Instance.hashOfSaveData, StringComparison.Ordinal);
-        }
-        catch (Exception ex)
-        {
-            // Whatever a damaged file makes the reader or the digest's writer throw, it must not stop the start.
-            SetAsideAndReset(path, ex);
             return;
         }
 
