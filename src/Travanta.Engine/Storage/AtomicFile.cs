@@ -52,12 +52,21 @@ public static class AtomicFile
     /// Removes temporary files a power cut left between writing and renaming; their targets are still whole.
     /// Returns how many went.
     /// </summary>
-    public static int DeleteLeftoverTempFiles(string folder)
+    public static int DeleteLeftoverTempFiles(string folder) => DeleteTempFiles(folder, "." + "*" + TempSuffix);
+
+    /// <summary>
+    /// The same for one file's temporary files only, so a write of another file in the folder that is under way
+    /// keeps its own.
+    /// </summary>
+    public static int DeleteLeftoverTempFiles(string folder, string fileName) =>
+        DeleteTempFiles(folder, "." + fileName + ".*" + TempSuffix);
+
+    private static int DeleteTempFiles(string folder, string pattern)
     {
         int deleted = 0;
         try
         {
-            foreach (string file in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
+            foreach (string file in Directory.EnumerateFiles(folder, pattern))
             {
                 if (TryDelete(file)) deleted++;
             }

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Travanta.Game.Menus;
 
 namespace Travanta.Game.Persistence;
 
@@ -22,7 +23,7 @@ internal static class SaveFileFormat
     /// <summary>
     /// Overwrites the members of <paramref name="target"/> that the text carries; members it lacks keep their values,
     /// members it does not know are ignored. Throws <see cref="FormatException"/> for text that is not a JSON object
-    /// or carries a member of the wrong type.
+    /// or carries a member of the wrong type or out of its type's range. The name is cleaned as a typed one is.
     /// </summary>
     public static void ReadInto(string text, SaveData target)
     {
@@ -48,7 +49,7 @@ internal static class SaveFileFormat
                 }
                 catch (Exception ex) when (ex is InvalidOperationException or FormatException or JsonException)
                 {
-                    throw new FormatException($"member '{member.Name}' has the wrong type ({member.Value.ValueKind})", ex);
+                    throw new FormatException($"member '{member.Name}' cannot be read as its type ({ex.Message})", ex);
                 }
             }
             CopyInto(staged, target);
@@ -69,13 +70,22 @@ internal static class SaveFileFormat
                 d.LevelPlayed = v.ValueKind == JsonValueKind.Null ? new List<int>() : v.EnumerateArray().Select(e => e.GetInt32()).ToList();
                 break;
             case nameof(SaveData.PlayerAvatar): d.PlayerAvatar = v.GetInt32(); break;
-            case nameof(SaveData.PlayerName): d.PlayerName = v.ValueKind == JsonValueKind.Null ? "" : v.GetString()!; break;
+            // The file is as open to hand edits as the name field is to typing, so the same rules hold.
+            case nameof(SaveData.PlayerName): d.PlayerName = PlayerNameRules.Clean(v.ValueKind == JsonValueKind.Null ? "" : v.GetString()); break;
             case nameof(SaveData.FirstStart): d.FirstStart = v.GetBoolean(); break;
-            case nameof(SaveData.GameVolume): d.GameVolume = v.GetSingle(); break;
-            case nameof(SaveData.GameSounds): d.GameSounds = v.GetSingle(); break;
+            case nameof(SaveData.GameVolume): d.GameVolume = FiniteSingle(v); break;
+            case nameof(SaveData.GameSounds): d.GameSounds = FiniteSingle(v); break;
             case nameof(SaveData.OpenMultiMode): d.OpenMultiMode = v.GetBoolean(); break;
             case nameof(SaveData.ControlSelected): d.ControlSelected = v.GetInt32(); break;
         }
+    }
+
+    // A number beyond the float range reads as infinity, which the writer then refuses to write back.
+    private static float FiniteSingle(JsonElement v)
+    {
+        float value = v.GetSingle();
+        if (!float.IsFinite(value)) throw new FormatException($"{v.GetRawText()} is beyond the range of a float");
+        return value;
     }
 
     private static SaveData Copy(SaveData s)

@@ -12,13 +12,16 @@ namespace Travanta.Game.Persistence;
 /// </summary>
 internal static class SaveFileQueue
 {
+    public const string NoticeKey = "save-file";
+
     private const string QuitHookName = "SaveFileFlushOnQuit";
 
     private static readonly object gate = new();
     private static readonly AtomicFileWriter writer = CreateWriter();
     private static bool lastWriteFailed;
-    private static string? lastWarning;
-    private static GameHost? attachedHost;
+    private static int failedWrites;
+    // Read by the writer thread to report on the host's notice board.
+    private static volatile GameHost? attachedHost;
     private static SaveFileFlushOnQuit? quitHook;
 
     public static bool LastWriteFailed
@@ -51,20 +54,25 @@ internal static class SaveFileQueue
     // Runs on the writer thread.
     private static void OnWritten(string path, string? error)
     {
+        var notices = attachedHost?.Notices;
         lock (gate)
         {
             if (error == null)
             {
-                if (lastWriteFailed) Log.Info($"The save file {path} is written again.");
+                if (lastWriteFailed) Log.Info($"The save file {path} is written again, after {failedWrites} failed write(s).");
                 lastWriteFailed = false;
-                lastWarning = null;
+                failedWrites = 0;
+                notices?.Withdraw(NoticeKey);
                 return;
             }
+            failedWrites++;
+            // A full disk fails every save, each time naming another temporary file: say it once per run of failures,
+            // not on every coin.
+            if (lastWriteFailed) return;
             lastWriteFailed = true;
-            string warning = $"Could not write the save file {path}: {error}. The previous file is kept; it will be written at the next save.";
-            // A full disk fails every save the same way: say it once, not on every coin.
-            if (warning != lastWarning) Log.Warning(warning);
-            lastWarning = warning;
+            Log.Warning($"Could not write the save file {path}: {error}. The previous file is kept; it will be written at the next save.");
+            notices?.Report(NoticeKey,
+                $"Your progress is not being saved: the game cannot write its save file in the folder \"{EG_SaveLoad.FolderName(path)}\". It tries again at every save.");
         }
     }
 

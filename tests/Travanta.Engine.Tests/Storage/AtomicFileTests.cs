@@ -78,6 +78,19 @@ public class AtomicFileTests
         Assert.Equal(0, AtomicFile.DeleteLeftoverTempFiles(temp.Combine("missing")));
     }
 
+    [Fact]
+    public void LeftoverTempFilesOfOneFileAreCleanedAndOtherFilesTempFilesKept()
+    {
+        using var temp = new TempFolder();
+        AtomicFile.WriteAllText(temp.Combine("save.json"), "whole");
+        File.WriteAllText(temp.Combine(".save.json.1a2b3c4d.tmp"), "half");
+        File.WriteAllText(temp.Combine(".save.json.99aa88bb.tmp"), "half");
+        File.WriteAllText(temp.Combine(".other.json.1a2b3c4d.tmp"), "another file's write under way");
+
+        Assert.Equal(2, AtomicFile.DeleteLeftoverTempFiles(temp.Path, "save.json"));
+        Assert.Equal([".other.json.1a2b3c4d.tmp", "save.json"], temp.FileNames());
+    }
+
     [SkippableFact]
     public void FolderSyncReachesTheOperatingSystemOnUnix()
     {
