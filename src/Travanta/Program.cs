@@ -70,7 +70,7 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessRunner.Run(options, scriptText, options.ScriptPath!, output, setup);
+            return HeadlessRunner.Run(options, scriptText!, options.ScriptPath!, output, setup);
         }
         return WindowedRunner.Run(options, scriptText, options.ScriptPath, output, setup);
     }

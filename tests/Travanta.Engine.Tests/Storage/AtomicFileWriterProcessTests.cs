@@ -41,6 +41,6 @@ public class AtomicFileWriterProcessTests
 
         // At most the write cut short is left as a temporary file, and the start-up clean-up removes it.
         AtomicFile.DeleteLeftoverTempFiles(folder);
-        Assert.Equal(["save.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).ToArray());
+        Assert.Equal(["save.json"], Directory.GetFileSystemEntries(folder).Select(f => Path.GetFileName(f)!).ToArray());
     }
 }

@@ -106,7 +106,7 @@ public class AtomicFileWriterTests
         Assert.Equal("newest", AtomicFile.ReadAllText(path));
         Assert.Null(writer.LastError);
         Assert.Equal(3, outcomes.Count);
-        Assert.Equal([null, "Simulated: no space left on device", null], outcomes.ToArray());
+        Assert.Equal(new List<string?> { null, "Simulated: no space left on device", null }, outcomes.ToList());
     }
 
     [Theory]

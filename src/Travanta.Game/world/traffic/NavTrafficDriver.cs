@@ -105,35 +105,22 @@ public sealed class NavTrafficDriver : Component
         // junction ahead, and only then can it see whether there is room past it.
         if (agent.HasArrived || (!hold && !agent.HasPath)) Next();
         Unstick(hold, Time.DeltaTime);
-        if (hold) PullBackIntoLane(Time.DeltaTime);
+        GetParkedCarMoving(hold, Time.DeltaTime);
         BackAwayFromBus(Time.DeltaTime);
     }
 
-    /// <summary>Held face to face with a car, this long, it pulls over sideways onto its own way if that is clear.</summary>
-    public const float HeadOnSeconds = 3f;
+    private float blockedByHidden;
 
-    public const float SidestepSpeed = 1.2f;
-
-    /// <summary>
-    /// A car that has strayed off its way (swung wide through a turn, or pushed aside) can end up nose to nose with a
-    /// car coming down that lane, and each then waits for the other for good. The one that is off its way gives way:
-    /// it edges sideways back onto its own line, as a driver steers back into the lane, wherever that is clear.
-    /// </summary>
-    private void PullBackIntoLane(float dt)
+    // A parked (hidden) loop car in front never moves by itself: it is asked to move on along its loop.
+    private void GetParkedCarMoving(bool hold, float dt)
     {
-        if (HeldSeconds < HeadOnSeconds || Blocker == null || agent?.Route is not { } route || space == null) return;
-        if (Vector3.Dot(Flat(Blocker.Transform.Forward), Flat(Transform.Forward)) > -0.5f) return;
-        var here = Transform.Position;
-        var onLine = route.PointAt(route.ClosestDistance(here));
-        var aside = Flat(onLine - here);
-        float off = aside.Length();
-        if (off < 0.5f) return;
-        var to = here + aside / off * MathF.Min(off, SidestepSpeed * dt);
-        // A touch short: it stands bumper to bumper with the car it faces, and moving sideways only parts them.
-        float halfLength = (body?.HalfLength ?? 2.25f) - 0.3f, halfWidth = body?.HalfWidth ?? 0.9f;
-        if (space.FirstOverlap(TrafficFootprint.Of(to, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject), GameObject) >= 0) return;
-        Transform.Position = to;
-        Sidesteps++;
+        if (!hold || Blocker?.GetComponent<TrafficCarDriver>() is not { IsHidden: true } parked)
+        {
+            blockedByHidden = 0f;
+            return;
+        }
+        blockedByHidden += dt;
+        if (blockedByHidden >= TrafficCarDriver.HiddenBlockerSeconds && parked.Relocate()) blockedByHidden = 0f;
     }
 
     public const float BackAwayAfterSeconds = 5f;
@@ -173,9 +160,6 @@ public sealed class NavTrafficDriver : Component
     public const float GiveWaySeconds = 10f;
 
     private float givingWayLeft;
-
-    /// <summary>Frames it edged sideways back onto its way.</summary>
-    public int Sidesteps { get; private set; }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

@@ -99,9 +99,8 @@ public class TrafficSoakTests(ITestOutputHelper output)
             }
         }
         relocations = cars.Sum(c => c.GetComponent<TrafficCarDriver>()?.Relocations ?? 0);
-        int sidesteps = cars.Count(c => c.GetComponent<NavTrafficDriver>()?.Sidesteps > 0);
         output.WriteLine($"{where}: {cars.Count} cars, {Minutes} min: car-car overlaps {overlaps}, cars into the bus {knocks}, " +
-            $"cars held > {HeldLimit} s {heldLong} (waiting behind the bus {waitingOnBus}), longest stand {longest:0.0} s, relocations {relocations}, cars that pulled back into lane {sidesteps}");
+            $"cars held > {HeldLimit} s {heldLong} (waiting behind the bus {waitingOnBus}), longest stand {longest:0.0} s, relocations {relocations}");
         Assert.Equal(0, overlaps);
         Assert.Equal(0, knocks);
         // HACK: cars held long are reported, not yet held to 0: a drive-graph car still stalls at a junction now and
@@ -143,8 +142,9 @@ public class TrafficSoakTests(ITestOutputHelper output)
 
     private static (GameObject? Blocker, bool ForBus) HeldBy(GameObject car)
     {
+        // A drive-graph car keeps its loop driver, switched off.
+        if (car.GetComponent<NavTrafficDriver>() is { Enabled: true } nav) return (nav.Blocker, nav.HeldForBus);
         if (car.GetComponent<TrafficCarDriver>() is { } spline) return (spline.Blocker, spline.BlockedByBus);
-        if (car.GetComponent<NavTrafficDriver>() is { } nav) return (nav.Blocker, nav.HeldForBus);
         return (null, false);
     }
 
