@@ -103,8 +103,8 @@ public class TrafficSoakTests(ITestOutputHelper output)
             $"cars held > {HeldLimit} s {heldLong} (waiting behind the bus {waitingOnBus}), longest stand {longest:0.0} s, relocations {relocations}");
         Assert.Equal(0, overlaps);
         Assert.Equal(0, knocks);
-        // HACK: cars held long are reported, not yet held to 0: a drive-graph car still stalls at a junction now and
-        // then, and a spline car queued behind it waits with it.
+        // HACK: cars held long are reported, not held to 0: with the bus parked in the middle of a crossing, a car that
+        // was already turning inside it, and one at its edge waiting for it to clear, stand there with no car ahead.
     }
 
     private static string NavRoute(TrafficBody car)
