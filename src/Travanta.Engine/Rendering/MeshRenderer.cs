@@ -50,7 +50,15 @@ public class MeshRenderer : Component
     public Quaternion MeshRotation { get => meshRotation; set => Set(ref meshRotation, value); }
 
     /// <summary>Whether any camera saw it in the last culling pass.</summary>
-    public bool Visible => Registered && GameObject != null && CullStamp != 0 && CullStamp == Host.Render.CullStamp;
+    public bool Visible
+    {
+        get
+        {
+            if (!Registered || GameObject == null) return false;
+            Host.Render.EnsureAllCulled();
+            return CullStamp != 0 && CullStamp == Host.Render.CullStamp;
+        }
+    }
 
     /// <summary>Bumped by every change that alters how it looks; the back end rebuilds merged meshes on change.</summary>
     public int Revision { get; private set; }

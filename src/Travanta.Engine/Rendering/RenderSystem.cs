@@ -166,8 +166,9 @@ public sealed class RenderSystem(GameHost host)
         foreach (var cam in cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
-            if (!views.TryGetValue(cam, out var view)) views[cam] = view = new CameraView(cam);
-            Cull(view);
+            if (!views.TryGetValue(cam, out var view)) views[cam] = view = new CameraView(cam, this);
+            // The main view is culled now when something listens for what it sees; the rest when first read.
+            if (trackMainVisibility && cam == MainCamera) Cull(view);
             orderedViews.Add(view);
         }
         orderedViews.Sort(CompareViews);
@@ -199,8 +200,20 @@ public sealed class RenderSystem(GameHost host)
         }
     }
 
+    internal void EnsureCulled(CameraView view)
+    {
+        if (view.CulledStamp != cullStamp) Cull(view);
+    }
+
+    /// <summary>Fills every view of this frame, for a question about what any camera sees.</summary>
+    internal void EnsureAllCulled()
+    {
+        foreach (var view in orderedViews) EnsureCulled(view);
+    }
+
     private void Cull(CameraView view)
     {
+        view.CulledStamp = cullStamp;
         var cam = view.Camera;
         view.ViewMatrix = cam.ViewMatrix;
         view.ProjectionMatrix = cam.ProjectionMatrix;
