@@ -105,8 +105,8 @@ public sealed class DesktopRunner : IDisposable
             }
             string? hotkeyShot = null;
             // Read from the engine's copy, which keeps a tap quicker than a frame.
-            if (host.Input.GetKeyDown(KeyCode.F11)) window.ToggleFullscreen();
-            if (host.Input.GetKeyDown(KeyCode.F12))
+            if (host.Input.Pressed(InputAction.Fullscreen)) window.ToggleFullscreen();
+            if (host.Input.Pressed(InputAction.Screenshot))
             {
                 sweeper.OnF12();
                 hotkeyShot = ScreenshotWriter.TimestampedPath(options.ScreenshotFolder ?? Path.Combine(host.Data.Path, "screenshots"));
