@@ -20,6 +20,7 @@ public sealed class KeyBindingsPanel : Component
     private static readonly KeyCode[] keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
     private readonly Dictionary<InputAction, Button[]> rows = new();
     private InputAction? swappedRow;
+    private long keyTakenOnFrame = -1;
 
     public Text? Status { get; set; }
 
@@ -51,9 +52,10 @@ public sealed class KeyBindingsPanel : Component
         Refresh();
     }
 
-    /// <summary>Escape while a key is awaited only gives up the wait.</summary>
+    /// <summary>Escape while a key is awaited only gives up the wait (whichever of the two reads it first).</summary>
     public bool HandleBack()
     {
+        if (keyTakenOnFrame == Host.Clock.FrameCount) return true;
         if (Capturing == null) return false;
         EndCapture();
         SetStatus("");
@@ -80,6 +82,7 @@ public sealed class KeyBindingsPanel : Component
     private void Take(InputAction action, int slot, KeyCode key)
     {
         EndCapture();
+        keyTakenOnFrame = Host.Clock.FrameCount;
         swappedRow = null;
         if (key == KeyCode.Escape)
         {

@@ -11,7 +11,7 @@ namespace Travanta.Game.Menus;
 /// <summary>Builds the two screens the settings card opens: the key bindings and the display settings.</summary>
 public static class SettingsScreensBuilder
 {
-    private const float RowHeight = 60f;
+    private const float RowHeight = 52f;
 
     public static void Build(GameObject settingsPanel, MenuManager menu)
     {
@@ -31,12 +31,12 @@ public static class SettingsScreensBuilder
 
     private static GameObject BuildKeys(GameObject parent, MenuManager menu)
     {
-        var screen = Screen(parent, "KeysPanel", "KEYS", new Vector2(1500, 1040), out var card);
+        var screen = Screen(parent, "KeysPanel", "KEYS", new Vector2(1500, 1000), out var card);
         var panel = screen.AddComponent<KeyBindingsPanel>();
-        Heading(card, "KeyHeading", "KEY", -60, 120);
-        Heading(card, "AltHeading", "OR", 230, 120);
-        Heading(card, "PadHeading", "PAD", 540, 120);
-        float y = 160;
+        Heading(card, "KeyHeading", "KEY", -60, 104);
+        Heading(card, "AltHeading", "OR", 230, 104);
+        Heading(card, "PadHeading", "PAD", 540, 104);
+        float y = 140;
         foreach (var action in InputBindings.Actions)
         {
             string name = action.ToString();
@@ -49,11 +49,11 @@ public static class SettingsScreensBuilder
                 AnchorPreset.Top, color: UIColors.TextMuted);
             y += RowHeight;
         }
-        panel.Status = UIBuilder.Text(card, "KeysStatus", "Click a key to change it.", 28f, new Vector2(0, -140), new Vector2(1300, 50),
+        panel.Status = UIBuilder.Text(card, "KeysStatus", "Click a key to change it.", 28f, new Vector2(0, -118), new Vector2(1300, 44),
             AnchorPreset.Bottom, color: MenuStyle.Gold);
-        MenuStyle.Button(card, "KeysResetBtn", "RESET TO DEFAULTS", new Vector2(-230, -36), new Vector2(420, 88), AnchorPreset.Bottom,
+        MenuStyle.Button(card, "KeysResetBtn", "RESET TO DEFAULTS", new Vector2(-230, -28), new Vector2(420, 80), AnchorPreset.Bottom,
             panel.ResetToDefaults, UIColors.Danger, 32f);
-        MenuStyle.Button(card, "KeysDoneBtn", "DONE", new Vector2(230, -36), new Vector2(320, 88), AnchorPreset.Bottom,
+        MenuStyle.Button(card, "KeysDoneBtn", "DONE", new Vector2(230, -28), new Vector2(320, 80), AnchorPreset.Bottom,
             () => menu.ShowSettingsScreen(null), MenuStyle.Play, 36f);
         return screen;
     }
