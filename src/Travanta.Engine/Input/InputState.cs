@@ -21,6 +21,18 @@ public sealed class InputState
     /// <summary>Mouse position in window pixels, origin top-left.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>Which keys and pad inputs each action answers to.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>Whether any key or pad button bound to <paramref name="action"/> is down this frame.</summary>
+    public bool Held(InputAction action) => Bindings.Held(this, action);
+
+    /// <summary>Whether a key or pad button bound to <paramref name="action"/> went down this frame.</summary>
+    public bool Pressed(InputAction action) => Bindings.Pressed(this, action);
+
+    /// <summary>How far the pad axis bound to <paramref name="action"/> is pushed its way, 0 to 1 (0 with no pad).</summary>
+    public float ActionAxis(InputAction action) => Bindings.Axis(this, action);
+
     public float MouseWheel { get; set; }
 
     public bool GamepadConnected { get; set; }

@@ -43,7 +43,7 @@ public class Camera : Component
     /// <summary>Part of the target the camera draws into, 0..1 from the top-left.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 
-    public float EffectiveFarClip => FarClip > 0f ? FarClip : Host.Render.Settings.FarClip;
+    public float EffectiveFarClip => (FarClip > 0f ? FarClip : Host.Render.Settings.FarClip) * Host.Render.Display.DrawDistance;
 
     public float EffectiveNearClip => Math.Clamp(NearClip, 0.001f, EffectiveFarClip * 0.5f);
 

@@ -31,6 +31,9 @@ public sealed class RenderSystem(GameHost host)
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The player's window and picture choices.</summary>
+    public DisplaySettings Display { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<Light> Lights => lights;

@@ -16,7 +16,7 @@ public static class DrivingScriptBindings
         env.InputHandler = (_, _) => { };
         env.SteerHandler = _ => { };
         env.PlayerResolver ??= () => env.Host.FindWithTag("Player");
-        var applied = new HashSet<ScriptInput>();
+        var applied = new Dictionary<ScriptInput, KeyCode>();
         env.Host.FrameStarting += () => Apply(env, env.Host.Input, applied);
 
         env.RegisterProbe("speed", 0, _ => PlayerVehicle(env)?.SpeedKmh
@@ -27,19 +27,21 @@ public static class DrivingScriptBindings
             ?? throw new ScriptFailureException("topspeed: no vehicle is being driven"));
     }
 
-    internal static void Apply(ScriptEnvironment env, InputState input, HashSet<ScriptInput> applied)
+    internal static void Apply(ScriptEnvironment env, InputState input, Dictionary<ScriptInput, KeyCode> applied)
     {
-        // Let go of what the script released; keys it never held stay the player's.
-        applied.RemoveWhere(a =>
+        // Let go of what the script released (the key it pressed, even if the binding moved since); keys it never
+        // held stay the player's.
+        foreach (var (held, key) in applied.ToArray())
         {
-            if (env.IsHeld(a)) return false;
-            input.SetKey(KeyFor(a), false);
-            return true;
-        });
+            if (env.IsHeld(held) && key == KeyFor(input, held)) continue;
+            input.SetKey(key, false);
+            applied.Remove(held);
+        }
         foreach (var held in env.HeldInputs)
         {
-            input.SetKey(KeyFor(held), true);
-            applied.Add(held);
+            var key = KeyFor(input, held);
+            input.SetKey(key, true);
+            applied[held] = key;
         }
         if (env.SteerValue is float steer)
         {
@@ -48,15 +50,22 @@ public static class DrivingScriptBindings
         }
     }
 
-    private static KeyCode KeyFor(ScriptInput input) => input switch
+    // A held script input presses the key the player has bound to it now, so scripts drive a rebound game too.
+    private static KeyCode KeyFor(InputState state, ScriptInput input) => input switch
     {
-        ScriptInput.Throttle => KeyCode.W,
-        ScriptInput.Brake => KeyCode.S,
-        ScriptInput.Handbrake => KeyCode.Space,
-        ScriptInput.Left => KeyCode.A,
-        ScriptInput.Right => KeyCode.D,
+        ScriptInput.Throttle => FirstKey(state, InputAction.Throttle),
+        ScriptInput.Brake => FirstKey(state, InputAction.Brake),
+        ScriptInput.Handbrake => FirstKey(state, InputAction.Handbrake),
+        ScriptInput.Left => FirstKey(state, InputAction.SteerLeft),
+        ScriptInput.Right => FirstKey(state, InputAction.SteerRight),
         _ => KeyCode.None,
     };
+
+    private static KeyCode FirstKey(InputState state, InputAction action)
+    {
+        var b = state.Bindings[action];
+        return b.Key != KeyCode.None ? b.Key : b.AltKey;
+    }
 
     private static VehicleController? PlayerVehicle(ScriptEnvironment env)
     {

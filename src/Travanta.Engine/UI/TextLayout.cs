@@ -18,14 +18,15 @@ internal sealed class TextLayout
     public bool Update(UIDrawContext ctx, Text text, float w, float h)
     {
         string c = text.Content;
-        if (ReferenceEquals(c, content) && text.FontSize == fontSize && text.MinFontSize == minFontSize && w == width
+        float wanted = text.FontSize * ctx.UI.TextScale;
+        if (ReferenceEquals(c, content) && wanted == fontSize && text.MinFontSize == minFontSize && w == width
             && h == height && text.Bold == bold && text.WordWrap == wrap && text.Overflow == overflow
             && text.LineSpacing == lineSpacing && ReferenceEquals(ctx.UI.TextMeasurer, measurer))
         {
             return false;
         }
         content = c;
-        fontSize = text.FontSize;
+        fontSize = wanted;
         minFontSize = text.MinFontSize;
         width = w;
         height = h;

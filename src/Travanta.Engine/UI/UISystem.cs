@@ -38,6 +38,9 @@ public sealed class UISystem
     /// <summary>Set by the desktop back end so layout measures text as it will be drawn.</summary>
     public ITextMeasurer? TextMeasurer { get; set; }
 
+    /// <summary>The player's text size, applied to every text's font size.</summary>
+    public float TextScale => Host.Render.Display.TextScale;
+
     /// <summary>The window size in pixels that input and rectangle queries use.</summary>
     public Vector2 ScreenSize => Host.Input.ScreenSize;
 

@@ -6,8 +6,8 @@ namespace Travanta.Engine.Vehicles;
 
 /// <summary>
 /// Turns the player's keys, gamepad and on-screen controls into a <see cref="VehicleController"/>'s inputs each
-/// frame. Keyboard: W/Up throttle, S/Down brake (and reverse), Space handbrake, A/D or Left/Right steer.
-/// Gamepad: right trigger throttle, left trigger brake, South handbrake, left stick X steer. The on-screen wheel
+/// frame, through the input's <see cref="InputBindings"/> (throttle, brake and reverse, handbrake, steer left and
+/// right: keys, pad buttons and the triggers and stick they are bound to). The on-screen wheel
 /// counts in <see cref="SteeringMode.Wheel"/>, the steer buttons in <see cref="SteeringMode.Buttons"/>, and in
 /// <see cref="SteeringMode.Tilt"/> the stick stands in for tilting the device.
 /// </summary>
@@ -52,21 +52,21 @@ public sealed class VehicleInput : Component
         var settings = Settings ?? new SteeringSettings();
         float dt = Time.FrameDeltaTime;
 
-        bool gas = input.GetKey(KeyCode.W) || input.GetKey(KeyCode.Up) || PedalDown(PedalKind.Gas);
-        bool brake = input.GetKey(KeyCode.S) || input.GetKey(KeyCode.Down) || PedalDown(PedalKind.Brake);
-        bool hand = input.GetKey(KeyCode.Space) || PedalDown(PedalKind.Handbrake) || input.GetGamepadButton(GamepadButton.South);
+        bool gas = input.Held(InputAction.Throttle) || PedalDown(PedalKind.Gas);
+        bool brake = input.Held(InputAction.Brake) || PedalDown(PedalKind.Brake);
+        bool hand = input.Held(InputAction.Handbrake) || PedalDown(PedalKind.Handbrake);
         float pedalStep = MathF.Max(0.01f, settings.PedalRate) * dt;
         keyThrottle = MathUtil.MoveTowards(keyThrottle, gas ? 1f : 0f, gas ? pedalStep : pedalStep * 2f);
         keyBrake = MathUtil.MoveTowards(keyBrake, brake ? 1f : 0f, brake ? pedalStep : pedalStep * 2f);
         // The handbrake is a lever: on or off at once.
         keyHandbrake = hand ? 1f : 0f;
 
-        float padThrottle = input.GamepadConnected ? Deadzone(input.GetAxis(GamepadAxis.RightTrigger), settings.StickDeadzone) : 0f;
-        float padBrake = input.GamepadConnected ? Deadzone(input.GetAxis(GamepadAxis.LeftTrigger), settings.StickDeadzone) : 0f;
+        float padThrottle = Deadzone(input.ActionAxis(InputAction.Throttle), settings.StickDeadzone);
+        float padBrake = Deadzone(input.ActionAxis(InputAction.Brake), settings.StickDeadzone);
 
         int keyDirection = 0;
-        if (input.GetKey(KeyCode.A) || input.GetKey(KeyCode.Left)) keyDirection--;
-        if (input.GetKey(KeyCode.D) || input.GetKey(KeyCode.Right)) keyDirection++;
+        if (input.Held(InputAction.SteerLeft)) keyDirection--;
+        if (input.Held(InputAction.SteerRight)) keyDirection++;
         if (settings.Mode == SteeringMode.Buttons)
         {
             if (PedalDown(PedalKind.SteerLeft)) keyDirection--;
@@ -76,7 +76,8 @@ public sealed class VehicleInput : Component
         keySteer = SmoothDigitalSteer(keySteer, keyDirection, settings, dt);
 
         float analog = 0f;
-        float stick = input.GamepadConnected ? Deadzone(input.GetAxis(GamepadAxis.LeftX), settings.StickDeadzone) : 0f;
+        float stick = Deadzone(input.ActionAxis(InputAction.SteerRight), settings.StickDeadzone)
+            - Deadzone(input.ActionAxis(InputAction.SteerLeft), settings.StickDeadzone);
         if (settings.Mode == SteeringMode.Tilt)
         {
             float target = Math.Clamp(stick / MathF.Max(0.05f, settings.TiltRange), -1f, 1f);

@@ -113,7 +113,9 @@ public sealed class SmoothFollow : Component
         speed = playerRigid != null ? ForwardSpeedKmh(playerRigid) : 0f;
         float wantedYaw = target.EulerAngles.Y;
         if (speed < -ReverseSwingKmh) wantedYaw += 180f;
-        placement.Follow(Transform, target, wantedYaw, distance, height, rotationDamping, heightDamping,
+        // The player's camera settings scale the bus's own distance and height.
+        var display = Host.Render.Display;
+        placement.Follow(Transform, target, wantedYaw, distance * display.CameraDistance, height * display.CameraHeight, rotationDamping, heightDamping,
             Time.DeltaTime, isStore ? StoreBlend : 1f);
         occlusion.Apply(Transform, target, Time.DeltaTime);
     }

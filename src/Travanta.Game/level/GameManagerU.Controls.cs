@@ -220,19 +220,17 @@ public sealed partial class GameManagerU
         }
     }
 
-    // R or the pad's North button respawns (when the HUD's button would); the pad's Back button switches the scheme;
-    // E presses the engine button while it shows.
+    // Reset respawns (when the HUD's button would), switch-controls switches the scheme, start-engine presses the
+    // engine button while it shows, camera changes the view as the CAM button does; keys as bound in the input table.
     private void HandleDrivingKeys()
     {
         var input = Host.Input;
         if (Host.UI.IsEditingText) return;
-        if (input.GetKeyDown(EngineKey)) PressEngineButton();
-        if ((input.GetKeyDown(KeyCode.R) || input.GetGamepadButtonDown(GamepadButton.North)) && (RespawnBtn?.IsInteractable() ?? true))
-            PlayerRespawn();
-        if (input.GetGamepadButtonDown(GamepadButton.Back)) ControlerChange();
+        if (input.Pressed(InputAction.StartEngine)) PressEngineButton();
+        if (input.Pressed(InputAction.Reset) && (RespawnBtn?.IsInteractable() ?? true)) PlayerRespawn();
+        if (input.Pressed(InputAction.SwitchControls)) ControlerChange();
+        if (input.Pressed(InputAction.Camera)) OnCameraButton();
     }
-
-    public const KeyCode EngineKey = KeyCode.E;
 
     /// <summary>Presses the engine button as a click would, when it is showing; returns whether it was pressed.</summary>
     public bool PressEngineButton()

@@ -248,13 +248,13 @@ public sealed partial class GameManagerU
         && !(levelCompletePanel?.ActiveSelf ?? false) && !(levelFailedPanel?.ActiveSelf ?? false)
         && !(RewardPanel?.ActiveSelf ?? false) && !(LoadingScreen?.ActiveSelf ?? false);
 
-    // Escape or P on the keyboard, Start on a pad: pause a running level, or resume a paused one.
+    // The pause action (Escape or P, Start on a pad, unless rebound): pause a running level, or resume a paused one.
     private void HandlePauseKeys()
     {
         var input = Host.Input;
         if (Host.UI.IsEditingText || adsManager.VideoHasTheKeys(Host)) return;
-        bool pressed = input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.P) || input.GetGamepadButtonDown(GamepadButton.Start);
-        if (input.GetKeyDown(KeyCode.F3)) SetFPS();
+        bool pressed = input.Pressed(InputAction.Pause);
+        if (input.Pressed(InputAction.FrameRate)) SetFPS();
         if (!pressed) return;
         if (isPause) OnClickResume();
         else if (IsLevelRunning) OnClickPause();

@@ -49,6 +49,7 @@ public sealed partial class MenuManager
         }
         if (IsShown(ProfileCreator)) return;
         if (IsShown(QuitPanel)) { OnClickNO(); return; }
+        if (IsShown(SettingPanel) && BackFromSettingsScreen()) return;
         if (IsShown(SettingPanel)) { CloseSettingPAnel(); return; }
         // The garage and the level lists know their own way back; the press goes to the one on top.
         if (IsShown(StorePanel))

@@ -31,6 +31,35 @@ public sealed partial class MenuManager
     public Slider? MusicSlider;
     public Slider? SoundsSlider;
 
+    /// <summary>The key bindings and display screens the settings card opens (children of the settings panel).</summary>
+    public GameObject? KeysPanel;
+    public GameObject? DisplaySettingsPanel;
+
+    /// <summary>Shows one of the settings' own screens over the card, or (null) goes back to the card.</summary>
+    public void ShowSettingsScreen(GameObject? screen)
+    {
+        Show(KeysPanel, screen != null && screen == KeysPanel);
+        Show(DisplaySettingsPanel, screen != null && screen == DisplaySettingsPanel);
+        FocusFirst(screen ?? SettingPanel);
+    }
+
+    // Escape on a settings screen: a key being awaited gives up first, then the screen closes back to the card.
+    private bool BackFromSettingsScreen()
+    {
+        if (IsShown(KeysPanel))
+        {
+            if (KeysPanel!.GetComponent<KeyBindingsPanel>() is { } keys && keys.HandleBack()) return true;
+            ShowSettingsScreen(null);
+            return true;
+        }
+        if (IsShown(DisplaySettingsPanel))
+        {
+            ShowSettingsScreen(null);
+            return true;
+        }
+        return false;
+    }
+
     public void ControlSelector(int index)
     {
         switch (index)

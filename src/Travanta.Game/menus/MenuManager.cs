@@ -172,7 +172,7 @@ public sealed partial class MenuManager : Component
     public void OpenSettingPAnel()
     {
         PanelActivity(false, true, false, false, false, false);
-        FocusFirst(SettingPanel);
+        ShowSettingsScreen(null);
     }
 
     public void CloseSettingPAnel() => Invoke(nameof(AfterSettingsClosed), 0.8f);

@@ -174,8 +174,13 @@ public static class MenuScreensBuilder
         menu.ButtonSelector = Scheme(card, "ButtonsBtn", "BUTTONS", 0, () => menu.ControlSelector(MenuManager.ButtonsScheme));
         menu.TiltSelector = Scheme(card, "TiltBtn", "TILT", 340, () => menu.ControlSelector(MenuManager.TiltScheme));
 
+        MenuStyle.Button(card, "SettingsKeysBtn", "KEYS", new Vector2(-390, -36), new Vector2(300, 92), AnchorPreset.Bottom,
+            () => menu.ShowSettingsScreen(menu.KeysPanel), MenuStyle.Neutral, 38f);
         MenuStyle.Button(card, "SettingsDoneBtn", "DONE", new Vector2(0, -36), new Vector2(320, 92), AnchorPreset.Bottom, menu.CloseSettingPAnel,
             MenuStyle.Play, 38f);
+        MenuStyle.Button(card, "SettingsDisplayBtn", "DISPLAY", new Vector2(390, -36), new Vector2(300, 92), AnchorPreset.Bottom,
+            () => menu.ShowSettingsScreen(menu.DisplaySettingsPanel), MenuStyle.Neutral, 38f);
+        SettingsScreensBuilder.Build(panel, menu);
     }
 
     private static void Row(GameObject card, string name, string label, float y) =>

@@ -40,6 +40,12 @@ public sealed class DesktopOptions
     /// <summary>Lets the benchmark time every frame: called with the frame's wall time in seconds.</summary>
     public Action<double>? FrameTimed { get; set; }
 
+    /// <summary>
+    /// Opens the window as the host's <see cref="Travanta.Engine.Rendering.DisplaySettings"/> say and follows their
+    /// changes (the game's own runs); off, the fields above alone decide (benchmarks and smoke frames).
+    /// </summary>
+    public bool FollowDisplaySettings { get; set; }
+
     /// <summary>Raylib log level: warnings by default, so the console is not flooded with info lines.</summary>
     public bool VerboseRaylibLog { get; set; }
 }

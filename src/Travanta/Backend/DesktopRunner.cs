@@ -56,6 +56,15 @@ public sealed class DesktopRunner : IDisposable
             Log.Error(reason);
             return 3;
         }
+        if (options.FollowDisplaySettings)
+        {
+            // What the window is opened with; the rest is applied on the first frame.
+            var display = host.Render.Display;
+            options.Width = display.WindowWidth;
+            options.Height = display.WindowHeight;
+            options.VSync = display.VSync;
+            options.Msaa = display.Multisampling;
+        }
         using var runner = Open(options);
         runner.Loop(host, options.MaxFrames);
         return 0;
@@ -91,6 +100,7 @@ public sealed class DesktopRunner : IDisposable
         // focus, and the game should not start paused there.
         bool focused = Raylib.IsWindowFocused();
         int frames = 0;
+        int appliedDisplay = -1;
         var clock = new Stopwatch();
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
@@ -105,8 +115,19 @@ public sealed class DesktopRunner : IDisposable
             }
             string? hotkeyShot = null;
             // Read from the engine's copy, which keeps a tap quicker than a frame.
-            if (host.Input.GetKeyDown(KeyCode.F11)) window.ToggleFullscreen();
-            if (host.Input.GetKeyDown(KeyCode.F12))
+            var display = host.Render.Display;
+            if (host.Input.Pressed(InputAction.Fullscreen))
+            {
+                // Through the settings when following them, so the choice is kept like one made on the settings screen.
+                if (options.FollowDisplaySettings) display.Fullscreen = !window.IsFullscreen;
+                else window.ToggleFullscreen();
+            }
+            if (options.FollowDisplaySettings && display.Version != appliedDisplay)
+            {
+                appliedDisplay = display.Version;
+                window.Apply(display);
+            }
+            if (host.Input.Pressed(InputAction.Screenshot))
             {
                 sweeper.OnF12();
                 hotkeyShot = ScreenshotWriter.TimestampedPath(options.ScreenshotFolder ?? Path.Combine(host.Data.Path, "screenshots"));

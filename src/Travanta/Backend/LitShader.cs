@@ -113,7 +113,7 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Sets the per-frame uniforms; all vectors in engine space, mirrored here.</summary>
-    public void SetScene(RenderSettings settings, Light? sun, Vector3 eyeEngine, Vector3 forwardEngine, bool fog)
+    public void SetScene(RenderSettings settings, Light? sun, Vector3 eyeEngine, Vector3 forwardEngine, bool fog, float drawDistance = 1f)
     {
         Vector3 dir = sun != null ? sun.Direction : settings.DefaultLightDirection;
         Vector3 lightColor = sun != null
@@ -126,7 +126,8 @@ internal sealed class LitShader : IDisposable
         Set(viewForwardLoc, Vector3.Normalize(Handedness.ToRaylib(forwardEngine)));
         Set(fogColorLoc, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         float mode = !fog ? 0f : settings.Fog switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 0f };
-        Raylib.SetShaderValue(Shader, fogParamsLoc, new Vector4(settings.FogStart, settings.FogEnd, settings.FogDensity, mode), ShaderUniformDataType.Vec4);
+        // The fog moves out and in with the draw distance, so the far clip stays hidden in it.
+        Raylib.SetShaderValue(Shader, fogParamsLoc, new Vector4(settings.FogStart * drawDistance, settings.FogEnd * drawDistance, settings.FogDensity / drawDistance, mode), ShaderUniformDataType.Vec4);
         SetObject(default, false);
     }
 

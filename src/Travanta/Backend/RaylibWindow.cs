@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Travanta.Engine.Rendering;
 
 namespace Travanta.Desktop.Backend;
 
@@ -27,6 +28,22 @@ internal sealed class RaylibWindow : IDisposable
         fullscreenMode = options.FullscreenMode;
         windowedWidth = w;
         windowedHeight = h;
+    }
+
+    /// <summary>Brings the open window to what <paramref name="display"/> asks: full screen or the windowed size, vsync or a frame cap.</summary>
+    public void Apply(DisplaySettings display)
+    {
+        if (display.Fullscreen != IsFullscreen) ToggleFullscreen();
+        if (!display.Fullscreen)
+        {
+            windowedWidth = display.WindowWidth;
+            windowedHeight = display.WindowHeight;
+            if (Raylib.GetScreenWidth() != windowedWidth || Raylib.GetScreenHeight() != windowedHeight)
+                Raylib.SetWindowSize(windowedWidth, windowedHeight);
+        }
+        if (display.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(display.VSync ? 0 : display.FrameCap);
     }
 
     public bool IsFullscreen => Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -89,8 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, targetHeight - (y + h), w, h);
         Begin3D(cam, (float)w / h);
-        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
-        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog);
+        shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
+        instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
 
         SetTint(Color4.White);
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.

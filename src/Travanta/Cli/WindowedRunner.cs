@@ -33,6 +33,7 @@ public static class WindowedRunner
             Overlay = d => ConsoleOverlay.Draw(d, session.Console, host.Clock.UnscaledTime),
             AfterFrame = _ => session.AfterFrame(),
             FixedStep = fixedStep,
+            FollowDisplaySettings = true,
         };
         int code = DesktopRunner.Run(host, options);
         if (code != 0)

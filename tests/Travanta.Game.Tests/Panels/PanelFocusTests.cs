@@ -85,7 +85,7 @@ public class PanelFocusTests
         if (when == "paused") c.OnClickPause();
         s.Frames(2);
 
-        Tap(s, GameManagerU.EngineKey);
+        Tap(s, DefaultBindings.For(InputAction.StartEngine).Key);
         var vehicle = c.PlayerBus!.GetComponent<Travanta.Engine.Vehicles.VehicleController>()!;
         Assert.Equal(starts, vehicle.EngineRunning || vehicle.EngineStarting);
         Assert.Equal(starts, Prefs.GetInt(PrefKeys.TimeStart) == 1);

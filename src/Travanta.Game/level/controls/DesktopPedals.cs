@@ -16,14 +16,13 @@ public static class DesktopPedals
     {
         if (pedal != null && pedal.Pressed) return true;
         var input = host.Input;
-        if (input.GetKey(KeyCode.S) || input.GetKey(KeyCode.Down)) return true;
-        return input.GamepadConnected && input.GetAxis(GamepadAxis.LeftTrigger) > TriggerThreshold;
+        return input.Held(InputAction.Brake) || input.ActionAxis(InputAction.Brake) > TriggerThreshold;
     }
 
     public static bool HandbrakeHeld(GameHost host, PedalButton? pedal)
     {
         if (pedal != null && pedal.Pressed) return true;
         var input = host.Input;
-        return input.GetKey(KeyCode.Space) || input.GetGamepadButton(GamepadButton.South);
+        return input.Held(InputAction.Handbrake);
     }
 }

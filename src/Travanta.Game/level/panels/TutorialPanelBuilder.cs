@@ -24,7 +24,7 @@ public static class TutorialPanelBuilder
             // The tutorial shows some steps in pairs (1 with 8, 2 with 3, 4 with 5, 6 with 7): the second line of a
             // pair sits under the first instead of on top of it.
             bool second = i is 3 or 5 or 7 or 8;
-            var step = UIBuilder.Text(card, "TutorialStep" + i, TutorialTexts.For(i, controller.ControlScheme), 34f,
+            var step = UIBuilder.Text(card, "TutorialStep" + i, TutorialTexts.For(i, controller.ControlScheme, controller.Host.Input.Bindings), 34f,
                 new Vector2(0, second ? 270 : 150), new Vector2(880, 120), AnchorPreset.Top);
             step.WordWrap = true;
             step.GameObject.SetActive(false);
@@ -50,7 +50,7 @@ public static class TutorialPanelBuilder
         for (int i = 0; i < steps.Length; i++)
         {
             var text = steps[i]?.GetComponent<Text>();
-            if (text != null) text.Content = TutorialTexts.For(i, scheme);
+            if (text != null) text.Content = TutorialTexts.For(i, scheme, text.Host.Input.Bindings);
         }
     }
 }

@@ -1,0 +1,72 @@
+using Travanta.Engine.Input;
+
+namespace Travanta.Game.Settings;
+
+/// <summary>How keys are written for the player: on the settings screen and in the texts that name them.</summary>
+public static class KeyNames
+{
+    public static string Of(KeyCode key) => key switch
+    {
+        KeyCode.None => "-",
+        KeyCode.Escape => "Esc",
+        KeyCode.BackQuote => "`",
+        KeyCode.Minus => "-",
+        KeyCode.Equals => "=",
+        KeyCode.Comma => ",",
+        KeyCode.Period => ".",
+        KeyCode.Slash => "/",
+        KeyCode.PageUp => "Page Up",
+        KeyCode.PageDown => "Page Down",
+        KeyCode.LeftShift => "Left Shift",
+        KeyCode.RightShift => "Right Shift",
+        KeyCode.LeftControl => "Left Ctrl",
+        KeyCode.RightControl => "Right Ctrl",
+        KeyCode.LeftAlt => "Left Alt",
+        KeyCode.RightAlt => "Right Alt",
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => key.ToString(),
+    };
+
+    /// <summary>"W or Up", "Space", or "(unbound)" when the action has no key.</summary>
+    public static string Keys(InputBindings bindings, InputAction action)
+    {
+        var b = bindings[action];
+        if (b.Key == KeyCode.None && b.AltKey == KeyCode.None) return "(unbound)";
+        if (b.Key == KeyCode.None || b.AltKey == KeyCode.None) return Of(b.Key == KeyCode.None ? b.AltKey : b.Key);
+        return $"{Of(b.Key)} or {Of(b.AltKey)}";
+    }
+
+    public static string Pad(ActionBinding b)
+    {
+        if (b.Button is { } button) return button.ToString();
+        if (b.Axis is { } axis)
+        {
+            return axis switch
+            {
+                GamepadAxis.LeftTrigger => "Left trigger",
+                GamepadAxis.RightTrigger => "Right trigger",
+                GamepadAxis.LeftX => b.AxisSign < 0 ? "Left stick left" : "Left stick right",
+                _ => axis.ToString(),
+            };
+        }
+        return "-";
+    }
+
+    public static string ActionLabel(InputAction action) => action switch
+    {
+        InputAction.Throttle => "THROTTLE",
+        InputAction.Brake => "BRAKE / REVERSE",
+        InputAction.SteerLeft => "STEER LEFT",
+        InputAction.SteerRight => "STEER RIGHT",
+        InputAction.Handbrake => "HANDBRAKE",
+        InputAction.StartEngine => "START ENGINE",
+        InputAction.Reset => "RESET BUS",
+        InputAction.Camera => "CAMERA VIEW",
+        InputAction.SwitchControls => "SWITCH CONTROLS",
+        InputAction.Pause => "PAUSE",
+        InputAction.FrameRate => "FRAME RATE",
+        InputAction.Fullscreen => "FULL SCREEN",
+        InputAction.Screenshot => "SCREENSHOT",
+        _ => action.ToString().ToUpperInvariant(),
+    };
+}
