@@ -12,7 +12,7 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GamePlatform.Bind(host);
-        Settings.GameSettings.Attach(host);
+        Platform.Desktop.GameSettings.Attach(host);
         host.Scenes.Register(Menus.SplashScene.Definition());
         host.Scenes.Register(Menus.MainMenuScene.Definition);
         host.Scenes.Register(ClassicScene.Definition());

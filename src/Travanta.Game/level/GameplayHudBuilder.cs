@@ -98,7 +98,7 @@ public static class GameplayHudBuilder
         bombNotice.GameObject.SetActive(false);
 
         var hints = UIBuilder.Panel(gameplay, "UItoHide", UIColors.Panel, new Vector2(0, -430), new Vector2(620, 70), AnchorPreset.Bottom);
-        UIBuilder.Text(hints.GameObject, "Hint", $"Hold {Settings.KeyNames.Of(host.Input.Bindings[Travanta.Engine.Input.InputAction.Throttle].Key)} (or GAS) to drive; the map shows the way to the next stand", 28f);
+        UIBuilder.Text(hints.GameObject, "Hint", $"Hold {Platform.Desktop.KeyNames.Of(host.Input.Bindings[Travanta.Engine.Input.InputAction.Throttle].Key)} (or GAS) to drive; the map shows the way to the next stand", 28f);
         hints.GameObject.SetActive(false);
 
         // Minimap on its own canvas, so tutorial and panels can show or hide it as a whole.

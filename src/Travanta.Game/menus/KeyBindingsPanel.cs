@@ -2,7 +2,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Input;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.UI;
-using Travanta.Game.Settings;
+using Travanta.Game.Platform.Desktop;
 
 namespace Travanta.Game.Menus;
 

@@ -4,7 +4,7 @@ using Travanta.Engine.Input;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
-using Travanta.Game.Settings;
+using Travanta.Game.Platform.Desktop;
 
 namespace Travanta.Game.Menus;
 

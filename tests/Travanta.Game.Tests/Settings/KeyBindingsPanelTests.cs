@@ -1,7 +1,7 @@
 using Travanta.Engine.Input;
 using Travanta.Engine.UI;
 using Travanta.Game.Menus;
-using Travanta.Game.Settings;
+using Travanta.Game.Platform.Desktop;
 using Travanta.Game.Tests.Menus;
 
 namespace Travanta.Game.Tests.Settings;

@@ -2,7 +2,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Input;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
-using Travanta.Game.Settings;
+using Travanta.Game.Platform.Desktop;
 using Travanta.Game.Tests.Panels;
 
 namespace Travanta.Game.Tests.Settings;

@@ -1,5 +1,5 @@
 using Travanta.Engine.Input;
-using Travanta.Game.Settings;
+using Travanta.Game.Platform.Desktop;
 
 namespace Travanta.Game.Level;
 

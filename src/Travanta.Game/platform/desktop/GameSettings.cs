@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Travanta.Engine.Core;
 
-namespace Travanta.Game.Settings;
+namespace Travanta.Game.Platform.Desktop;
 
 /// <summary>
 /// Puts the player's stored key bindings and display settings on a host, and keeps every later change of them in its

@@ -1,6 +1,6 @@
 using Travanta.Engine.Input;
 
-namespace Travanta.Game.Settings;
+namespace Travanta.Game.Platform.Desktop;
 
 /// <summary>How keys are written for the player: on the settings screen and in the texts that name them.</summary>
 public static class KeyNames

@@ -1,6 +1,6 @@
 using Travanta.Engine.Input;
 
-namespace Travanta.Game.Settings;
+namespace Travanta.Game.Platform.Desktop;
 
 /// <summary>The preference keys of the key bindings and the display settings.</summary>
 public static class SettingsPrefKeys

@@ -1,7 +1,7 @@
 using Travanta.Engine.Rendering;
 using Travanta.Engine.Storage;
 
-namespace Travanta.Game.Settings;
+namespace Travanta.Game.Platform.Desktop;
 
 /// <summary>Keeps the display settings in the preference store; anything absent or out of range reads as its default.</summary>
 public static class DisplayPrefs

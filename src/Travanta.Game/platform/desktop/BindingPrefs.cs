@@ -1,7 +1,7 @@
 using Travanta.Engine.Input;
 using Travanta.Engine.Storage;
 
-namespace Travanta.Game.Settings;
+namespace Travanta.Game.Platform.Desktop;
 
 /// <summary>
 /// Keeps the key bindings in the preference store: each action's two keys by name. A missing entry, or a name that is
