@@ -49,17 +49,17 @@ public sealed partial class GameManagerU
 
     public void ClassicTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.Classic, Level, out float t)) MenuManager.currentTime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.Classic, Level) is { Listed: true } budget) MenuManager.currentTime = budget.Seconds;
     }
 
     public void HighwayTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.Highway, Level, out float t)) MenuManager.HighwayTime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.Highway, Level) is { Listed: true } budget) MenuManager.HighwayTime = budget.Seconds;
     }
 
     public void OffRoadTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.SupDhuper, Level, out float t)) MenuManager.dhupshuptime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.SupDhuper, Level) is { Listed: true } budget) MenuManager.dhupshuptime = budget.Seconds;
     }
 
     /// <summary>One frame of the level clock.</summary>
