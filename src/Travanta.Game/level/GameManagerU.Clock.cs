@@ -4,6 +4,7 @@ using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -49,17 +50,17 @@ public sealed partial class GameManagerU
 
     public void ClassicTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.Classic, Level, out float t)) MenuManager.currentTime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.Classic, Level) is { Listed: true } budget) MenuManager.currentTime = budget.Seconds;
     }
 
     public void HighwayTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.Highway, Level, out float t)) MenuManager.HighwayTime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.Highway, Level) is { Listed: true } budget) MenuManager.HighwayTime = budget.Seconds;
     }
 
     public void OffRoadTime(int Level)
     {
-        if (LevelTimeTables.TryGet(GameModes.SupDhuper, Level, out float t)) MenuManager.dhupshuptime = t;
+        if (LevelCatalog.Shipped.TimeBudget(GameModes.SupDhuper, Level) is { Listed: true } budget) MenuManager.dhupshuptime = budget.Seconds;
     }
 
     /// <summary>One frame of the level clock.</summary>
@@ -90,29 +91,32 @@ public sealed partial class GameManagerU
     private void ClassicClock(int level)
     {
         bool started = Prefs.GetInt(PrefKeys.TimeStart) == 1;
-        bool tick = level is 15 or 16 or 20
-            ? (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && level == 20 && !isTimerStop) || (level is 15 or 16 && started && !isTimerStop)
+        var rules = LevelRules.For(GameModes.Classic, level);
+        bool fromStand = rules.ClockStartStand != null;
+        bool tick = rules.HasTimeBomb || fromStand
+            ? (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && rules.HasTimeBomb && !isTimerStop) || (fromStand && started && !isTimerStop)
             : started && GameManager.Instance.OkStartLevel == 1 && !isTimerStop;
         if (tick) Tick();
 
         if (!TimedOut()) return;
         int coins = PassengerTrigger.CoinsCount;
         bool atTerminal = Prefs.GetInt(PrefKeys.EndStand) == 1;
-        if (level == 9 && (!atTerminal || coins < CoinsTaskCoins)) ReviveOffer();
-        else if ((level == 1 || (level > 0 && level % 3 == 0 && level <= 18)) && !isTimerStop) ReviveOffer();
-        else if (level == 20) TimeBombGoesOff();
+        if (rules.CollectTask == CollectTask.Coins && (!atTerminal || coins < CoinsTaskCoins)) ReviveOffer();
+        else if (rules.TimedFromEngineStart && !isTimerStop) ReviveOffer();
+        else if (rules.HasTimeBomb) TimeBombGoesOff();
     }
 
     private void SupDhuperClock(int level)
     {
+        bool bombLevel = LevelRules.For(GameModes.SupDhuper, level).HasTimeBomb;
         if (Prefs.GetInt(PrefKeys.TimeStart) == 1)
         {
             if (!isTimerStop) Tick();
-            if (TimedOut() && level != 10 && !isTimerStop) ReviveOffer();
+            if (TimedOut() && !bombLevel && !isTimerStop) ReviveOffer();
             return;
         }
-        if (TimedOut() && level == 10) TimeBombGoesOff();
-        if (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && level == 10 && !isTimerStop) Tick();
+        if (TimedOut() && bombLevel) TimeBombGoesOff();
+        if (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && bombLevel && !isTimerStop) Tick();
     }
 
     private void HighwayClock()
@@ -130,11 +134,11 @@ public sealed partial class GameManagerU
             if (GameManager.Instance.OkStartLevel == 0 || isTimerStop) return false;
             bool started = Prefs.GetInt(PrefKeys.TimeStart) == 1;
             bool bomb = Prefs.GetInt(PrefKeys.TimeBomb) == 1;
-            int level = CurrentLevel;
+            bool bombLevel = LevelRules.For(Mode, CurrentLevel).HasTimeBomb;
             return Mode switch
             {
-                GameModes.Classic => started || (level == 20 && bomb),
-                GameModes.SupDhuper => started || (level == 10 && bomb),
+                GameModes.Classic => started || (bombLevel && bomb),
+                GameModes.SupDhuper => started || (bombLevel && bomb),
                 GameModes.Highway => started,
                 _ => false,
             };
@@ -241,9 +245,7 @@ public sealed partial class GameManagerU
     private void OfferExpired()
     {
         reviveCountdown = null;
-        int mode = Mode, level = CurrentLevel;
-        if ((mode == GameModes.Classic && level == 20) || (mode == GameModes.SupDhuper && level == 10))
-            TimeBombEffects.ShowWreckSmoke(PlayerBus);
+        if (LevelRules.For(Mode, CurrentLevel).HasTimeBomb) TimeBombEffects.ShowWreckSmoke(PlayerBus);
         Invoke(nameof(showLevelFailed), FailAfterOfferSeconds);
     }
 

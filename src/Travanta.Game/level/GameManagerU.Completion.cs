@@ -7,6 +7,7 @@ using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Game.Level.Flow;
 using Travanta.Game.Audio;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -161,7 +162,7 @@ public sealed partial class GameManagerU
         if (ArrivalTimeText != null) ArrivalTimeText.Content = ClockText.Format(ArrivalTime1);
     }
 
-    public static bool IsRatingLevel(int mode, int level) => mode == GameModes.Classic && level > 0 && level % 5 == 0;
+    public static bool IsRatingLevel(int mode, int level) => LevelRules.For(mode, level).AsksForRating;
 
     private IEnumerator ShowRatingNextFrame()
     {

@@ -10,6 +10,7 @@ using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level.Controls;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.Route;
@@ -213,7 +214,7 @@ public sealed partial class GameManagerU
     {
         HandlePauseKeys();
         if (IsLevelRunning) HandleDrivingKeys();
-        if (Mode == GameModes.Classic && CurrentLevel == 12 && GameManager.Instance.OkStartLevel != 0
+        if (LevelRules.For(Mode, CurrentLevel).HasAutoDrive && GameManager.Instance.OkStartLevel != 0
             && Prefs.GetInt(PrefKeys.Automode) == 1 && !isPause)
         {
             AutoDriveFrame();

@@ -6,6 +6,7 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -61,7 +62,7 @@ public sealed partial class GameManagerU
         UIGrp?.SetActive(false);
 
         int mode = Mode, level = CurrentLevel;
-        FailPanelBuilder.ShowSkipState(skipBtn, !LastLevels.CannotSkip(mode, level));
+        FailPanelBuilder.ShowSkipState(skipBtn, !LevelRules.For(mode, level).SkipOfferDisabled);
         if (mode == GameModes.Classic) HideTaskHud();
 
         PlayerBus?.GetComponent<VehicleController>()?.ShutdownEngineSound();

@@ -9,6 +9,7 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Audio;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -23,9 +24,6 @@ public sealed partial class GameManagerU
     public const float AlternativePauseTimeScale = 0.001f;
     public const float PauseReleaseSeconds = 1f;
     public const float NextLevelDelay = 4f;
-
-    // Classic levels whose task display comes back after a pause.
-    private static readonly int[] TaskHudLevels = [2, 8, 9, 10, 14, 15, 16, 17, 18];
 
     public GameObject? FPSText;
     public SceneLoadHandle? ALLOperation;
@@ -99,7 +97,7 @@ public sealed partial class GameManagerU
         // Besides the levels that always bring it back, a task display that carries a running clock comes back as it
         // was: hidden, the clock would run out without warning.
         bool clockShown = taskHudBeforePause && LevelClockRuns;
-        if (Mode == GameModes.Classic && (Array.IndexOf(TaskHudLevels, CurrentLevel) >= 0 || clockShown))
+        if (Mode == GameModes.Classic && (LevelRules.For(Mode, CurrentLevel).ReshowsTaskHudAfterPause || clockShown))
             PassengerTrigger.ActiveIn(Host)?.MainBG?.SetActive(true);
         taskHudBeforePause = false;
         SoundSwitch.Resumed(Host);

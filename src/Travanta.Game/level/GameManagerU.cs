@@ -9,6 +9,7 @@ using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Audio;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -143,7 +144,7 @@ public sealed partial class GameManagerU : Component
         int memory = Host.Device.SystemMemoryMb;
         if (mode == GameModes.Classic)
         {
-            if (CurrentLevel == 18)
+            if (LevelRules.For(mode, CurrentLevel).OpensCityEntrance)
             {
                 At(cityEnterance, 0)?.SetActive(false);
                 At(cityEnterance, 1)?.SetActive(false);
@@ -291,8 +292,9 @@ public sealed partial class GameManagerU : Component
         switch (mode)
         {
             case GameModes.Classic:
-                if (level == 12) ManualDriveBtn?.SetActive(true);
-                if (level is 7 or 11 or 18) checkpointBg?.SetActive(true);
+                var rules = LevelRules.For(mode, level);
+                if (rules.HasAutoDrive) ManualDriveBtn?.SetActive(true);
+                if (rules.ShowsCheckpostBanner) checkpointBg?.SetActive(true);
                 SetTopSpeed(ClassicTopSpeed);
                 break;
             case GameModes.Highway:
@@ -521,10 +523,7 @@ public sealed partial class GameManagerU : Component
     public void OnEngineButtonPressing()
     {
         GameManager.Instance.isEnginStart = true;
-        int mode = Mode;
-        int level = CurrentLevel;
-        bool timed = (mode == GameModes.Classic && (level == 1 || level % 3 == 0)) || mode is GameModes.Highway or GameModes.SupDhuper;
-        if (timed) PassengerTrigger.ActiveIn(Host)?.StartTime();
+        if (LevelRules.For(Mode, CurrentLevel).TimedFromEngineStart) PassengerTrigger.ActiveIn(Host)?.StartTime();
     }
 
     public void OnEngineButtonPressed()
@@ -572,11 +571,11 @@ public sealed partial class GameManagerU : Component
                     case 18: Show(trigger.MainBG, trigger.CheckpointsCounterObj); break;
                 }
             }
-            if (level == 20 && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
+            if (LevelRules.For(Mode, level).HasTimeBomb && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
         }
         else if (Mode == GameModes.SupDhuper)
         {
-            if (level == 10 && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
+            if (LevelRules.For(Mode, level).HasTimeBomb && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
             if (level == 6 && trigger != null)
             {
                 Show(trigger.MainBG, trigger.CheckpointsCounterObj);

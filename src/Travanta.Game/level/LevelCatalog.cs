@@ -38,6 +38,32 @@ public sealed class LevelCatalog
 
     public LevelSet ForMode(int mode) => sets[mode];
 
+    /// <summary>The level files as shipped, read once on first use; they do not change while the game runs.</summary>
+    public static LevelCatalog Shipped => shipped.Value;
+
+    private static readonly Lazy<LevelCatalog> shipped = new(LoadOrEmpty);
+
+    // Bad level data never stops the game: without it every level simply has no budget.
+    private static LevelCatalog LoadOrEmpty()
+    {
+        try
+        {
+            return Load();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException or ArgumentException)
+        {
+            Log.Error("Level data unusable: " + ex.Message);
+            return new LevelCatalog(files.ToDictionary(f => f.Mode, f => new LevelSet(f.Mode, [], [new ContentException(f.File, "(file)", "cannot be read: " + ex.Message, ex)])));
+        }
+    }
+
+    /// <summary>
+    /// The one place a level's time budget is read: the level list, a picked or directly started level, the list
+    /// refresh and the next-level step all ask here.
+    /// </summary>
+    public LevelTimeBudget TimeBudget(int mode, int level) =>
+        sets.TryGetValue(mode, out var set) ? set.TimeBudget(level) : LevelTimeBudget.None;
+
     public static string FileNameFor(int mode) => files.First(f => f.Mode == mode).File;
 
     /// <summary>Loads every mode from the content folder (found next to the program when not given); errors are logged.</summary>
@@ -161,18 +187,22 @@ public sealed class LevelCatalog
         if (string.IsNullOrWhiteSpace(entry.Mission)) Fail("mission", "is missing or empty");
         else if (entry.Mission.Length > LongestMission) Fail("mission", $"is longer than {LongestMission} characters");
 
-        // Races have no clock, so their levels carry no time budget.
+        // Races have no clock, so their levels carry no time budget. Elsewhere a level without an entry takes the one
+        // of the level before it, so the first level must have one.
         if (mode == GameModes.Multiplayer)
         {
             if (entry.TimeSeconds != null) Fail("timeSeconds", "Multiplayer levels have no clock; leave it out");
         }
-        else if (entry.TimeSeconds == null) Fail("timeSeconds", "is missing");
+        else if (entry.TimeSeconds == null)
+        {
+            if (entry.Number == 1) Fail("timeSeconds", "is missing: level 1 needs one, the levels after it without one take theirs from the level before");
+        }
         else if (!float.IsFinite(entry.TimeSeconds.Value) || entry.TimeSeconds <= 0f || entry.TimeSeconds > LongestTimeSeconds)
             Fail("timeSeconds", $"{entry.TimeSeconds} is outside 1 to {LongestTimeSeconds} seconds");
 
         if (errors.Count != before) return null;
         return new LevelData(entry.Number!.Value, entry.Start!.X!.Value, entry.Start.Z!.Value, entry.Start.Yaw!.Value,
-            entry.Mission!.Trim(), entry.TimeSeconds ?? 0f);
+            entry.Mission!.Trim(), entry.TimeSeconds);
     }
 
     private static void CheckCoordinate(float? value, string field, Action<string, string> fail)

@@ -28,4 +28,15 @@ public sealed class LevelSet
     public IReadOnlyList<ContentException> Errors { get; }
 
     public LevelData? Get(int number) => byNumber.GetValueOrDefault(number);
+
+    /// <summary>The time budget of a level: its own entry, else the entry of the nearest level before it.</summary>
+    public LevelTimeBudget TimeBudget(int level)
+    {
+        if (level < 1 || level > LevelCount) return LevelTimeBudget.None;
+        for (int n = level; n >= 1; n--)
+        {
+            if (Get(n)?.TimeSeconds is float seconds) return new LevelTimeBudget(seconds, n == level);
+        }
+        return LevelTimeBudget.None;
+    }
 }

@@ -20,7 +20,7 @@ public static class DirectLevelStart
         if (bus is < 0 or > 8) return $"there is no bus {bus} (0 to 8)";
 
         catalog ??= LevelCatalog.Load();
-        float budget = catalog.ForMode(mode).Get(level)?.TimeSeconds ?? 0f;
+        float budget = catalog.TimeBudget(mode, level).Seconds;
         MenuManager.CurrentModeSelected = mode;
         switch (mode)
         {

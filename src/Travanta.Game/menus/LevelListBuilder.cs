@@ -70,7 +70,7 @@ public static class LevelListBuilder
         var buttons = new GameObject?[buttonCount];
         for (int level = 1; level < buttonCount; level++)
         {
-            buttons[level] = Card(content.GameObject, mode, level, color, catalog?.ForMode(mode).Get(level), onPick, onVideo);
+            buttons[level] = Card(content.GameObject, mode, level, color, catalog?.ForMode(mode).Get(level), catalog?.TimeBudget(mode, level), onPick, onVideo);
         }
         var marker = content.GameObject.AddComponent<ChangeRectTransform>();
 
@@ -138,7 +138,7 @@ public static class LevelListBuilder
     }
 
     // Children in the order the level controller relies on: 0 glow, 1 number, 2 video unlock, 3 lock cover.
-    private static GameObject Card(GameObject content, int mode, int level, Color4 color, LevelData? data,
+    private static GameObject Card(GameObject content, int mode, int level, Color4 color, LevelData? data, LevelTimeBudget? budget,
         Action<GameObject> onPick, Action<Button> onVideo)
     {
         string number = level.ToString(CultureInfo.InvariantCulture);
@@ -167,7 +167,7 @@ public static class LevelListBuilder
         numberText.Outline = new Color4(0f, 0f, 0f, 0.35f);
         UIBuilder.Text(numberText.GameObject, "Caption", mode == GameModes.Multiplayer ? "RACE" : "LEVEL", 26f,
             new Vector2(0, -40), new Vector2(CardWidth, 34), AnchorPreset.Top, color: new Color4(1f, 1f, 1f, 0.8f), bold: true);
-        string detail = data == null ? "" : mode == GameModes.Multiplayer ? "1 vs 1" : Clock(data.TimeSeconds);
+        string detail = data == null ? "" : mode == GameModes.Multiplayer ? "1 vs 1" : Clock(budget?.Seconds ?? 0f);
         UIBuilder.Text(numberText.GameObject, "Detail", detail, 26f, new Vector2(0, 112), new Vector2(CardWidth, 34), AnchorPreset.Top,
             color: new Color4(1f, 1f, 1f, 0.85f));
 

@@ -136,7 +136,7 @@ public sealed class LevelSelection1 : Component
     {
         foreach (int mode in new[] { GameModes.Classic, GameModes.SupDhuper, GameModes.Highway })
         {
-            float? budget = LevelTimeBudgets.Listed(mode, Prefs.GetInt(GameModes.Get(mode).LastSelectedKey));
+            float? budget = LevelTimeBudgets.Listed(Catalog, mode, Prefs.GetInt(GameModes.Get(mode).LastSelectedKey));
             if (budget != null) LevelTimeBudgets.Apply(mode, budget.Value);
         }
     }

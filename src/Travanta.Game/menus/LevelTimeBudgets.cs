@@ -1,20 +1,20 @@
 using Travanta.Game.Level;
-using Travanta.Game.Level.Flow;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
 /// <summary>
-/// The time budgets level selection hands to the next level. A picked level carries its own budget from the level
-/// data; the refresh of the lists applies the budget of the highlighted level only for the levels in its table, so a
-/// level not in the table keeps whatever budget this run last set.
+/// The time budgets level selection hands to the next level, all read from the level data. A picked level carries
+/// its button's budget; the refresh of the lists applies the budget of the highlighted level only when that level has
+/// its own entry, so any other level keeps whatever budget this run last set.
 /// </summary>
 public static class LevelTimeBudgets
 {
     /// <summary>The refresh's budget for a highlighted level, or null when the table does not list it.</summary>
-    /// <remarks>The same table the next-level action reads in a level.</remarks>
-    public static float? Listed(int mode, int level) => LevelTimeTables.TryGet(mode, level, out float seconds) ? seconds : null;
+    /// <remarks>The same entries the next-level action reads in a level.</remarks>
+    public static float? Listed(LevelCatalog? catalog, int mode, int level) =>
+        (catalog ?? LevelCatalog.Shipped).TimeBudget(mode, level) is { Listed: true } budget ? budget.Seconds : null;
 
     /// <summary>Writes a budget into the menu's static for the mode; Multiplayer races have no clock.</summary>
     public static void Apply(int mode, float seconds)
@@ -31,8 +31,8 @@ public static class LevelTimeBudgets
     public static void ApplyPicked(LevelCatalog? catalog, int mode, int level)
     {
         if (catalog == null || mode == GameModes.Multiplayer || mode < GameModes.Classic || mode > GameModes.SupDhuper) return;
-        var data = catalog.ForMode(mode).Get(level);
-        if (data != null && data.TimeSeconds > 0f) Apply(mode, data.TimeSeconds);
+        var budget = catalog.TimeBudget(mode, level);
+        if (budget.Seconds > 0f) Apply(mode, budget.Seconds);
     }
 
     /// <summary>The Classic budget after a level was unlocked by video: the first rule that holds, else unchanged.</summary>

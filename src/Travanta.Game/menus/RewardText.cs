@@ -2,6 +2,7 @@ using System.Globalization;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.UI;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
 using Travanta.Game.Route;
 
@@ -25,7 +26,7 @@ public sealed class RewardText : Component
     ];
 
     /// <summary>The Classic levels whose completion also pays for every coin picked up.</summary>
-    public static readonly IReadOnlyList<int> CoinLevels = [2, 9, 10];
+    public static readonly IReadOnlyList<int> CoinLevels = LevelRules.ClassicCoinLevels;
 
     public List<string> rewards = ClassicRewards.Select(r => r.ToString(CultureInfo.InvariantCulture)).ToList();
     public Text? AcievedScore;

@@ -9,6 +9,7 @@ using Travanta.Engine.Physics;
 using Travanta.Engine.Tweens;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.World.Traffic;
@@ -42,10 +43,6 @@ public sealed class AccidentDetector : Component
 
     /// <summary>"0/4" style text of the kill counter.</summary>
     public static string KillText(int kills) => kills.ToString(CultureInfo.InvariantCulture) + "/" + KillLimit.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Levels where the fourth kill fails the level (the ones that show the kill counter).</summary>
-    public static bool FailsOnKills(int mode, int level) =>
-        (mode == GameModes.Classic && level is 7 or 12 or 15 or 16 or 20) || (mode == GameModes.SupDhuper && level is 1 or 3);
 
     /// <summary>Gives every pedestrian in the loaded scenes (shown or not) a detector; returns how many were added.</summary>
     public static int AttachToPedestrians(GameHost host)
@@ -95,7 +92,7 @@ public sealed class AccidentDetector : Component
         Destroy(GameObject);
         if (PassengerTrigger.ActiveIn(Host) == null || PassengerTrigger.killcount <= KillLimit - 1) return;
         int mode = MenuManager.CurrentModeSelected;
-        if (FailsOnKills(mode, LevelTracker.CurrentLevelOf(mode))) GameManagerU.ActiveIn(Host)?.FailLevel(Travanta.Game.Level.Flow.FailReasons.TooManyKills);
+        if (LevelRules.For(mode, LevelTracker.CurrentLevelOf(mode)).FailsOnKills) GameManagerU.ActiveIn(Host)?.FailLevel(Travanta.Game.Level.Flow.FailReasons.TooManyKills);
     }
 
     private static bool IsBus(GameObject go) => go.CompareTag("Player") || go.CompareTag("Container");

@@ -5,6 +5,7 @@ using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -47,26 +48,14 @@ public sealed class EndStand : Component
     protected override void OnEnable()
     {
         presence.Clear();
-        int mode = MenuManager.CurrentModeSelected;
-        int level = LevelTracker.CurrentLevelOf(mode);
-        switch (mode)
+        var rules = LevelRules.ForCurrentLevel();
+        if (rules.HasTimeBomb && IsMainStand) StartTimeBomb();
+        if (rules.BrakeFailure == BrakeFailureStand.AnyStand || (rules.BrakeFailure == BrakeFailureStand.MainStand && IsMainStand))
+            ScheduleBrakeFailure();
+        if (rules.HasAutoDrive && Prefs.GetInt(PrefKeys.Automode) == 0 && Prefs.GetInt(PrefKeys.AutoSelected) == 1)
         {
-            case GameModes.Classic:
-                if (level == 20 && IsMainStand) StartTimeBomb();
-                if (level is 3 or 13 or 16 or 19 && IsMainStand) ScheduleBrakeFailure();
-                if (level == 12 && Prefs.GetInt(PrefKeys.Automode) == 0 && Prefs.GetInt(PrefKeys.AutoSelected) == 1)
-                {
-                    Prefs.SetInt(PrefKeys.Automode, 1);
-                    Controller?.GasBtn?.GetComponent<PedalButton>()?.ForcePressed(true);
-                }
-                break;
-            case GameModes.SupDhuper:
-                if (level == 10 && IsMainStand) StartTimeBomb();
-                if (level is 4 or 7 or 9 && IsMainStand) ScheduleBrakeFailure();
-                break;
-            case GameModes.Highway:
-                if (level is 5 or 10) ScheduleBrakeFailure();
-                break;
+            Prefs.SetInt(PrefKeys.Automode, 1);
+            Controller?.GasBtn?.GetComponent<PedalButton>()?.ForcePressed(true);
         }
     }
 
@@ -149,33 +138,22 @@ public sealed class EndStand : Component
     private void ScheduleCompletion()
     {
         int mode = MenuManager.CurrentModeSelected;
-        int level = LevelTracker.CurrentLevelOf(mode);
-        if (mode == GameModes.SupDhuper)
+        if (mode is not (GameModes.Classic or GameModes.SupDhuper)) return;
+        var rules = LevelRules.ForCurrentLevel();
+        switch (rules.CollectTask)
         {
-            if (level == 10) Prefs.SetInt(PrefKeys.TimeBomb, 0);
-            Invoke(nameof(CompleteLevell), 6f);
-            return;
-        }
-        if (mode != GameModes.Classic) return;
-        switch (level)
-        {
-            case 9:
+            case CollectTask.Coins:
                 CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CoinsTask) == 1, PrefKeys.CoinsTask, 11f);
-                break;
-            case 14:
+                return;
+            case CollectTask.Cash:
                 CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CashTask) == 1, PrefKeys.CashTask, 8f);
-                break;
-            case 18:
+                return;
+            case CollectTask.Checkposts:
                 CompleteIfTaskDone(Prefs.GetInt(PrefKeys.CheckpostTask) >= 1, PrefKeys.CheckpostTask, 11f);
-                break;
-            case 20:
-                Prefs.SetInt(PrefKeys.TimeBomb, 0);
-                Invoke(nameof(CompleteLevell), 6f);
-                break;
-            default:
-                Invoke(nameof(CompleteLevell), 6f);
-                break;
+                return;
         }
+        if (rules.HasTimeBomb) Prefs.SetInt(PrefKeys.TimeBomb, 0);
+        Invoke(nameof(CompleteLevell), 6f);
     }
 
     private void CompleteIfTaskDone(bool done, string taskKey, float delay)
@@ -211,7 +189,7 @@ public sealed class EndStand : Component
         if (gm?.TapToWatch?.ActiveSelf == true) return;
 
         GameManagerU.isTimerStop = true;
-        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 4) HideRivalLevelMarker();
+        if (LevelRules.ForCurrentLevel().HasRivalRace) HideRivalLevelMarker();
         gm?.ParkingSprite?.SetActive(true);
         var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
         if (gauge == null) return;

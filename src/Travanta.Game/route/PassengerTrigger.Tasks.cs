@@ -1,5 +1,6 @@
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -18,19 +19,21 @@ public sealed partial class PassengerTrigger
         var gm = Controller;
         bool failedShowing = gm?.levelFailedPanel?.ActiveSelf == true;
         bool clockLeft = gm != null && gm.LevelTime > 0f;
-        switch (LevelSelection1.currentLevel)
+        var rules = LevelRules.For(GameModes.Classic, LevelSelection1.currentLevel);
+        if (rules.HasRobberCar)
         {
-            case 3:
-                var vehicle = GetComponent<VehicleController>();
-                if (vehicle != null) Prefs.SetInt(PrefKeys.ChangeTarget, vehicle.SpeedKmh <= 10f ? 1 : 0);
-                break;
-            case 9 when !failedShowing && clockLeft && CoinsCount >= CollectTaskTarget:
+            var vehicle = GetComponent<VehicleController>();
+            if (vehicle != null) Prefs.SetInt(PrefKeys.ChangeTarget, vehicle.SpeedKmh <= 10f ? 1 : 0);
+        }
+        switch (rules.CollectTask)
+        {
+            case CollectTask.Coins when !failedShowing && clockLeft && CoinsCount >= CollectTaskTarget:
                 TaskStep(PrefKeys.CoinsTask);
                 break;
-            case 14 when !failedShowing && clockLeft && cashcount >= CollectTaskTarget:
+            case CollectTask.Cash when !failedShowing && clockLeft && cashcount >= CollectTaskTarget:
                 TaskStep(PrefKeys.CashTask);
                 break;
-            case 18 when !failedShowing && CheckpostCount >= CheckpostTaskTarget:
+            case CollectTask.Checkposts when !failedShowing && CheckpostCount >= CheckpostTaskTarget:
                 TaskStep(PrefKeys.CheckpostTask);
                 break;
         }

@@ -6,6 +6,7 @@ using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -152,7 +153,7 @@ public sealed partial class PassengerTrigger
 
     private void StopAtAutoDriveSignal()
     {
-        if (MenuManager.CurrentModeSelected != GameModes.Classic || LevelSelection1.currentLevel != 12) return;
+        if (!LevelRules.ForCurrentLevel().HasAutoDrive) return;
         if (Prefs.GetInt(PrefKeys.Automode) != 1 || HandBrakeBool) return;
         HandBrakeBool = true;
         Controller?.HandBrake?.GetComponent<PedalButton>()?.ForcePressed(true);
@@ -239,7 +240,7 @@ public sealed partial class PassengerTrigger
                 gm?.watchVideoBtn?.SetActive(false);
             }
         }
-        if (staying.CompareTag("RobberStop") && LevelSelection1.currentLevel == 3)
+        if (staying.CompareTag("RobberStop") && ClassicRules.HasRobberCar)
         {
             Prefs.SetInt(PrefKeys.StopRobberCar, 1);
             SetRobberCarMoving(Host.FindWithTag("RobberCar"), false);
@@ -265,7 +266,7 @@ public sealed partial class PassengerTrigger
             RefuelBool = false;
             Refueling = false;
         }
-        if (tag == "RobberStop" && LevelSelection1.currentLevel == 3)
+        if (tag == "RobberStop" && ClassicRules.HasRobberCar)
         {
             Prefs.SetInt(PrefKeys.StopRobberCar, 0);
             SetRobberCarMoving(Host.FindWithTag("RobberCar"), true);
@@ -278,13 +279,16 @@ public sealed partial class PassengerTrigger
         if (tag == "stand")
         {
             if (ParkingImage != null) ParkingImage.FillAmount = 0f;
-            if (LevelSelection1.currentLevel == 12 && !HandBrakeBool && Prefs.GetInt(PrefKeys.Automode) == 1)
+            if (ClassicRules.HasAutoDrive && !HandBrakeBool && Prefs.GetInt(PrefKeys.Automode) == 1)
             {
                 Prefs.SetInt(PrefKeys.Automode, 0);
                 Controller?.GasBtn?.GetComponent<PedalButton>()?.Release();
             }
         }
     }
+
+    // The robber stop and the auto-drive stands read the Classic level whatever the mode; only Classic builds them.
+    private static LevelRule ClassicRules => LevelRules.For(GameModes.Classic, LevelSelection1.currentLevel);
 
     // The robber car is steered by its navigation agent; its wheel spinners have no engine component yet.
     private static void SetRobberCarMoving(GameObject? robberCar, bool moving)

@@ -2,6 +2,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Engine.UI;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -121,40 +122,17 @@ public sealed partial class PassengerTrigger : Component
         Show(TimerBG);
     }
 
-    public static bool IsTimedFromEngineStart(int mode, int level) => mode switch
-    {
-        GameModes.Classic => level == 1 || (level > 0 && level % 3 == 0),
-        GameModes.Highway => level is 1 or 2 or 4 or 5 or 6 or 7 or 9 or 10,
-        GameModes.SupDhuper => level is 1 or 3 or 5 or 7 or 9,
-        _ => false,
-    };
+    public static bool IsTimedFromEngineStart(int mode, int level) => LevelRules.For(mode, level).TimedFromEngineStart;
 
     internal void SetUpTaskHud(int mode, int level)
     {
-        switch (mode)
-        {
-            case GameModes.Classic:
-                if (level is 1 or 4 or 8 or 11 or 14 or 17) Show(MainBG, CashBg);
-                if (level is 2 or 4 or 5 or 8 or 9 or 10 or 14 or 18 or 19) ShowHealthAtCoins();
-                if (level == 9) Show(TimerBG);
-                if (level is 2 or 9 or 10) PlaceAt(HealthBar, CheckpointsCounterObj);
-                if (level is 7 or 12 or 15 or 16 or 20) ShowKillCounter();
-                break;
-            case GameModes.Highway:
-                if (level is 1 or 3 or 4 or 6 or 8 or 9) ShowHealthAtCoins();
-                if (level is 1 or 2 or 4 or 5 or 6 or 7 or 9 or 10) Show(MainBG, TimerBG);
-                if (level is 2 or 7) Show(MainBG, CashBg);
-                break;
-            case GameModes.SupDhuper:
-                if (level is 1 or 3 or 5 or 7 or 9) Show(MainBG, TimerBG);
-                if (level is 2 or 4 or 8)
-                {
-                    ShowHealthAtCoins();
-                    if (level == 2) Show(CashBg);
-                }
-                if (level is 1 or 3) ShowKillCounter();
-                break;
-        }
+        var rules = LevelRules.For(mode, level);
+        if (rules.ShowsCashCounter) Show(MainBG, CashBg);
+        if (rules.HasHealthBar) ShowHealthAtCoins();
+        if (rules.ShowsTimerFromStart) Show(MainBG, TimerBG);
+        // The coin counter takes the health bar's usual place, so the bar moves one row on.
+        if (rules.CountsCoins) PlaceAt(HealthBar, CheckpointsCounterObj);
+        if (rules.FailsOnKills) ShowKillCounter();
     }
 
     private void ShowHealthAtCoins()

@@ -3,6 +3,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Vehicles;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -35,8 +36,8 @@ public sealed class Respawner : Component
     protected override void Start()
     {
         if (MenuManager.CurrentModeSelected != GameModes.SupDhuper) return;
-        int level = LevelSelection1.currentLevelSupDhupMode;
-        CurrentEnv = level < 5 || level == 8 ? CityEnvironment : OffRoadEnvironment;
+        bool city = LevelRules.For(GameModes.SupDhuper, LevelSelection1.currentLevelSupDhupMode).PlaysInCity;
+        CurrentEnv = city ? CityEnvironment : OffRoadEnvironment;
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Game.Level.Rules;
+using Travanta.Game.Persistence;
 using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Stands;
 
@@ -35,7 +37,9 @@ public static class RouteLayoutBuilder
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();
         // The first level ends at its first stand, so its notes lie on the way there.
-        var pickupPath = route.Level == 1 ? path.Take(RoutePath.StopIndices(route, path)[0] + 1).ToList() : path;
+        // A level that ends at its first stand has nothing to pick up beyond it.
+        bool endsAtFirstStand = LevelRules.For(GameModes.Classic, route.Level).CompletesAtFirstStand;
+        var pickupPath = endsAtFirstStand ? path.Take(RoutePath.StopIndices(route, path)[0] + 1).ToList() : path;
         var spots = PickupSpots(pickupPath, route.Coins + route.Cash, stops);
         var pickups = layout.CreateChild("Pickups");
         for (int i = 0; i < spots.Count; i++)

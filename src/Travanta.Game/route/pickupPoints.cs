@@ -6,6 +6,7 @@ using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -74,10 +75,9 @@ public sealed class pickupPoints : Component
     {
         SetPedals(true);
         var level = Level(Host);
-        if (MenuManager.CurrentModeSelected == GameModes.Classic)
+        if (LevelRules.ForCurrentLevel().ClockStartStand is { } clockStand)
         {
-            int n = LevelSelection1.currentLevel;
-            if ((n == 16 && Name == "stand 4") || (n == 15 && Name == "stand 3"))
+            if (Name == clockStand)
             {
                 level?.TimerText?.SetActive(true);
                 Prefs.SetInt(PrefKeys.TimeStart, 1);
@@ -147,8 +147,8 @@ public sealed class pickupPoints : Component
         Invoke(nameof(startplayer), ReleaseAfter);
         Invoke(nameof(EnablePassengers), PassengersAfter);
 
-        int mode = MenuManager.CurrentModeSelected;
-        if (mode == GameModes.Classic && LevelSelection1.currentLevel == 4)
+        var rules = LevelRules.ForCurrentLevel();
+        if (rules.HasRivalRace)
         {
             if (other.CompareTag(RivalTag))
             {
@@ -158,7 +158,7 @@ public sealed class pickupPoints : Component
             return;
         }
         SetPlayerFrozen(true);
-        if (mode == GameModes.Classic && LevelSelection1.currentLevel == 19 && GameObject.CompareTag(NewTriggerTag))
+        if (rules.HasTalkingPassenger && GameObject.CompareTag(NewTriggerTag))
             GameManagerU.femaleTalkingBool = true;
     }
 
@@ -180,10 +180,8 @@ public sealed class pickupPoints : Component
         }
     }
 
-    /// <summary>A full gauge ends the level only in the first level of Classic and of Highway.</summary>
-    public static bool GaugeCompletes(int mode) =>
-        (mode == GameModes.Classic && LevelSelection1.currentLevel == 1) ||
-        (mode == GameModes.Highway && LevelSelection1.currentLevelHighwayMode == 1);
+    /// <summary>A full gauge ends the level only on the levels whose rules say so.</summary>
+    public static bool GaugeCompletes(int mode) => LevelRules.For(mode, LevelTracker.CurrentLevelOf(mode)).FullGaugeCompletes;
 
     public void CompleteLevell()
     {
@@ -230,7 +228,7 @@ public sealed class pickupPoints : Component
         if (PassedDoorCount < PassengersPerStop) return;
         PassedDoorCount = 0;
         isLodingPassengers = false;
-        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 1)
+        if (LevelRules.ForCurrentLevel().CompletesAtFirstStand)
         {
             Invoke(nameof(CompleteFromDoor), CompleteAfterSecondPassenger);
             return;
@@ -256,7 +254,7 @@ public sealed class pickupPoints : Component
         nextpoint?.SetActive(true);
         level?.BringCamtoOriginalposition();
         Invoke(nameof(DestroyPickUP), DestroyAfter);
-        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 4) NextAIBusBool = true;
+        if (LevelRules.ForCurrentLevel().HasRivalRace) NextAIBusBool = true;
     }
 
     public void DestroyPickUP()
@@ -267,7 +265,7 @@ public sealed class pickupPoints : Component
 
     public void startplayer()
     {
-        if (MenuManager.CurrentModeSelected == GameModes.Classic && LevelSelection1.currentLevel == 1) return;
+        if (LevelRules.ForCurrentLevel().CompletesAtFirstStand) return;
         SetPlayerFrozen(false);
     }
 

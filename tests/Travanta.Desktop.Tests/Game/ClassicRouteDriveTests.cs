@@ -1,4 +1,5 @@
 using Travanta.Game.Level;
+using Travanta.Game.Persistence;
 using Xunit.Abstractions;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -14,7 +15,7 @@ public class ClassicRouteDriveTests(ITestOutputHelper output)
     public void The_level_is_driven_stand_by_stand_to_its_terminal_within_its_time(int level)
     {
         var run = new RouteDrive(level).Run();
-        float budget = LevelCatalog.Load().Classic.Get(level)!.TimeSeconds;
+        float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Classic, level).Seconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
             $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
         output.WriteLine(run.Trace);

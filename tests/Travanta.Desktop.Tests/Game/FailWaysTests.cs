@@ -1,3 +1,4 @@
+using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
 using Travanta.Game.Persistence;
 using Travanta.Game.Services;
@@ -179,7 +180,7 @@ public class FailWaysTests
 
     private static string Restart(int level)
     {
-        LevelTimeTables.TryGet(GameModes.Classic, level, out float full);
+        float full = LevelCatalog.Shipped.TimeBudget(GameModes.Classic, level).Seconds;
         return $"""
             press FailRestartBtn
             wait-until active OkBtn == true 20

@@ -20,7 +20,7 @@ public class LevelCatalogTests
     [InlineData("""{ "number": 3, "start": { "x": 900, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.x", "outside")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 720 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.yaw", "outside")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "  ", "timeSeconds": 60 }""", "$.levels[1].mission", "empty")]
-    [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m" }""", "$.levels[1].timeSeconds", "missing")]
+    [InlineData("""{ "number": 1, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m" }""", "$.levels[1].timeSeconds", "level 1 needs one")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": -5 }""", "$.levels[1].timeSeconds", "outside")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60, "speed": 3 }""", "$.levels[1]", "speed")]
     [InlineData("""{ "number": "three", "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].number", "")]
@@ -83,20 +83,58 @@ public class LevelCatalogTests
         Assert.Equal(Enumerable.Range(1, 20), catalog.Classic.Levels.Select(l => l.Number));
         foreach (var set in new[] { catalog.Highway, catalog.Multiplayer, catalog.SupDhuper })
             Assert.Equal(Enumerable.Range(1, 10), set.Levels.Select(l => l.Number));
-        Assert.All(catalog.Multiplayer.Levels, l => Assert.Equal(0f, l.TimeSeconds));
+        Assert.All(catalog.Multiplayer.Levels, l => Assert.Null(l.TimeSeconds));
+    }
+
+    // The time-limit tables as the game's design gives them; a level without an entry keeps the budget it had.
+    private static readonly Dictionary<int, Dictionary<int, float>> TimeTables = new()
+    {
+        [GameModes.Classic] = new() { [1] = 250, [3] = 320, [6] = 380, [9] = 390, [12] = 400, [15] = 400, [18] = 420, [20] = 440 },
+        [GameModes.Highway] = new() { [1] = 220, [2] = 240, [3] = 260, [4] = 280, [5] = 300, [6] = 340, [7] = 380, [8] = 410, [9] = 430, [10] = 500 },
+        [GameModes.Multiplayer] = new(),
+        [GameModes.SupDhuper] = new() { [1] = 250, [3] = 300, [5] = 320, [7] = 350, [9] = 370, [10] = 400 },
+    };
+
+    [Fact]
+    public void Every_level_of_every_mode_has_the_budget_of_the_time_tables()
+    {
+        var catalog = LevelCatalog.Load();
+        foreach (var (mode, table) in TimeTables)
+        {
+            float carried = 0f;
+            for (int level = 1; level <= GameModes.Get(mode).LevelCount; level++)
+            {
+                bool listed = table.TryGetValue(level, out float own);
+                if (listed) carried = own;
+                Assert.Equal(new LevelTimeBudget(carried, listed), catalog.TimeBudget(mode, level));
+            }
+        }
     }
 
     [Theory]
-    [InlineData(1, 250f)]
-    [InlineData(3, 320f)]
-    [InlineData(6, 380f)]
-    [InlineData(9, 390f)]
-    [InlineData(12, 400f)]
-    [InlineData(15, 400f)]
-    [InlineData(18, 420f)]
-    [InlineData(20, 440f)]
-    public void Timed_classic_levels_carry_their_time_limit(int level, float seconds) =>
-        Assert.Equal(seconds, LevelCatalog.Load().Classic.Get(level)!.TimeSeconds);
+    [InlineData(GameModes.Classic, 0)]
+    [InlineData(GameModes.Classic, 21)]
+    [InlineData(GameModes.Highway, 11)]
+    [InlineData(7, 1)]
+    public void Levels_and_modes_that_do_not_exist_have_no_budget(int mode, int level) =>
+        Assert.Equal(LevelTimeBudget.None, LevelCatalog.Load().TimeBudget(mode, level));
+
+    [Fact]
+    public void A_level_without_its_own_entry_takes_the_budget_of_the_level_before_it()
+    {
+        static string Entry(int n, string time) =>
+            "{ \"number\": " + n + ", \"start\": { \"x\": 0, \"z\": 0, \"yaw\": 0 }, \"mission\": \"m\"" + time + " }";
+        string json = "{ \"mode\": \"SupDhuper\", \"levels\": [ " + Entry(1, ", \"timeSeconds\": 90") + ", " + Entry(2, "") + ", "
+            + Entry(3, ", \"timeSeconds\": 120") + ", " + Entry(4, "") + " ] }";
+        var set = LevelCatalog.Parse(json, "supdhuper.json", GameModes.SupDhuper);
+        Assert.DoesNotContain(set.Errors, e => e.Field.Contains("timeSeconds"));
+        Assert.Equal(new LevelTimeBudget(90, true), set.TimeBudget(1));
+        Assert.Equal(new LevelTimeBudget(90, false), set.TimeBudget(2));
+        Assert.Equal(new LevelTimeBudget(120, true), set.TimeBudget(3));
+        Assert.Equal(new LevelTimeBudget(120, false), set.TimeBudget(4));
+        // Levels past the file's last entry still take the last budget given.
+        Assert.Equal(new LevelTimeBudget(120, false), set.TimeBudget(10));
+    }
 
     [Fact]
     public void Classic_levels_start_in_the_depot_or_on_a_lane_in_the_direction_of_travel()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Physics;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
@@ -27,7 +28,7 @@ public class FailureTests
         s.C.showLevelFailed();
         Assert.True(s.FailShowing);
         Assert.Equal(skippable, s.C.skipBtn!.Interactable);
-        Assert.Equal(skippable, LastLevels.CannotSkip(mode, level) == false);
+        Assert.Equal(skippable, !LevelRules.For(mode, level).SkipOfferDisabled);
         Assert.False(s.C.GamePlayPanel!.ActiveSelf);
         Assert.False(s.C.MinimaPCanvasCity!.ActiveSelf);
         Assert.Equal(1, s.Events(LevelEventNames.For(mode, level, LevelEventNames.Failed)!));

@@ -3,6 +3,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
+using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Route;
 using Travanta.Game.Route.Stops;
@@ -73,7 +74,7 @@ public sealed class StartSetDestination : Component
         yield return new WaitForSeconds(0.7f);
         var stand = PassengerDoor.Stand;
         if (stand != null && !stand.IsDestroyed) stand.Invoke("disablepasenger", 0f);
-        if (MenuManager.CurrentModeSelected != 1 || LevelSelection1.currentLevel != 1) yield break;
+        if (!LevelRules.ForCurrentLevel().CompletesAtFirstStand) yield break;
         yield return new WaitForSeconds(0.1f);
         stand = PassengerDoor.Stand;
         if (stand != null && !stand.IsDestroyed) stand.Invoke("CompleteLevell", 0f);
