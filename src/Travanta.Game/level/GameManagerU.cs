@@ -220,7 +220,6 @@ public sealed partial class GameManagerU : Component
         UIGrp?.SetActive(false);
         GameManager.Instance.OkStartLevel = 0;
         foreach (string key in PrefKeys.PerLevelFlags) Prefs.SetInt(key, 0);
-        ShowCash();
     }
 
     public void Check3rdMode()
@@ -353,7 +352,6 @@ public sealed partial class GameManagerU : Component
     {
         SetActivePanel(GamePlayPanel);
         UIGrp?.SetActive(true);
-        ShowCash();
         Time.TimeScale = 1f;
     }
 
@@ -685,10 +683,7 @@ public sealed partial class GameManagerU : Component
         return camera ?? Host.Render.MainCamera;
     }
 
-    private void ShowCash()
-    {
-        if (TotalScore != null) TotalScore.Content = SaveData.Instance.TotalCash.ToString(CultureInfo.InvariantCulture);
-    }
+    private CashLabel? TotalScoreLabel => TotalScore?.GameObject.GetComponent<CashLabel>();
 
     private static void Show(params GameObject?[] objects)
     {

@@ -55,6 +55,8 @@ internal sealed class RouteFixture : IDisposable
             g.MycameraBtn = Panel(gmObject, "MycameraBtn").AddComponent<Button>();
             g.LevelTime = 100f;
         });
+        // As the HUD builder binds it.
+        CashLabel.Follow(Controller.TotalScore!);
         FuelImage = Panel(gmObject, "fuelImage").AddComponent<Image>();
         TapToWatch = Panel(gmObject, "TapToWatch", active: false);
         WatchVideoBtn = Panel(gmObject, "watchVideoBtn");
