@@ -152,7 +152,7 @@ public sealed class pickupPoints : Component
         {
             if (other.CompareTag(RivalTag))
             {
-                if (RouteStatics.LateArrivals() <= 0) bus.GetComponent<PathFollower>()?.Pause();
+                if (PosDetect.CountForLateArrivals <= 0) bus.GetComponent<PathFollower>()?.Pause();
             }
             else SetPlayerFrozen(true);
             return;
