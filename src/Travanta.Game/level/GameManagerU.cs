@@ -251,7 +251,7 @@ public sealed partial class GameManagerU : Component
         int mode = Mode;
         int level = CurrentLevel;
         ShowSelectedBus();
-        playerNew = Host.FindWithTag("Player")?.Transform;
+        playerNew = Host.FindWithTag(GameTags.Player)?.Transform;
         ChangeController(SaveData.Instance.ControlSelected);
 
         if (mode is GameModes.Highway or GameModes.SupDhuper)
