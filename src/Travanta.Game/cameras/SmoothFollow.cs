@@ -13,7 +13,6 @@ namespace Travanta.Game.Cameras;
 /// </summary>
 public sealed class SmoothFollow : Component
 {
-    public const string PlayerTag = "Player";
 
     /// <summary>Reversing faster than this (km/h) turns the camera round to the front.</summary>
     public const float ReverseSwingKmh = 10f;
@@ -80,7 +79,7 @@ public sealed class SmoothFollow : Component
     /// <summary>Re-acquires the player's bus and takes its distance and height.</summary>
     public void find_target()
     {
-        var player = Host.FindWithTag(PlayerTag);
+        var player = Host.FindWithTag(GameTags.Player);
         if (player == null) return;
         target = player.Transform;
         playerRigid = player.GetComponent<Rigidbody>();

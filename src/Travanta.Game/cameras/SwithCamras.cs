@@ -23,7 +23,7 @@ public sealed class SwithCamras : Component
     private IEnumerator FindPlayerSoon()
     {
         yield return new WaitForSeconds(0.3f);
-        var player = Host.FindWithTag(SmoothFollow.PlayerTag);
+        var player = Host.FindWithTag(GameTags.Player);
         if (player != null) current_car = player;
     }
 

@@ -147,7 +147,7 @@ public sealed partial class GameManagerU
         }
         if (level == RewardText.BonusLevel)
         {
-            SaveData.Instance.TotalCash += RewardText.Level16Bonus;
+            SaveData.Instance.Wallet.Add(RewardText.Level16Bonus);
             if (withArrivalRows) ShowArrivalRows();
         }
         ShowCompletionScreen();
@@ -283,7 +283,6 @@ public sealed partial class GameManagerU
         Trace(nameof(LevelCompleteVideoReward));
         if (loadingTextComplete != null) loadingTextComplete.Enabled = false;
         loadingTextComplete1?.SetActive(true);
-        CompletionDisplay.ShowCash(SaveData.Instance.TotalCash);
         CancelInvoke(nameof(EndCashVideoText));
         Invoke(nameof(EndCashVideoText), CashVideoTextSeconds);
     }
@@ -303,9 +302,12 @@ public sealed partial class GameManagerU
 
     private IEnumerator FareNotice()
     {
+        // The total shows the fare only once its notice has been up a moment.
+        var label = TotalScoreLabel;
+        label?.HoldOnBalanceBefore();
         FareAmountObject?.SetActive(true);
         yield return new WaitForSecondsRealtime(FareRealSeconds);
-        ShowCash();
+        label?.Release();
         yield return new WaitForSecondsRealtime(FareNoticeRealSeconds - FareRealSeconds);
         FareAmountObject?.SetActive(false);
     }
@@ -316,7 +318,11 @@ public sealed partial class GameManagerU
         Trace(nameof(CrashDeduction));
         var text = TotalScore;
         if (text == null) return;
+        // The total runs down from the balance before the penalty instead of jumping to the new one.
+        var label = TotalScoreLabel;
+        label?.HoldOnBalanceBefore();
         Host.Tweens.Kill(text);
-        text.CountTo(SaveData.Instance.TotalCash, CrashTweenSeconds, n => n.ToString(CultureInfo.InvariantCulture));
+        var tween = text.CountTo(SaveData.Instance.TotalCash, CrashTweenSeconds, n => n.ToString(CultureInfo.InvariantCulture));
+        if (label != null) tween.OnComplete(label.Release);
     }
 }

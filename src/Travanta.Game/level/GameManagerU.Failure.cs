@@ -173,7 +173,7 @@ public sealed partial class GameManagerU
         if (skipRequested) return;
         skipRequested = true;
         levelUnlockCheck();
-        SaveData.Instance.TotalCash += SkipLevelCash;
+        SaveData.Instance.Wallet.Add(SkipLevelCash);
         EG_SaveLoad.SaveProgress();
         GameManager.Instance.isLevelSelection1 = 1;
         if (Host.Scenes.Exists(GameModes.MenuSceneName)) Host.Scenes.LoadSceneAsync(GameModes.MenuSceneName);

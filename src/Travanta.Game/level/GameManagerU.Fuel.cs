@@ -114,8 +114,8 @@ public sealed partial class GameManagerU
             Log.Info("Refill ignored: the refuel offer is not showing.");
             return;
         }
-        var save = SaveData.Instance;
-        if (save.TotalCash < RefillPrice)
+        var wallet = SaveData.Instance.Wallet;
+        if (wallet.Balance < RefillPrice)
         {
             StartCoroutine(ShowNotEnoughCash());
             return;
@@ -130,8 +130,7 @@ public sealed partial class GameManagerU
 
         if (fuelImage != null) fuelImage.Color = Color4.Green;
         watchVideoBtn?.SetActive(false);
-        save.TotalCash -= RefillPrice;
-        ShowCash();
+        wallet.Spend(RefillPrice);
         EG_SaveLoad.SaveProgress();
         RefuelMsgBool = true;
         Refuel = true;

@@ -47,7 +47,7 @@ public sealed partial class GameManagerU
     }
 
     private GameObject? StopBus() =>
-        PlayerBus is { IsDestroyed: false } bus ? bus : playerNew?.GameObject ?? Host.FindWithTag(SmoothFollow.PlayerTag);
+        PlayerBus is { IsDestroyed: false } bus ? bus : playerNew?.GameObject ?? Host.FindWithTag(GameTags.Player);
 
     private Transform? CurrentMainCamTransform() => Host.Render.MainCamera?.Transform ?? MainCamera;
 

@@ -221,7 +221,6 @@ public sealed partial class GameManagerU : Component
         UIGrp?.SetActive(false);
         GameManager.Instance.OkStartLevel = 0;
         foreach (string key in PrefKeys.PerLevelFlags) Prefs.SetInt(key, 0);
-        ShowCash();
     }
 
     public void Check3rdMode()
@@ -253,7 +252,7 @@ public sealed partial class GameManagerU : Component
         int mode = Mode;
         int level = CurrentLevel;
         ShowSelectedBus();
-        playerNew = Host.FindWithTag("Player")?.Transform;
+        playerNew = Host.FindWithTag(GameTags.Player)?.Transform;
         ChangeController(SaveData.Instance.ControlSelected);
 
         if (mode is GameModes.Highway or GameModes.SupDhuper)
@@ -355,7 +354,6 @@ public sealed partial class GameManagerU : Component
     {
         SetActivePanel(GamePlayPanel);
         UIGrp?.SetActive(true);
-        ShowCash();
         Time.TimeScale = 1f;
     }
 
@@ -684,10 +682,7 @@ public sealed partial class GameManagerU : Component
         return camera ?? Host.Render.MainCamera;
     }
 
-    private void ShowCash()
-    {
-        if (TotalScore != null) TotalScore.Content = SaveData.Instance.TotalCash.ToString(CultureInfo.InvariantCulture);
-    }
+    private CashLabel? TotalScoreLabel => TotalScore?.GameObject.GetComponent<CashLabel>();
 
     private static void Show(params GameObject?[] objects)
     {

@@ -4,6 +4,7 @@ using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
+using Travanta.Game.Menus;
 using Travanta.Game.World;
 
 namespace Travanta.Game.Level;
@@ -154,6 +155,7 @@ public static class GameplayHudBuilder
         controller.GamePlayPanel = gameplay;
         controller.UIGrp = uiGroup;
         controller.TotalScore = totalScore;
+        CashLabel.Follow(totalScore);
         controller.LevelNmbr = levelNumber;
         controller.TimerText = timer.GameObject;
         controller.crntTime = clock;

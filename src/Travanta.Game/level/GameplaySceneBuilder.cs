@@ -63,7 +63,7 @@ public static class GameplaySceneBuilder
         foreach (var bus in buses)
         {
             if (bus == null) continue;
-            if (string.IsNullOrEmpty(bus.Tag) || bus.Tag == "Untagged") bus.Tag = "Player";
+            if (string.IsNullOrEmpty(bus.Tag) || bus.Tag == "Untagged") bus.Tag = GameTags.Player;
             // Added while hidden, so each handler wakes only when its bus is the one driven.
             bus.SetActive(false);
             if (bus.GetComponent<PassengerTrigger>() == null) bus.AddComponent<PassengerTrigger>();

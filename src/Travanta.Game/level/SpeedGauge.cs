@@ -19,7 +19,7 @@ public sealed class SpeedGauge : Component
     protected override void Update()
     {
         if (Vehicle == null || Vehicle.IsDestroyed || !Vehicle.GameObject.ActiveInHierarchy)
-            Vehicle = Host.FindWithTag("Player")?.GetComponent<VehicleController>();
+            Vehicle = Host.FindWithTag(GameTags.Player)?.GetComponent<VehicleController>();
         if (Vehicle == null) return;
         float kmh = MathF.Abs(Vehicle.SpeedKmh);
         if (Bar != null) Bar.FillAmount = Vehicle.TopSpeedKmh > 0f ? kmh / Vehicle.TopSpeedKmh : 0f;

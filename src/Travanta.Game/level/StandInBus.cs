@@ -13,13 +13,13 @@ public static class StandInBus
 {
     public static readonly Vector3 Size = new(2.5f, 2.9f, 11f);
 
-    public static GameObject Create(Scene scene, string name, Color4 color, string tag = "Player")
+    public static GameObject Create(Scene scene, string name, Color4 color, string tag = GameTags.Player)
     {
         var bus = scene.CreateObject(name);
         bus.Tag = tag;
         bus.AddComponent<BoxCollider>(b => { b.Size = Size; b.Center = new Vector3(0, Size.Y / 2f + 0.3f, 0); });
         var controller = bus.AddComponent<VehicleController>(v => v.TopSpeedKmh = 90f);
-        if (tag == "Player") bus.AddComponent<VehicleInput>(i => i.Vehicle = controller);
+        if (tag == GameTags.Player) bus.AddComponent<VehicleInput>(i => i.Vehicle = controller);
         var body = bus.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0, Size.Y / 2f + 0.3f, 0);
         body.Transform.LocalScale = Size;

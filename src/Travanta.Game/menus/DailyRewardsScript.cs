@@ -86,10 +86,8 @@ public sealed class DailyRewardsScript : Component
 
     public void AddReward(int reward, int id)
     {
-        SaveData.Instance.TotalCash = (int)Math.Clamp((long)SaveData.Instance.TotalCash + reward, int.MinValue, int.MaxValue);
-        var menu = MenuManager.instance;
-        menu?.RefreshCash();
-        menu?.ShowSuccessPanel(id);
+        SaveData.Instance.Wallet.Add(reward);
+        MenuManager.instance?.ShowSuccessPanel(id);
         EG_SaveLoad.SaveProgress();
     }
 

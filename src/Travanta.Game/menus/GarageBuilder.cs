@@ -39,6 +39,7 @@ public static class GarageBuilder
         var coin = UIBuilder.Image(cashPanel.GameObject, "CashIcon", Gold, position: new Vector2(18, 0), size: new Vector2(56, 56), anchor: AnchorPreset.Left, sprite: "coin");
         coin.RaycastTarget = false;
         var cash = UIBuilder.Text(cashPanel.GameObject, "TotalCash", "0", 44f, new Vector2(-20, 0), new Vector2(200, 84), AnchorPreset.Right, TextAlign.Right, Gold, bold: true);
+        CashLabel.Follow(cash, MenuManager.FormatCash);
         UIBuilder.Button(panelGo, "StoreCashBtn", "+ CASH", new Vector2(-40, 33), new Vector2(240, 84), AnchorPreset.TopRight,
             () => Do(s => s.WatchRewardedForCashInStore()), BuyColor);
 

@@ -42,12 +42,11 @@ public sealed partial class MenuManager
     /// <summary>The one-off new-year gift. Nothing in the menu shows its panel.</summary>
     public void ClaimReward()
     {
-        SaveData.Instance.TotalCash += NewYearGift;
+        SaveData.Instance.Wallet.Add(NewYearGift);
         EG_SaveLoad.SaveProgress();
         Prefs.Save();
         Show(NewYearRewardPanel, false);
         Prefs.SetInt(PrefKeys.NewYearReward, 1);
-        ShowCash();
     }
 
     /// <summary>The menu's free-cash video; the grant adds the cash when the video was watched.</summary>
@@ -61,20 +60,11 @@ public sealed partial class MenuManager
     /// <summary>After the garage's cash video: shows the new balance.</summary>
     public void StoreVideoReward()
     {
-        ShowCash();
         Show(RewardedCash, true);
-        if (StoreManager.instance?.TotalCash is { } garageCash) garageCash.Content = FormatCash(SaveData.Instance.TotalCash);
         Invoke(nameof(HideRewardedCash), 2f);
     }
 
     private void HideRewardedCash() => Show(RewardedCash, false);
-
-    /// <summary>Shows the balance in the menu and in the garage.</summary>
-    public void RefreshCash()
-    {
-        ShowCash();
-        if (StoreManager.instance?.TotalCash is { } garageCash) garageCash.Content = FormatCash(SaveData.Instance.TotalCash);
-    }
 
     /// <summary>The desktop has no share sheet: the title and the store link go to the clipboard instead.</summary>
     public void OnClickShare()

@@ -96,7 +96,6 @@ public sealed partial class MenuManager : Component
 
     protected override void Start()
     {
-        ShowCash();
         instance = this;
         ControlSelector(SaveData.Instance.ControlSelected);
         if (SaveData.Instance.FirstStart)
@@ -204,11 +203,6 @@ public sealed partial class MenuManager : Component
         Time.TimeScale = 1f;
         SoundSwitch.ResumeIfOn(Host);
         FocusFirst(MenuPanel);
-    }
-
-    public void ShowCash()
-    {
-        if (CurrentCash != null) CurrentCash.Content = FormatCash(SaveData.Instance.TotalCash);
     }
 
     public static string FormatCash(int cash) => cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);

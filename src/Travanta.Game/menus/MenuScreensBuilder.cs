@@ -85,6 +85,7 @@ public static class MenuScreensBuilder
         coin.RaycastTarget = false;
         menu.CurrentCash = UIBuilder.Text(bar.GameObject, "CurrentCash", "0", 44f, new Vector2(96, 0), new Vector2(230, 80), AnchorPreset.Left,
             TextAlign.Left, MenuStyle.Gold, bold: true);
+        CashLabel.Follow(menu.CurrentCash, MenuManager.FormatCash);
         MenuStyle.Button(bar.GameObject, "FreeCashBtn", "+ FREE CASH", new Vector2(-12, 0), new Vector2(210, 72), AnchorPreset.Right, menu.WatchVideo,
             MenuStyle.Play, 26f);
     }

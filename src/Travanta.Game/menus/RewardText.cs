@@ -121,7 +121,7 @@ public sealed class RewardText : Component
 
     private void Add(int amount)
     {
-        SaveData.Instance.TotalCash = (int)Math.Clamp((long)SaveData.Instance.TotalCash + amount, int.MinValue, int.MaxValue);
+        SaveData.Instance.Wallet.Add(amount);
         Paid += amount;
     }
 }

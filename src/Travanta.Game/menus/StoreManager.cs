@@ -91,7 +91,6 @@ public sealed class StoreManager : Component
             CheckBuyStatus();
         }
         CreatePlayerPrefabs();
-        ShowCash();
         ShowStoreElement();
     }
 
@@ -219,15 +218,13 @@ public sealed class StoreManager : Component
         var element = Element(Index);
         if (element == null) return;
         var save = SaveData.Instance;
-        if (element._Price > save.TotalCash)
+        if (element._Price > save.TotalCash || !save.Wallet.Spend((int)element._Price))
         {
             StopAllCoroutines();
             _DialoguePanel?.SetActive(true);
             FocusFirstButton(_DialoguePanel);
             return;
         }
-        save.TotalCash -= (int)element._Price;
-        ShowCash();
         EG_SaveLoad.SaveProgress();
         Prefs.SetInt(PrefKeys.Numbered(PrefKeys.PlayerLock, Index), 1);
         Prefs.SetInt(PrefKeys.Ind, Index);
@@ -342,8 +339,7 @@ public sealed class StoreManager : Component
 
     public void RewardForWatchVideo()
     {
-        SaveData.Instance.TotalCash += 100;
-        ShowCash();
+        SaveData.Instance.Wallet.Add(100);
         EG_SaveLoad.SaveProgress();
     }
 
@@ -365,11 +361,6 @@ public sealed class StoreManager : Component
     }
 
     public static bool IsUsable(int bus) => Prefs.GetInt(PrefKeys.Numbered(PrefKeys.PlayerLock, bus)) == 1;
-
-    public void ShowCash()
-    {
-        if (TotalCash != null) TotalCash.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
-    }
 
     /// <summary>Puts keyboard focus on the control that acts on the bus under view.</summary>
     public void FocusAction()

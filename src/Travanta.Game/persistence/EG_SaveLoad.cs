@@ -45,7 +45,8 @@ public static class EG_SaveLoad
 
     /// <summary>
     /// Stamps the digest and hands a snapshot of the profile's text to the background writer; the frame never waits
-    /// for the disk. Later changes to the profile do not reach this write.
+    /// for the disk. Later changes to the profile do not reach this write, but a later save in the same frame takes
+    /// its place, so a frame writes the file at most once.
     /// </summary>
     public static void SaveProgress()
     {

@@ -12,7 +12,13 @@ public sealed class SaveData
     public static SaveData Instance { get; set; } = new();
 
     [JsonPropertyOrder(0)] public int Level = 1;
-    [JsonPropertyOrder(1)] public int TotalCash = 200;
+    /// <summary>The cash balance as the save file names it; every change goes through <see cref="Wallet"/>.</summary>
+    [JsonPropertyOrder(1)]
+    public int TotalCash
+    {
+        get => Wallet.Balance;
+        set => Wallet.Set(value);
+    }
     [JsonPropertyOrder(2)] public bool Music = true;
     [JsonPropertyOrder(3)] public bool GDPR;
     [JsonPropertyOrder(4)] public string hashOfSaveData = "";
@@ -24,6 +30,8 @@ public sealed class SaveData
     [JsonPropertyOrder(10)] public float GameSounds = 1f;
     [JsonPropertyOrder(11)] public bool OpenMultiMode;
     [JsonPropertyOrder(12)] public int ControlSelected = 1;
+
+    [JsonIgnore] public Wallet Wallet { get; } = new(200);
 
     public SaveData() { }
 

@@ -7,8 +7,9 @@ namespace Travanta.Game.Persistence;
 
 /// <summary>
 /// The one background writer of the save file. Saving happens on every trigger entry, and flushing the file to disk
-/// can take tens of milliseconds, so the frame only hands over the finished text. Pending text is written out before
-/// a scene loads, when the game quits and when the process exits, so no save is lost.
+/// can take tens of milliseconds, so the frame only hands over the finished text, and only once: the saves a frame
+/// asks for become the last of them, handed over when the frame ends. Pending text is written out before a scene
+/// loads, when the game quits and when the process exits, so no save is lost.
 /// </summary>
 internal static class SaveFileQueue
 {
@@ -23,6 +24,8 @@ internal static class SaveFileQueue
     // Read by the writer thread to report on the host's notice board.
     private static volatile GameHost? attachedHost;
     private static SaveFileFlushOnQuit? quitHook;
+    private static (string Path, string Text)? pending;
+    private static long textsQueued;
 
     public static bool LastWriteFailed
     {
@@ -32,13 +35,47 @@ internal static class SaveFileQueue
     /// <summary>File writes started in this process; texts replaced before their write began never count.</summary>
     public static long WritesAttempted => writer.WritesAttempted;
 
+    /// <summary>Texts handed to the file writer; saves replaced within their frame never count.</summary>
+    public static long TextsQueued => Interlocked.Read(ref textsQueued);
+
+    /// <summary>
+    /// Queues <paramref name="text"/> as the save file's next content. With a running game it waits for the end of
+    /// the frame, and a later save in the same frame replaces it; without one it goes to the writer at once.
+    /// </summary>
     public static void Write(GameHost? host, string path, string text)
     {
-        if (host != null) Attach(host);
-        writer.Write(path, text);
+        if (host == null)
+        {
+            HandOver(path, text);
+            return;
+        }
+        Attach(host);
+        lock (gate) pending = (path, text);
     }
 
-    public static void Flush() => writer.Flush();
+    /// <summary>Hands over the frame's pending save, if any, and blocks until everything queued is on disk.</summary>
+    public static void Flush()
+    {
+        HandOverPending();
+        writer.Flush();
+    }
+
+    private static void HandOverPending()
+    {
+        (string Path, string Text)? taken;
+        lock (gate)
+        {
+            taken = pending;
+            pending = null;
+        }
+        if (taken is { } save) HandOver(save.Path, save.Text);
+    }
+
+    private static void HandOver(string path, string text)
+    {
+        Interlocked.Increment(ref textsQueued);
+        writer.Write(path, text);
+    }
 
     /// <summary>Queued saves stay in memory until the next flush; tests use it to prove a flush point writes.</summary>
     public static void HoldWritesUntilFlush() => writer.HoldUntilFlush();
@@ -47,7 +84,7 @@ internal static class SaveFileQueue
     {
         var created = new AtomicFileWriter(OnWritten, "Save file writer");
         // The thread is a background one, so the process would not wait for it on its own.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => created.Flush();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
         return created;
     }
 
@@ -83,6 +120,7 @@ internal static class SaveFileQueue
             attachedHost = host;
             quitHook = null;
             host.Scenes.SceneLoaded += scene => OnSceneLoaded(host, scene);
+            host.FrameEnded += HandOverPending;
         }
         EnsureQuitHook(host);
     }

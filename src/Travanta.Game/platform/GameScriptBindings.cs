@@ -55,8 +55,13 @@ public static class GameScriptBindings
 
     private static object? ReadField(object target, string name, string probe)
     {
-        var field = target.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field == null) throw new ScriptFailureException($"{probe}: {target.GetType().Name} has no field '{name}'");
-        return field.GetValue(target);
+        var type = target.GetType();
+        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        if (field != null) return field.GetValue(target);
+        // A value with an owner (the cash) is a forwarding property, read the same way.
+        var property = type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        if (property?.GetMethod == null || property.GetIndexParameters().Length > 0)
+            throw new ScriptFailureException($"{probe}: {type.Name} has no field '{name}'");
+        return property.GetValue(target);
     }
 }

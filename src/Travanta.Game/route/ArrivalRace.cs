@@ -34,17 +34,17 @@ public sealed class ArrivalRace
     {
         if (!presence.Enter(other)) return;
         string tag = BusPresence.TagOf(other);
-        if (tag == "Player" && !race.PlayerCounted)
+        if (tag == GameTags.Player && !race.PlayerCounted)
         {
             race.PlayerCounted = true;
             race.Count += 1;
         }
-        if (tag == "bus1" && !race.RivalCounted)
+        if (tag == GameTags.RivalBus && !race.RivalCounted)
         {
             race.RivalCounted = true;
             race.Count += 1;
         }
-        if (tag == "Player" && race.Count == 2)
+        if (tag == GameTags.Player && race.Count == 2)
         {
             race.LateArrivals += 1;
             var box = detector.GetComponent<BoxCollider>();
@@ -54,7 +54,7 @@ public sealed class ArrivalRace
             else nextPickup?.SetActive(true);
             detector.StartCoroutine(ShowLateNotice(lateArrivalText));
         }
-        if (tag == "bus1" && race.Count == 2)
+        if (tag == GameTags.RivalBus && race.Count == 2)
         {
             var rival = other.AttachedRigidbody?.GameObject ?? other.GameObject;
             var follower = rival.GetComponent<PathFollower>() ?? rival.GetComponentInParent<PathFollower>();

@@ -8,19 +8,11 @@ using Travanta.Game.Route.Collisions;
 namespace Travanta.Game.Route;
 
 // The body collider's view of crashes. It shares the bus handler's cooldown, so a crash both see costs once.
-public sealed partial class CollisionTriggerCheck
+public sealed partial class CollisionTriggerCheck : IModeCollisionHandler
 {
     public const float BodyFailDelaySeconds = 3f;
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        switch (MenuManager.CurrentModeSelected)
-        {
-            case GameModes.Classic: Mode1Triggers(collision); break;
-            case GameModes.Highway: Mode3Triggers(collision); break;
-            case GameModes.SupDhuper: Mode2Triggers(collision); break;
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) => CollisionDispatch.ToCurrentMode(this, collision);
 
     public void Mode1Triggers(Collision collision) => ApplyRules(GameModes.Classic, collision);
 
@@ -28,11 +20,9 @@ public sealed partial class CollisionTriggerCheck
 
     public void Mode3Triggers(Collision collision) => ApplyRules(GameModes.Highway, collision);
 
-    private void ApplyRules(int mode, Collision? collision)
+    private void ApplyRules(int mode, Collision collision)
     {
-        if (collision?.Collider == null || collision.GameObject == null) return;
-        string tag = CollisionTags.Of(collision.Collider);
-        foreach (var effect in CollisionRules.For(mode, LevelTracker.CurrentLevelOf(mode), tag, CollisionHandlerKind.Body))
+        foreach (var effect in CollisionDispatch.EffectsOf(mode, collision, CollisionHandlerKind.Body))
         {
             if (effect == CollisionEffect.Crash) Crash();
         }

@@ -41,7 +41,7 @@ public sealed class EndStand : Component
 
     protected override void Start()
     {
-        DumyPlayer = Host.FindWithTag("Player");
+        DumyPlayer = Host.FindWithTag(GameTags.Player);
         PassengerTrigger.IsCamToAnimate = true;
     }
 
@@ -91,7 +91,7 @@ public sealed class EndStand : Component
     protected override void OnTriggerEnter(Collider other)
     {
         bool firstOfItsBus = presence.Enter(other);
-        if (!firstOfItsBus || BusPresence.TagOf(other) != "Player") return;
+        if (!firstOfItsBus || BusPresence.TagOf(other) != GameTags.Player) return;
         var bus = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         Arrive(bus);
     }
@@ -184,7 +184,7 @@ public sealed class EndStand : Component
     {
         if (!presence.IsLead(other)) return;
         string tag = BusPresence.TagOf(other);
-        if (tag is not ("Player" or "bus1")) return;
+        if (tag is not (GameTags.Player or GameTags.RivalBus)) return;
         var gm = Controller;
         if (gm?.TapToWatch?.ActiveSelf == true) return;
 
@@ -219,7 +219,7 @@ public sealed class EndStand : Component
     public void statrtplayer()
     {
         DrivingButtons.SetGasAndBrake(Host, true);
-        var bus = DumyPlayer ?? Host.FindWithTag("Player");
+        var bus = DumyPlayer ?? Host.FindWithTag(GameTags.Player);
         DrivingButtons.SetFrozen(bus, false);
     }
 

@@ -14,7 +14,7 @@ using Travanta.Game.Route.Collisions;
 namespace Travanta.Game.Route;
 
 // What the bus's collisions cost: crashes, knocked props and barriers drain the health bar; an empty bar fails the level.
-public sealed partial class PassengerTrigger
+public sealed partial class PassengerTrigger : IModeCollisionHandler
 {
     public const float CrashDamage = 0.21f;
     public const float PropDamage = 0.1f;
@@ -56,15 +56,7 @@ public sealed partial class PassengerTrigger
     // Pedestrians come from the world builders; each learns here that this bus can run it over.
     partial void StartCollisions() => AccidentDetector.AttachToPedestrians(Host);
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        switch (MenuManager.CurrentModeSelected)
-        {
-            case GameModes.Classic: Mode1Triggers(collision); break;
-            case GameModes.Highway: Mode3Triggers(collision); break;
-            case GameModes.SupDhuper: Mode2Triggers(collision); break;
-        }
-    }
+    protected override void OnCollisionEnter(Collision collision) => CollisionDispatch.ToCurrentMode(this, collision);
 
     public void Mode1Triggers(Collision collision) => ApplyRules(GameModes.Classic, collision);
 
@@ -72,11 +64,9 @@ public sealed partial class PassengerTrigger
 
     public void Mode3Triggers(Collision collision) => ApplyRules(GameModes.Highway, collision);
 
-    private void ApplyRules(int mode, Collision? collision)
+    private void ApplyRules(int mode, Collision collision)
     {
-        if (collision?.Collider == null || collision.GameObject == null) return;
-        string tag = CollisionTags.Of(collision.Collider);
-        foreach (var effect in CollisionRules.For(mode, LevelTracker.CurrentLevelOf(mode), tag, CollisionHandlerKind.Bus))
+        foreach (var effect in CollisionDispatch.EffectsOf(mode, collision, CollisionHandlerKind.Bus))
         {
             switch (effect)
             {

@@ -95,7 +95,7 @@ public sealed partial class PassengerTrigger
                 break;
             case "signalbreaker" when save.TotalCash > SignalFine && cashDeductCounter:
                 cashDeductCounter = false;
-                save.TotalCash -= SignalFine;
+                save.Wallet.Spend(SignalFine);
                 StartCoroutine(showCashDeducted());
                 break;
             case "gift":
@@ -145,8 +145,7 @@ public sealed partial class PassengerTrigger
         if (vehicle == null || !(vehicle.SpeedKmh > SpeedLimitKmh) || save.TotalCash <= SpeedFine || !speedLimitBool) return;
         speedLimitBool = false;
         Invoke(nameof(SetRedZonebool), 2f);
-        save.TotalCash -= SpeedFine;
-        RefreshTotalScore(Host);
+        save.Wallet.Spend(SpeedFine);
         bool noticeShowing = SpeedLimitText?.ActiveSelf == true || OverSpeedText?.ActiveSelf == true;
         if (!noticeShowing) StartCoroutine(ShowOverSpeedText());
     }
@@ -186,8 +185,7 @@ public sealed partial class PassengerTrigger
         var t = gift.Transform;
         if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(true);
         for (int i = 1; i <= 4 && i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(false);
-        SaveData.Instance.TotalCash += GiftReward;
-        RefreshTotalScore(gift.Host);
+        SaveData.Instance.Wallet.Add(GiftReward);
         return true;
     }
 
@@ -213,16 +211,8 @@ public sealed partial class PassengerTrigger
         handler?.DollarLogo?.SetActive(true);
         if (handler?.CashCountText != null) handler.CashCountText.Content = cashcount.ToString(CultureInfo.InvariantCulture);
         note.SetActive(false);
-        SaveData.Instance.TotalCash += CashNoteReward;
-        RefreshTotalScore(note.Host);
+        SaveData.Instance.Wallet.Add(CashNoteReward);
         return true;
-    }
-
-    /// <summary>Shows the balance in the level controller's total-cash text.</summary>
-    public static void RefreshTotalScore(GameHost host)
-    {
-        var text = GameManagerU.ActiveIn(host)?.TotalScore;
-        if (text != null) text.Content = SaveData.Instance.TotalCash.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -84,7 +84,7 @@ public sealed partial class PassengerTrigger : Component
     protected override void Awake()
     {
         instance = this;
-        DumyPlayer = Host.FindWithTag("Player");
+        DumyPlayer = Host.FindWithTag(GameTags.Player);
         AwakeCollisions();
     }
 

@@ -1,19 +1,13 @@
-using Travanta.Engine.Core;
-using Travanta.Engine.Physics;
-
 namespace Travanta.Game.Route;
 
 /// <summary>Arrival detector of the race to the stops (the second kind of point); its statics are its class's tally.</summary>
-public sealed class PosDetect1 : Component
+public sealed class PosDetect1 : ArrivalDetector
 {
     private static readonly ArrivalRace race = new();
 
     public static PosDetect1? instance;
 
-    public GameObject? NextPickup;
-    public GameObject? LateArrivalText;
-
-    private readonly BusPresence presence = new();
+    public PosDetect1() : base(race, startClearsCount: true) { }
 
     public static int PosCountNew { get => race.Count; set => race.Count = value; }
     public static bool PosBoolForPlayer_1 { get => race.PlayerCounted; set => race.PlayerCounted = value; }
@@ -27,18 +21,11 @@ public sealed class PosDetect1 : Component
     protected override void Start()
     {
         instance = this;
-        CountForLateArrivals = 0;
-        countForEarlyArrivalAIBUS = 0;
-        PosCountNew = 0;
+        base.Start();
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
-
-    protected override void OnTriggerEnter(Collider other) =>
-        ArrivalRace.Enter(this, race, presence, other, NextPickup, LateArrivalText);
-
-    protected override void OnTriggerExit(Collider other) => presence.Exit(other);
 }

@@ -109,7 +109,7 @@ public sealed class RivalBus : Component
     private void FindPlayer()
     {
         if (player is { IsDestroyed: false } && player.ActiveInHierarchy) return;
-        player = Host.FindWithTag("Player");
+        player = Host.FindWithTag(GameTags.Player);
         playerVehicle = player?.GetComponent<VehicleController>();
     }
 }

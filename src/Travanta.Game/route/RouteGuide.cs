@@ -12,7 +12,6 @@ namespace Travanta.Game.Route;
 /// </summary>
 public sealed class RouteGuide : Component
 {
-    public const string PlayerTag = "Player";
 
     private static RouteGuide? instance;
 
@@ -58,7 +57,7 @@ public sealed class RouteGuide : Component
         {
             var player = GameManagerU.ActiveIn(Host)?.playerNew;
             if (player != null && !player.GameObject.IsDestroyed && player.GameObject.ActiveInHierarchy) return player;
-            return Host.FindWithTag(PlayerTag)?.Transform;
+            return Host.FindWithTag(GameTags.Player)?.Transform;
         }
     }
 

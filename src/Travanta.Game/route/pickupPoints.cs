@@ -21,7 +21,6 @@ namespace Travanta.Game.Route;
 public sealed class pickupPoints : Component
 {
     public const string StandTag = "stand";
-    public const string PlayerTag = "Player";
     public const string RivalTag = "bus1";
     public const string NewTriggerTag = "newtrigger";
     public const float PassengersAfter = 3f;
@@ -86,7 +85,7 @@ public sealed class pickupPoints : Component
         // A stand that carries its own waiting group keeps it; an older stand's emptied group may be found first.
         if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag("StandPass");
         fadecamera = Host.FindWithTag("BlackOut");
-        DumyPlayer = Host.FindWithTag(PlayerTag);
+        DumyPlayer = Host.FindWithTag(GameTags.Player);
         StartCoroutine(CloseDoorTriggersLater());
     }
 
@@ -104,7 +103,7 @@ public sealed class pickupPoints : Component
     private IEnumerator CloseDoorTriggersLater()
     {
         yield return new WaitForSeconds(DoorTriggersOffAfter);
-        var player = Host.FindWithTag(PlayerTag);
+        var player = Host.FindWithTag(GameTags.Player);
         if (player != null) DoorTriggers.Close(player);
     }
 
@@ -115,7 +114,7 @@ public sealed class pickupPoints : Component
 
     private bool ReviveOfferShowing => TapToWatch != null && TapToWatch.ActiveInHierarchy;
 
-    private static bool IsBus(Collider other) => other.CompareTag(PlayerTag) || other.CompareTag(RivalTag);
+    private static bool IsBus(Collider other) => other.CompareTag(GameTags.Player) || other.CompareTag(RivalTag);
 
     private static GameObject BusOf(Collider other) => other.AttachedRigidbody?.GameObject ?? other.GameObject;
 
@@ -152,7 +151,7 @@ public sealed class pickupPoints : Component
         {
             if (other.CompareTag(RivalTag))
             {
-                if (RouteStatics.LateArrivals() <= 0) bus.GetComponent<PathFollower>()?.Pause();
+                if (PosDetect.CountForLateArrivals <= 0) bus.GetComponent<PathFollower>()?.Pause();
             }
             else SetPlayerFrozen(true);
             return;
@@ -279,13 +278,13 @@ public sealed class pickupPoints : Component
         if (gauge != null) gauge.FillAmount = 0f;
         Level(Host)?.ParkingSprite?.SetActive(false);
         StandPasengers?.SetActive(false);
-        var player = DumyPlayer ?? Host.FindWithTag(PlayerTag);
+        var player = DumyPlayer ?? Host.FindWithTag(GameTags.Player);
         if (player != null && player.Transform.ChildCount > 2) player.Transform.GetChild(2).GameObject.SetActive(true);
     }
 
     private void SetPlayerFrozen(bool frozen)
     {
-        var player = Host.FindWithTag(PlayerTag) ?? DumyPlayer;
+        var player = Host.FindWithTag(GameTags.Player) ?? DumyPlayer;
         var body = player?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = frozen;
     }

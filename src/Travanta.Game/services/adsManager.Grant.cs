@@ -46,16 +46,14 @@ public sealed partial class adsManager
                 level?.MoveOnWatchVideoToUnlockLvl();
                 break;
             case VideoReward.FreeCashMenu:
-                SaveData.Instance.TotalCash += FreeCash;
-                ShowCash(LiveMenu()?.CurrentCash);
-                ShowCash(LiveStore()?.TotalCash);
+                SaveData.Instance.Wallet.Add(FreeCash);
                 break;
             case VideoReward.FreeCashGamePlay:
-                SaveData.Instance.TotalCash += FreeCash;
+                SaveData.Instance.Wallet.Add(FreeCash);
                 level?.LevelCompleteVideoReward();
                 break;
             case VideoReward.StoreCash:
-                SaveData.Instance.TotalCash += StoreCashReward;
+                SaveData.Instance.Wallet.Add(StoreCashReward);
                 LiveMenu()?.StoreVideoReward();
                 break;
             case VideoReward.UnlockBus:
@@ -75,12 +73,6 @@ public sealed partial class adsManager
                 level?.RefuelReward();
                 break;
         }
-    }
-
-    private static void ShowCash(Travanta.Engine.UI.Text? text)
-    {
-        // Written as the menu and the garage write it everywhere else.
-        if (text != null) text.Content = MenuManager.FormatCash(SaveData.Instance.TotalCash);
     }
 
     private MenuManager? LiveMenu() => Live(MenuManager.instance) ?? Host.FindObjectOfType<MenuManager>(includeInactive: true);

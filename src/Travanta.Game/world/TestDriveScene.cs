@@ -64,7 +64,7 @@ public static class TestDriveScene
         // The bus's origin sits at road level; its collider starts a little above the road so that only the
         // controller's ground probes touch it.
         var bus = scene.CreateObject("TestBus");
-        bus.Tag = "Player";
+        bus.Tag = GameTags.Player;
         bus.Transform.Position = at;
                 bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 2.9f, 11f); b.Center = new Vector3(0, 1.75f, 0); });
         var controller = bus.AddComponent<VehicleController>(v => { v.TopSpeedKmh = 90f; v.StartWithEngineRunning = true; });

@@ -11,7 +11,7 @@ internal static class BusFixture
     public static GameObject CreateBus(GameHost host, string name = "Bus", float length = 11f)
     {
         var bus = host.CreateObject(name);
-        bus.Tag = SmoothFollow.PlayerTag;
+        bus.Tag = GameTags.Player;
         foreach (string child in new[] { "Body", "Doors", "Wheels", "PassengersRight", "PassengersLeft" }) bus.CreateChild(child);
         bus.AddComponent<BoxCollider>(b => { b.Size = new Vector3(2.5f, 2.9f, length); b.Center = new Vector3(0f, 1.75f, 0f); });
         bus.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.AngularDrag = 0f; });

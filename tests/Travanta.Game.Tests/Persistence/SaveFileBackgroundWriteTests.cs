@@ -57,6 +57,44 @@ public class SaveFileBackgroundWriteTests
         AssertWholeAndSigned(OnDisk());
     }
 
+    private sealed class SavesTwiceThenChecks : Component
+    {
+        public long QueuedDuringTheFrame = -1;
+
+        protected override void Update()
+        {
+            SaveData.Instance.TotalCash = 610;
+            EG_SaveLoad.SaveProgress();
+            SaveData.Instance.TotalCash = 620;
+            EG_SaveLoad.SaveProgress();
+        }
+
+        protected override void LateUpdate() => QueuedDuringTheFrame = SaveFileQueue.TextsQueued;
+    }
+
+    [Fact]
+    public void Two_saves_asked_for_in_one_frame_are_written_once_when_the_frame_ends()
+    {
+        using var t = new GameTestHost();
+        EG_SaveLoad.SaveProgress();
+        EG_SaveLoad.Flush();
+        var saver = t.Host.CreateObject("Saver").AddComponent<SavesTwiceThenChecks>();
+        t.Frames(1);
+        EG_SaveLoad.Flush();
+        long queuedBefore = SaveFileQueue.TextsQueued;
+        long writesBefore = SaveFileQueue.WritesAttempted;
+
+        t.Frames(1);
+        // Nothing reaches the writer while the frame still runs, and the frame hands over one text.
+        Assert.Equal(queuedBefore, saver.QueuedDuringTheFrame);
+        Assert.Equal(queuedBefore + 1, SaveFileQueue.TextsQueued);
+        saver.Enabled = false;
+        EG_SaveLoad.Flush();
+        Assert.Equal(1, SaveFileQueue.WritesAttempted - writesBefore);
+        Assert.Equal(620, Parse(OnDisk()).TotalCash);
+        AssertWholeAndSigned(OnDisk());
+    }
+
     [Fact]
     public void A_burst_of_saves_lands_in_order_and_the_newest_always_reaches_the_disk()
     {

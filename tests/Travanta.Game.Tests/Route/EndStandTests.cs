@@ -116,7 +116,7 @@ public class EndStandTests
         using var g = new RouteFixture(GameModes.Highway, 3);
         var (stand2, _) = Terminal(g);
         var rival = g.Host.CreateObject("rival");
-        rival.Tag = "bus1";
+        rival.Tag = GameTags.RivalBus;
         rival.AddComponent<Travanta.Engine.Physics.Rigidbody>(r => { r.IsKinematic = true; });
         rival.AddComponent<Travanta.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(2, 2, 4));
         rival.Transform.Position = stand2.Transform.Position;

@@ -36,7 +36,7 @@ internal sealed class GuidedLevel : IDisposable
         Stands = layout.GetComponentsInChildren<pickupPoints>(includeInactive: true);
 
         Bus = Host.CreateObject("Bus");
-        Bus.Tag = RouteGuide.PlayerTag;
+        Bus.Tag = GameTags.Player;
         Bus.Transform.SetPositionAndRotation(Start, data.StartRotation);
 
         var canvas = UIBuilder.Canvas(Host, "MapCanvas");

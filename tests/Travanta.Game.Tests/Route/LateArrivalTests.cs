@@ -28,7 +28,7 @@ public class LateArrivalTests
     private static GameObject Rival(RouteFixture f)
     {
         var rival = f.Host.CreateObject("rival");
-        rival.Tag = "bus1";
+        rival.Tag = GameTags.RivalBus;
         rival.Transform.Position = new Vector3(0, 0, -RouteFixture.Far);
         rival.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         rival.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.5f, 2.5f, 10f); c.Center = new Vector3(0, 1.5f, 0); });

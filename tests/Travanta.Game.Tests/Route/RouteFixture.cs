@@ -55,6 +55,8 @@ internal sealed class RouteFixture : IDisposable
             g.MycameraBtn = Panel(gmObject, "MycameraBtn").AddComponent<Button>();
             g.LevelTime = 100f;
         });
+        // As the HUD builder binds it.
+        CashLabel.Follow(Controller.TotalScore!);
         FuelImage = Panel(gmObject, "fuelImage").AddComponent<Image>();
         TapToWatch = Panel(gmObject, "TapToWatch", active: false);
         WatchVideoBtn = Panel(gmObject, "watchVideoBtn");
@@ -66,7 +68,7 @@ internal sealed class RouteFixture : IDisposable
         GameManagerU.StopCameraBack = () => CameraBacks++;
 
         Bus = Host.CreateObject("bus");
-        Bus.Tag = "Player";
+        Bus.Tag = GameTags.Player;
         Body = Bus.AddComponent<Rigidbody>(r => r.Mass = 12000f);
         var shell = Bus.CreateChild("shell");
         shell.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2.5f, 2.8f, 9f); c.Center = new Vector3(0, 1.6f, -1f); });

@@ -32,6 +32,9 @@ public sealed class RewardGrantTests
             TimerBG.SetActive(false);
             MenuCash = UIBuilder.Text(canvas.GameObject, "CurrentCash", "");
             StoreCash = UIBuilder.Text(canvas.GameObject, "TotalCash", "");
+            // Bound as the menu's and the garage's builders bind them.
+            CashLabel.Follow(MenuCash, MenuManager.FormatCash);
+            CashLabel.Follow(StoreCash, MenuManager.FormatCash);
             // Their own start-up belongs to the level; here they only carry the fields a grant reaches.
             Level = host.CreateObject("GameManagerU").AddComponent<GameManagerU>(g =>
             {
@@ -78,21 +81,21 @@ public sealed class RewardGrantTests
 
         public string State() =>
             $"failed={Failed.ActiveSelf} loading={Loading.ActiveSelf} tap={TapToWatch.ActiveSelf} map={Minimap.ActiveSelf} "
-            + $"ring={Ring.FillAmount:0.00} timer={TimerBG.ActiveSelf} menuCash='{MenuCash.Content}' storeCash='{StoreCash.Content}' "
+            + $"ring={Ring.FillAmount:0.00} timer={TimerBG.ActiveSelf} "
             + $"extraTime={Prefs.GetInt(PrefKeys.ExtraTime)}";
     }
 
     [Theory]
-    [InlineData(VideoReward.none, 0, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData(VideoReward.WatchToUnlock, -1, "failed=False loading=True tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData(VideoReward.FreeCashMenu, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='1,200' storeCash='1,200' extraTime=0")]
-    [InlineData(VideoReward.FreeCashGamePlay, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
+    [InlineData(VideoReward.none, 0, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData(VideoReward.WatchToUnlock, -1, "failed=False loading=True tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData(VideoReward.FreeCashMenu, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData(VideoReward.FreeCashGamePlay, 1000, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
     [InlineData(VideoReward.StoreCash, 5000, null)]
-    [InlineData(VideoReward.UnlockBus, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData(VideoReward.WatchToUnlockLevel, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData(VideoReward.Revive, 0, "failed=True loading=False tap=False map=True ring=1.00 timer=True menuCash='' storeCash='' extraTime=1")]
-    [InlineData(VideoReward.Refuel, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
-    [InlineData((VideoReward)42, 0, "failed=True loading=False tap=True map=False ring=0.30 timer=False menuCash='' storeCash='' extraTime=0")]
+    [InlineData(VideoReward.UnlockBus, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData(VideoReward.WatchToUnlockLevel, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData(VideoReward.Revive, 0, "failed=True loading=False tap=False map=True ring=1.00 timer=True extraTime=1")]
+    [InlineData(VideoReward.Refuel, -1, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
+    [InlineData((VideoReward)42, 0, "failed=True loading=False tap=True map=False ring=0.30 timer=False extraTime=0")]
     public void EachPurposeGrantsItsBenefitAndTheProfileIsSaved(VideoReward purpose, int cashAdded, string? expectedScreens)
     {
         // cashAdded -1: the balance belongs to the operation the grant hands over to (another screen's own rules).
@@ -110,6 +113,9 @@ public sealed class RewardGrantTests
         Assert.True(GameManager.Instance.isLoadingText, "the loading texts must learn that the video is over");
         if (cashAdded >= 0) Assert.Equal(200 + cashAdded, SaveData.Instance.TotalCash);
         if (expectedScreens != null) Assert.Equal(expectedScreens, screens.State());
+        // Whatever the grant did, the menu and the garage show the balance it left.
+        string balance = MenuManager.FormatCash(SaveData.Instance.TotalCash);
+        Assert.Equal((balance, balance), (screens.MenuCash.Content, screens.StoreCash.Content));
         EG_SaveLoad.Flush();
         Assert.True(File.Exists(EG_SaveLoad.GetSavePath()), "the profile must be saved after every grant");
         using var saved = JsonDocument.Parse(File.ReadAllText(EG_SaveLoad.GetSavePath()));

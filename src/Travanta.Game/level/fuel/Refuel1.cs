@@ -20,7 +20,7 @@ public sealed class Refuel1 : Component
         if (other?.GameObject == null || refillBool) return;
         var entering = other.GameObject;
         var body = other.AttachedRigidbody?.GameObject;
-        if (!entering.CompareTag("Player") && body?.CompareTag("Player") != true) return;
+        if (!entering.CompareTag(GameTags.Player) && body?.CompareTag(GameTags.Player) != true) return;
         refillBool = true;
         Invoke(nameof(AllowRefillAgain), QuietSeconds);
         var level = GameManagerU.ActiveIn(Host);

@@ -49,6 +49,7 @@ public static class CompletePanelBuilder
         var cashBox = LevelPanelLook.Box(card, "TotalCashBox", "TOTAL CASH", new Vector2(270, 330), new Vector2(500, 200));
         display.TotalCash = UIBuilder.Text(cashBox, "TotalCash", "0", 64f, new Vector2(0, 28), new Vector2(440, 90), AnchorPreset.Center,
             bold: true);
+        CashLabel.Follow(display.TotalCash);
 
         // Classic level 16 shows its arrival rows where the stars would be.
         var arrival = Row(card, "EarlyArrivalTimeObj", "YOUR TIME", new Vector2(-270, 150), out var arrivalText);
@@ -86,7 +87,6 @@ public static class CompletePanelBuilder
             r.CoinScore = display.CoinScore;
             r.Cash = plain;
             r.Coin_Cash = coinLayout;
-            r.AfterPaying = display.ShowCash;
         });
 
         BuildRatingPanel(root, controller);

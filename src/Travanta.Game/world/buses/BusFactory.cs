@@ -15,14 +15,13 @@ namespace Travanta.Game.World.Buses;
 /// </summary>
 public static class BusFactory
 {
-    public const string PlayerTag = "Player";
 
     public static GameObject Build(Scene scene, BusSpec spec, int index) => Populate(scene.CreateObject(spec.ObjectName), spec, index);
 
     public static GameObject Build(GameObject parent, BusSpec spec, int index) => Populate(parent.CreateChild(spec.ObjectName), spec, index);
 
     /// <summary>The level marks the bus it drives; the garage and traffic copies stay untagged.</summary>
-    public static void MarkAsPlayer(GameObject bus) => bus.Tag = PlayerTag;
+    public static void MarkAsPlayer(GameObject bus) => bus.Tag = GameTags.Player;
 
     private static GameObject Populate(GameObject bus, BusSpec spec, int index)
     {

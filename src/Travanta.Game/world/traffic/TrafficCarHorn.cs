@@ -10,7 +10,6 @@ namespace Travanta.Game.World.Traffic;
 /// </summary>
 public sealed class TrafficCarHorn : Component
 {
-    public const string PlayerTag = "Player";
 
     public GameObject?[] HeadLights = new GameObject?[2];
     public bool isHorn;
@@ -61,7 +60,7 @@ public sealed class TrafficCarHorn : Component
     }
 
     // The bus's own yield zone is a volume too, metres ahead of it: a car it overlaps is not one the bus sits in.
-    private static bool IsBusBody(Collider other) => !other.IsTrigger && TrafficObjects.CarOf(other.GameObject, PlayerTag) != null;
+    private static bool IsBusBody(Collider other) => !other.IsTrigger && TrafficObjects.CarOf(other.GameObject, GameTags.Player) != null;
 
     public void Honk()
     {

@@ -151,7 +151,7 @@ public sealed class TrafficSpace
             bus = null;
             if (now - busLookedAt < BusLookInterval && now >= busLookedAt) return null;
             busLookedAt = now;
-            bus = host.FindWithTag(get_distance.PlayerTag);
+            bus = host.FindWithTag(GameTags.Player);
             busBox = null;
             if (bus == null) return null;
             foreach (var box in bus.GetComponents<BoxCollider>())

@@ -14,7 +14,6 @@ namespace Travanta.Game.World.Traffic;
 public sealed class get_distance : Component
 #pragma warning restore IDE1006
 {
-    public const string PlayerTag = "Player";
     public const string PlayerTraficTag = "PlayerTrafic";
     public const string TraficTag = "trafic";
     public const float LaneHalfWidth = 2.4f;
@@ -34,7 +33,7 @@ public sealed class get_distance : Component
     {
         follower = GetComponent<PathFollower>();
         driver = GetComponent<TrafficCarDriver>();
-        getplayer ??= Host.FindWithTag(PlayerTag)?.Transform;
+        getplayer ??= Host.FindWithTag(GameTags.Player)?.Transform;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -63,7 +62,7 @@ public sealed class get_distance : Component
             if (lookForPlayerIn <= 0f)
             {
                 lookForPlayerIn = 1f;
-                getplayer = Host.FindWithTag(PlayerTag)?.Transform;
+                getplayer = Host.FindWithTag(GameTags.Player)?.Transform;
             }
         }
         if (getplayer == null)

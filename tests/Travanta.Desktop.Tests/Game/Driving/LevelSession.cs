@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Desktop.Cli;
+using Travanta.Game;
 using Travanta.Engine.Input;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Core;
@@ -30,7 +31,7 @@ public sealed class LevelSession : IDisposable
         Host = HostFactory.Create(options, headless: true, GameWiring.Setup);
         _ = Frames(30f, () => GameManagerU.ActiveIn(Host) is { } c && (c.isLevelDescription || c.isGamePlay))
             ? 0 : throw new InvalidOperationException($"level {level} did not start");
-        Bus = Host.FindWithTag(pickupPoints.PlayerTag) ?? throw new InvalidOperationException("no bus");
+        Bus = Host.FindWithTag(GameTags.Player) ?? throw new InvalidOperationException("no bus");
         Vehicle = Bus.GetComponent<VehicleController>()!;
         Input = Bus.GetComponent<VehicleInput>()!;
         if (!traffic) foreach (var name in TrafficRoots) Host.Find(name)?.SetActive(false);

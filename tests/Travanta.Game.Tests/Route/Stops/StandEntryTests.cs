@@ -81,7 +81,7 @@ public sealed class StandEntryTests
         using var s = new StopScene(GameModes.Classic, 4);
         var stand = s.AddStand(at: new Vector3(40f, 0f, 0f));
         var rival = s.Host.CreateObject("Rival");
-        rival.Tag = "bus1";
+        rival.Tag = GameTags.RivalBus;
         rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
         rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
         rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
@@ -96,6 +96,24 @@ public sealed class StandEntryTests
     }
 
     [Fact]
+    public void InClassicLevelFourTheRivalDrivesOnOnceThePlayerHasArrivedLate()
+    {
+        using var s = new StopScene(GameModes.Classic, 4);
+        s.AddStand(at: new Vector3(40f, 0f, 0f));
+        PosDetect.CountForLateArrivals = 1;
+        var rival = s.Host.CreateObject("Rival");
+        rival.Tag = GameTags.RivalBus;
+        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
+        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
+        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
+        var follower = rival.AddComponent<PathFollower>();
+        s.Test.Frames(2);
+        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
+        s.Test.Frames(3);
+        Assert.False(follower.IsPaused);
+    }
+
+    [Fact]
     public void ABusPullingIntoAStandWhosePassengersHaveBoardedStartsNoSecondBoarding()
     {
         using var s = new StopScene(GameModes.Classic, 4);
@@ -107,7 +125,7 @@ public sealed class StandEntryTests
         Assert.Same(current, pickupPoints.instance);
 
         var rival = s.Host.CreateObject("Rival");
-        rival.Tag = "bus1";
+        rival.Tag = GameTags.RivalBus;
         rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
         rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
         rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });

@@ -28,6 +28,9 @@ internal sealed class StopScene : IDisposable
         LevelSelection1.currentLevelMultiMode = mode == GameModes.Multiplayer ? level : 1;
         LevelSelection1.currentLevelSupDhupMode = mode == GameModes.SupDhuper ? level : 1;
         pickupPoints.ResetForLevel();
+        // No late arrival yet, as after the arrival detectors' start.
+        PosDetect.ResetForLevel();
+        PosDetect.CountForLateArrivals = 0;
         PassengerTrigger.IsCamToAnimate = true;
         GameManagerU.isTimerStop = false;
 

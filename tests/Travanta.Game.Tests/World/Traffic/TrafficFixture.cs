@@ -40,7 +40,7 @@ internal sealed class TrafficFixture : IDisposable
     public GameObject Bus(Vector3 position, float yaw)
     {
         var bus = Host.CreateObject("Bus");
-        bus.Tag = "Player";
+        bus.Tag = GameTags.Player;
         bus.Transform.Position = position;
         bus.Transform.EulerAngles = new Vector3(0, yaw, 0);
         bus.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });

@@ -138,7 +138,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
 
     // The traffic space names the object tagged as the player's bus, which may be a part of the bus's body.
     private static bool IsBus(GameObject blocker, GameObject bus) =>
-        blocker == bus || blocker.CompareTag(get_distance.PlayerTag) || blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus;
+        blocker == bus || blocker.CompareTag(GameTags.Player) || blocker.GetComponent<TrafficBody>()?.Kind == TrafficBodyKind.Bus;
 
     private static (GameObject? Blocker, bool ForBus) HeldBy(GameObject car)
     {

@@ -1,0 +1,74 @@
+using Travanta.Engine.UI;
+using Travanta.Game.Menus;
+using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Route;
+using Travanta.Game.Tests.LevelFlow;
+using Travanta.Game.Tests.Route;
+
+namespace Travanta.Game.Tests.Cash;
+
+public class CashLabelTests
+{
+    [Fact]
+    public void A_signal_fine_shows_in_the_level_total_at_once()
+    {
+        using var f = new RouteFixture(GameModes.Classic, 2, cash: 1000);
+        Assert.Equal("1000", f.Controller.TotalScore!.Content);
+        f.TeleportInto(f.Volume("signalbreaker"));
+        Assert.Equal(700, SaveData.Instance.TotalCash);
+        Assert.Equal("700", f.Controller.TotalScore.Content);
+    }
+
+    [Fact]
+    public void The_built_level_hud_follows_every_change_of_cash()
+    {
+        using var s = new FlowScene(GameModes.Classic, 2, cash: 1000);
+        Assert.Equal("1000", s.C.TotalScore!.Content);
+        Assert.True(SaveData.Instance.Wallet.Spend(300));
+        Assert.Equal("700", s.C.TotalScore.Content);
+        SaveData.Instance.Wallet.Add(45);
+        Assert.Equal("745", s.C.TotalScore.Content);
+    }
+
+    [Fact]
+    public void A_hidden_screen_shows_the_balance_when_opened_and_a_new_profile_is_followed()
+    {
+        using var t = new GameTestHost();
+        var canvas = UIBuilder.Canvas(t.Host, "Canvas");
+        var panel = canvas.GameObject.CreateChild("Garage");
+        panel.SetActive(false);
+        var text = UIBuilder.Text(panel, "TotalCash", "");
+        CashLabel.Follow(text, MenuManager.FormatCash);
+        t.Frames(1);
+
+        SaveData.Instance.Wallet.Add(4800);
+        Assert.Equal("5,000", text.Content);
+        panel.SetActive(true);
+        t.Frames(1);
+
+        // The profile was reset: the label follows the new one from the next frame on.
+        SaveData.Instance = new SaveData { TotalCash = 50 };
+        t.Frames(1);
+        Assert.Equal("50", text.Content);
+        SaveData.Instance.Wallet.Add(1);
+        Assert.Equal("51", text.Content);
+    }
+
+    [Fact]
+    public void The_menu_and_the_garage_follow_a_daily_reward_and_a_purchase()
+    {
+        using var t = new GameTestHost();
+        var canvas = UIBuilder.Canvas(t.Host, "Canvas");
+        var menuCash = UIBuilder.Text(canvas.GameObject, "CurrentCash", "");
+        var garageCash = UIBuilder.Text(canvas.GameObject, "TotalCash", "");
+        CashLabel.Follow(menuCash, MenuManager.FormatCash);
+        CashLabel.Follow(garageCash, MenuManager.FormatCash);
+        var daily = t.Host.CreateObject("DailyRewards").AddComponent<DailyRewardsScript>(d => d.Enabled = false);
+
+        daily.AddReward(1000, 17);
+        Assert.Equal(("1,200", "1,200"), (menuCash.Content, garageCash.Content));
+        Assert.False(SaveData.Instance.Wallet.Spend(5000));
+        Assert.Equal("1,200", menuCash.Content);
+    }
+}
