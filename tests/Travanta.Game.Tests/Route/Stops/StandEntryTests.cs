@@ -80,15 +80,7 @@ public sealed class StandEntryTests
     {
         using var s = new StopScene(GameModes.Classic, 4);
         var stand = s.AddStand(at: new Vector3(40f, 0f, 0f));
-        var rival = s.Host.CreateObject("Rival");
-        rival.Tag = GameTags.RivalBus;
-        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
-        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
-        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
-        var follower = rival.AddComponent<PathFollower>();
-        s.Test.Frames(2);
-        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
-        s.Test.Frames(3);
+        var follower = DriveRivalIntoStandAt40(s);
         Assert.True(follower.IsPaused);
         Assert.False(s.BusFrozen);
         Assert.Equal(1, pickupPoints.StandNmber);
@@ -101,15 +93,7 @@ public sealed class StandEntryTests
         using var s = new StopScene(GameModes.Classic, 4);
         s.AddStand(at: new Vector3(40f, 0f, 0f));
         PosDetect.CountForLateArrivals = 1;
-        var rival = s.Host.CreateObject("Rival");
-        rival.Tag = GameTags.RivalBus;
-        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
-        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
-        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
-        var follower = rival.AddComponent<PathFollower>();
-        s.Test.Frames(2);
-        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
-        s.Test.Frames(3);
+        var follower = DriveRivalIntoStandAt40(s);
         Assert.False(follower.IsPaused);
     }
 
@@ -124,15 +108,7 @@ public sealed class StandEntryTests
         s.Test.Frames(3);
         Assert.Same(current, pickupPoints.instance);
 
-        var rival = s.Host.CreateObject("Rival");
-        rival.Tag = GameTags.RivalBus;
-        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
-        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
-        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
-        var follower = rival.AddComponent<PathFollower>();
-        s.Test.Frames(2);
-        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
-        s.Test.Frames(3);
+        var follower = DriveRivalIntoStandAt40(s);
         // The stand the player is boarding at keeps the boarding; the rival is not held at an empty stand.
         Assert.Same(current, pickupPoints.instance);
         Assert.Equal(1, pickupPoints.StandNmber);
@@ -188,5 +164,20 @@ public sealed class StandEntryTests
         Assert.Equal(0, Platform.Prefs.GetInt(PrefKeys.TimeStart));
         s.AddStand("stand 3", new Vector3(40f, 0f, 0f));
         Assert.Equal(1, Platform.Prefs.GetInt(PrefKeys.TimeStart));
+    }
+
+    // The level-4 rival on its path follower, driven from up the road into the bay of the stand at x = 40.
+    private static PathFollower DriveRivalIntoStandAt40(StopScene s)
+    {
+        var rival = s.Host.CreateObject("Rival");
+        rival.Tag = GameTags.RivalBus;
+        rival.Transform.Position = new Vector3(40f, 1.5f, -40f);
+        rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2.5f, 2.8f, 11f));
+        rival.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.IsKinematic = true; });
+        var follower = rival.AddComponent<PathFollower>();
+        s.Test.Frames(2);
+        rival.Transform.Position = new Vector3(40f, 1.5f, -3f);
+        s.Test.Frames(3);
+        return follower;
     }
 }
