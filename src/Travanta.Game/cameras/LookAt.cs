@@ -30,6 +30,7 @@ public sealed class LookAt : Component
         if (route == null) return;
         int count = Math.Min(tagged.Count, route.ChildCount);
         Points = new GameObject[count];
+        // By position: the route's child order is its serving order.
         for (int i = 0; i < count; i++) Points[i] = route.GetChild(i).GameObject;
         if (Points.Length > 1) Target = Points[1].Transform;
     }

@@ -306,6 +306,7 @@ public sealed partial class GameManagerU
     private static GameObject? Marker(Transform?[] selectors, int k)
     {
         var selector = At(selectors, k);
+        // By position: a selector's fixed layout has its scheme marker as the first child.
         return selector != null && selector.ChildCount > 0 ? selector.GetChild(0).GameObject : null;
     }
 }

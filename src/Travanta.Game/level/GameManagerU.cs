@@ -384,6 +384,7 @@ public sealed partial class GameManagerU : Component
         {
             int n = Math.Max(0, cars.Transform.ChildCount - 1);
             if (CityTrafficCarsNav.Length < n) Array.Resize(ref CityTrafficCarsNav, n);
+            // By position: the traffic group's layout is fixed, every child but the last a city car.
             for (int i = 0; i < n; i++) CityTrafficCarsNav[i] = cars.Transform.GetChild(i).GameObject;
         }
         OffRoad_LowEndNav = Host.FindWithTag("CarsLow") ?? OffRoad_LowEndNav;

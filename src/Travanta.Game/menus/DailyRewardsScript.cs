@@ -39,6 +39,7 @@ public sealed class DailyRewardsScript : Component
 
     public DateTime LastClaim => oldDate;
 
+    // By position: the component's fixed layout has the reward window as its first child.
     public GameObject? Window => GameObject.Transform.ChildCount > 0 ? GameObject.Transform.GetChild(0).GameObject : null;
 
     public bool IsWindowShown => Window is { } w && w.ActiveInHierarchy;
@@ -129,6 +130,7 @@ public sealed class DailyRewardsScript : Component
     private static void ShowOnlyChild(GameObject button, int shown)
     {
         var t = button.Transform;
+        // By position: a claim button's fixed layout is 0 not yet due, 1 claimed, 2 claimable.
         for (int c = 0; c < t.ChildCount && c < 3; c++) t.GetChild(c).GameObject.SetActive(c == shown);
     }
 

@@ -30,6 +30,7 @@ public sealed class LerpBuses : Component
 
     protected override void Start()
     {
+        // By position: the row model's fixed layout is the bus row first, each slot's tyres first in the slot.
         if (Buses == null && RowModel != null && RowModel.Transform.ChildCount > 0) Buses = RowModel.Transform.GetChild(0).GameObject;
         if (StoreManager.instance is { } store && Buses != null)
         {

@@ -14,6 +14,7 @@ public static class LevelListScriptBindings
 {
     public static void Bind(ScriptEnvironment env)
     {
+        // By position: a level card's fixed layout is 0 glow, 1 number, 2 video-unlock button, 3 lock cover.
         // The numbers of the glowing cards, joined by commas ("" when none glows).
         env.RegisterProbe("list.glow", 1, a => string.Join(",", Cards(a[0])
             .Where(c => c.Card.Transform.ChildCount > 0 && c.Card.Transform.GetChild(0).GameObject.ActiveSelf)

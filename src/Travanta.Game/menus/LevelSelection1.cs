@@ -173,6 +173,7 @@ public sealed class LevelSelection1 : Component
         if (isClicked || pressed == null || MenuLoadGate.IsLoading(MenuRef)) return;
         isClicked = true;
         int mode = MenuManager.CurrentModeSelected;
+        // By position: a video-unlock button's fixed layout carries its text in child 1.
         var status = pressed.Transform.ChildCount > 1 ? pressed.Transform.GetChild(1).GameObject.GetComponent<Text>() : null;
         TempBtn = pressed;
         pressed.Interactable = false;
@@ -376,6 +377,7 @@ public sealed class LevelSelection1 : Component
         if (b != null) b.Interactable = value;
     }
 
+    // By position: a level button's fixed layout is 0 glow, 1 number, 2 video-unlock button, 3 lock cover.
     private static void SetChildActive(GameObject button, int child, bool value)
     {
         if (child < button.Transform.ChildCount) button.Transform.GetChild(child).GameObject.SetActive(value);

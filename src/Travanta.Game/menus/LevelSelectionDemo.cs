@@ -43,6 +43,7 @@ public sealed class LevelSelectionDemo : Component
         {
             for (int index = 1; index <= reached && index < levelpanel.Transform.ChildCount; index++)
             {
+                // By position: the panel's child index is the level number, and a button's child 1 its lock.
                 var child = levelpanel.Transform.GetChild(index).GameObject;
                 if (child.GetComponent<Selectable>() is { } s) s.Interactable = true;
                 if (child.Transform.ChildCount > 1) child.Transform.GetChild(1).GameObject.SetActive(false);

@@ -66,6 +66,7 @@ public sealed partial class MenuManager
         Show(InpputNameField, false);
         Show(SkipButton, false);
         Show(YourNameText, true);
+        // By position: the name box's fixed layout carries the label text in its first child.
         if (YourNameText != null && YourNameText.Transform.ChildCount > 0
             && YourNameText.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } label)
         {

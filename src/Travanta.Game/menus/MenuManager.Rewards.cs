@@ -29,6 +29,7 @@ public sealed partial class MenuManager
         if (SuccessPanel == null) return;
         CancelInvoke(nameof(HideSuccessPanel));
         Show(SuccessPanel, true);
+        // By position: the panel's fixed layout carries the message text in its second child.
         if (SuccessMessages.TryGetValue(num, out var message) && SuccessPanel.Transform.ChildCount > 1
             && SuccessPanel.Transform.GetChild(1).GameObject.GetComponent<Text>() is { } text)
         {

@@ -33,11 +33,7 @@ public static class DoorPaths
     public static GameObject Ensure(GameObject bus, bool right)
     {
         string name = right ? RightName : LeftName;
-        for (int i = 0; i < bus.Transform.ChildCount; i++)
-        {
-            var child = bus.Transform.GetChild(i).GameObject;
-            if (child.Name == name) return child;
-        }
+        if (bus.Transform.Find(name) is { } found) return found.GameObject;
         var (halfWidth, doorZ, floorY) = DoorSpot(bus);
         float side = right ? 1f : -1f;
         var path = bus.CreateChild(name);

@@ -13,6 +13,7 @@ public static class BusLayout
     public const int RightDoor = 0;
     public const int LeftDoor = 1;
 
+    // By position: these indexes are the bus object's fixed layout, not names our builders chose.
     public static GameObject? Child(GameObject bus, int index) =>
         bus != null && index >= 0 && index < bus.Transform.ChildCount ? bus.Transform.GetChild(index).GameObject : null;
 

@@ -36,6 +36,7 @@ public sealed class StartSetDestination : Component
         if (num < 0 || num >= points.Length || points[num] == null) return;
         var holder = points[num]!.Transform;
         if (holder.ChildCount == 0) return;
+        // By position: a waiting point's fixed layout has the passenger's spot as its first child.
         var first = holder.GetChild(0).GameObject;
         first.SetActive(true);
         agent ??= GetComponent<NavAgent>();

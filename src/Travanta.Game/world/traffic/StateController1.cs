@@ -88,5 +88,6 @@ public sealed class StateController1 : Component
         follower?.Pause();
     }
 
+    // By position: a traffic vehicle's fixed layout puts what hiding it turns off in its first child.
     private GameObject? FirstChild() => Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
 }
