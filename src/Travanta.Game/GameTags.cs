@@ -8,4 +8,21 @@ public static class GameTags
 
     /// <summary>The computer-driven rival bus of the race levels.</summary>
     public const string RivalBus = "bus1";
+
+    // What the bus can run into; the collision rules say what each costs.
+
+    /// <summary>A car driven by the city's traffic components, whatever tag it carries.</summary>
+    public const string TrafficCar = "TrafficCar";
+
+    public const string TrafficHurdle = "TrafficHurdle";
+
+    /// <summary>A race bus driven by the computer.</summary>
+    public const string RaceBus = "AI";
+
+    /// <summary>A loop car that follows a set path (also a trigger tag: <see cref="TriggerTags.PathCar"/>).</summary>
+    public const string PathTraffic = TriggerTags.PathCar;
+
+    public const string HighwayTraffic = "HoTraffic";
+    public const string Prop = "prop";
+    public const string Barrier = "hur";
 }

@@ -29,11 +29,11 @@ public sealed partial class CollisionTriggerCheck : Component
     {
         var entering = other.GameObject;
         string tag = entering.Tag;
-        if (tag == "fuelTank" && !PassengerTrigger.RefuelBool)
+        if (tag == TriggerTags.FuelTank && !PassengerTrigger.RefuelBool)
         {
             PassengerTrigger.TakeFuelTank(this, entering);
         }
-        else if (tag == "water")
+        else if (tag == TriggerTags.Water)
         {
             GameManagerU.ActiveIn(Host)?.GamePlayPanel?.SetActive(false);
             if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), 1f);
@@ -41,13 +41,13 @@ public sealed partial class CollisionTriggerCheck : Component
 
         switch (tag)
         {
-            case "gift":
+            case TriggerTags.Gift:
                 if (PassengerTrigger.TakeGift(entering)) StartCoroutine(ShowCoinBonus());
                 break;
-            case "coin":
+            case TriggerTags.Coin:
                 PassengerTrigger.TakeCoin(entering);
                 break;
-            case "cash":
+            case TriggerTags.Cash:
                 if (PassengerTrigger.TakeCash(entering)) Invoke(nameof(DollarLogoOff), 1f);
                 break;
         }

@@ -20,6 +20,7 @@ namespace Travanta.Game.Route;
 public sealed class EndStand : Component
 {
     public const string MainStandName = "endstand";
+    public const string EndSpriteTag = "endSprite";
     public const float ParkingFillPerSecond = 0.25f;
     public const float BrakeFailureDelay = 10f;
     public const float EarlyArrivalRelease = 8f;
@@ -166,7 +167,7 @@ public sealed class EndStand : Component
         }
         // Too early: the task tracker finishes the level once the task is done.
         Prefs.SetInt(PrefKeys.EndStand, 1);
-        Host.FindWithTag("endSprite")?.SetActive(false);
+        Host.FindWithTag(EndSpriteTag)?.SetActive(false);
         StartCoroutine(ReleaseEarlyBus());
     }
 
@@ -204,6 +205,7 @@ public sealed class EndStand : Component
 
     private void HideRivalLevelMarker()
     {
+        // The marker's place (child 3 of child 5) is part of the terminal's stated layout, so it stays an index.
         if (Transform.ChildCount <= 5) return;
         var group = Transform.GetChild(5);
         if (group.ChildCount > 3) group.GetChild(3).GameObject.SetActive(false);

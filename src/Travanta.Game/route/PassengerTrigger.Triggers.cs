@@ -13,7 +13,7 @@ using Travanta.Game.Platform;
 
 namespace Travanta.Game.Route;
 
-// The tag table of the bus's trigger volume.
+// What the bus does in each kind of trigger volume; which tag gets which is in the reaction table.
 public sealed partial class PassengerTrigger
 {
     private GameManagerU? Controller => GameManagerU.ActiveIn(Host);
@@ -56,72 +56,60 @@ public sealed partial class PassengerTrigger
             return;
         }
         var entering = other.GameObject;
-        string tag = entering.Tag;
-        if (tag == "PassengerMissNotify") StartCoroutine(showPassengerMissingText());
-        if (tag == "LevelFail") Controller?.FailLevel(Travanta.Game.Level.Flow.FailReasons.Roadworks);
-        EnterChain(other, entering, tag);
+        ReactionTo(entering.Tag)?.Enter?.Invoke(this, entering);
         // Every entry saves, so a cash change is never older than the last volume crossed.
         EG_SaveLoad.SaveProgress();
     }
 
-    private void EnterChain(Collider other, GameObject entering, string tag)
+    private void EnterFuelTank(GameObject tank)
+    {
+        if (!RefuelBool) TakeFuelTank(this, tank);
+    }
+
+    private void EnterWater()
+    {
+        Controller?.GamePlayPanel?.SetActive(false);
+        if (Controller != null) Controller.FailReason ??= Travanta.Game.Level.Flow.FailReasons.Water;
+        if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), 1f);
+    }
+
+    private void HitRobberCar()
+    {
+        StartCoroutine(showRobbersTrappedMsg());
+        Prefs.SetInt(PrefKeys.StopRobberCar, 1);
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.Mass = RobberHitMass;
+        Invoke(nameof(MakeMAssNormal), 1.5f);
+    }
+
+    private void RunRedLight()
     {
         var save = SaveData.Instance;
-        switch (tag)
-        {
-            case "fuelTank" when !RefuelBool:
-                TakeFuelTank(this, entering);
-                break;
-            case "water":
-                Controller?.GamePlayPanel?.SetActive(false);
-                if (Controller != null) Controller.FailReason ??= Travanta.Game.Level.Flow.FailReasons.Water;
-                if (!IsInvoking(nameof(ShowLevelFailed))) Invoke(nameof(ShowLevelFailed), 1f);
-                break;
-            case "RobberCar":
-                StartCoroutine(showRobbersTrappedMsg());
-                Prefs.SetInt(PrefKeys.StopRobberCar, 1);
-                var body = GetComponent<Rigidbody>();
-                if (body != null) body.Mass = RobberHitMass;
-                Invoke(nameof(MakeMAssNormal), 1.5f);
-                break;
-            case "tollplaza":
-                Invoke(nameof(OpenTollPlaza), 0.2f);
-                break;
-            case "checkpoint":
-                PassCheckpost(entering);
-                break;
-            case "tollplaza2":
-                Invoke(nameof(OpenTollPlaza2), 0.2f);
-                break;
-            case "signalbreaker" when save.TotalCash > SignalFine && cashDeductCounter:
-                cashDeductCounter = false;
-                save.Wallet.Spend(SignalFine);
-                StartCoroutine(showCashDeducted());
-                break;
-            case "gift":
-                if (TakeGift(entering)) StartCoroutine(ShowCoinBonus());
-                break;
-            case "coin":
-                TakeCoin(entering);
-                break;
-            case "cash":
-                if (TakeCash(entering)) Invoke(nameof(DollarLogoOff), 1f);
-                break;
-            case "speedcheck":
-                PassSpeedCamera();
-                break;
-            case "speedReducer":
-                var vehicle = GetComponent<VehicleController>();
-                if (vehicle != null) vehicle.SpeedKmh = MathF.Max(0f, vehicle.SpeedKmh - 20f);
-                break;
-            case "signal1":
-                StopAtAutoDriveSignal();
-                break;
-        }
+        if (!(save.TotalCash > SignalFine && cashDeductCounter)) return;
+        cashDeductCounter = false;
+        save.Wallet.Spend(SignalFine);
+        StartCoroutine(showCashDeducted());
+    }
+
+    private void EnterGift(GameObject gift)
+    {
+        if (TakeGift(gift)) StartCoroutine(ShowCoinBonus());
+    }
+
+    private void EnterCash(GameObject note)
+    {
+        if (TakeCash(note)) Invoke(nameof(DollarLogoOff), 1f);
+    }
+
+    private void CrossSpeedBump()
+    {
+        var vehicle = GetComponent<VehicleController>();
+        if (vehicle != null) vehicle.SpeedKmh = MathF.Max(0f, vehicle.SpeedKmh - 20f);
     }
 
     private void PassCheckpost(GameObject post)
     {
+        // A post's children by index (0 the arm, 1 the stop lamp) are its stated layout.
         var children = post.Transform;
         if (children.ChildCount > 0)
         {
@@ -182,6 +170,7 @@ public sealed partial class PassengerTrigger
         if (!PickupClaim.TryClaim(gift)) return false;
         var box = gift.GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
+        // A gift box's stated layout: child 0 the opened box, 1 to 4 the closed one.
         var t = gift.Transform;
         if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(true);
         for (int i = 1; i <= 4 && i < t.ChildCount; i++) t.GetChild(i).GameObject.SetActive(false);
@@ -197,6 +186,7 @@ public sealed partial class PassengerTrigger
         if (handler?.coinsCountText != null) handler.coinsCountText.Content = CoinsCount.ToString(CultureInfo.InvariantCulture);
         var box = coin.GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
+        // A coin's stated layout: child 0 the coin, 1 the pickup effect.
         var t = coin.Transform;
         if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(false);
         if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(true);
@@ -218,62 +208,73 @@ public sealed partial class PassengerTrigger
     protected override void OnTriggerStay(Collider other)
     {
         var staying = other.GameObject;
-        if (staying.CompareTag("refuelpoint") && LevelSelection1.currentLevel > 0 && !RefuelBool)
+        ReactionTo(staying.Tag)?.Stay?.Invoke(this, staying);
+    }
+
+    private void StayAtRefuelPoint()
+    {
+        if (LevelSelection1.currentLevel <= 0 || RefuelBool) return;
+        RefuelBool = true;
+        var gm = Controller;
+        var gauge = gm?.fuelImage;
+        if (gauge != null && gauge.FillAmount == 1f && !Refueling)
         {
-            RefuelBool = true;
-            var gm = Controller;
-            var gauge = gm?.fuelImage;
-            if (gauge != null && gauge.FillAmount == 1f && !Refueling)
-            {
-                Refueling = true;
-                gauge.Color = Color4.Green;
-                gm?.watchVideoBtn?.SetActive(false);
-            }
+            Refueling = true;
+            gauge.Color = Color4.Green;
+            gm?.watchVideoBtn?.SetActive(false);
         }
-        if (staying.CompareTag("RobberStop") && ClassicRules.HasRobberCar)
-        {
-            Prefs.SetInt(PrefKeys.StopRobberCar, 1);
-            SetRobberCarMoving(Host.FindWithTag("RobberCar"), false);
-        }
+    }
+
+    private void StayAtRobberStop()
+    {
+        if (!ClassicRules.HasRobberCar) return;
+        Prefs.SetInt(PrefKeys.StopRobberCar, 1);
+        SetRobberCarMoving(Host.FindWithTag(TriggerTags.RobberCar), false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!LastContact(other)) return;
         var leaving = other.GameObject;
-        string tag = leaving.Tag;
-        if (tag == "car1" && MenuManager.CurrentModeSelected == GameModes.Multiplayer)
+        ReactionTo(leaving.Tag)?.Exit?.Invoke(this, leaving);
+    }
+
+    private static void LetPathCarGoOn(GameObject car)
+    {
+        if (MenuManager.CurrentModeSelected != GameModes.Multiplayer) return;
+        var follower = car.GetComponent<PathFollower>();
+        if (follower == null) return;
+        follower.Resume();
+        follower.Enabled = true;
+    }
+
+    private static void LeaveFuel()
+    {
+        if (LevelSelection1.currentLevel <= 0) return;
+        RefuelBool = false;
+        Refueling = false;
+    }
+
+    private void LeaveRobberStop()
+    {
+        if (!ClassicRules.HasRobberCar) return;
+        Prefs.SetInt(PrefKeys.StopRobberCar, 0);
+        SetRobberCarMoving(Host.FindWithTag(TriggerTags.RobberCar), true);
+    }
+
+    private static void LeaveRobberCar(GameObject car)
+    {
+        Prefs.SetInt(PrefKeys.StopRobberCar, 0);
+        SetRobberCarMoving(car, true);
+    }
+
+    private void LeaveStand()
+    {
+        if (ParkingImage != null) ParkingImage.FillAmount = 0f;
+        if (ClassicRules.HasAutoDrive && !HandBrakeBool && Prefs.GetInt(PrefKeys.Automode) == 1)
         {
-            var follower = leaving.GetComponent<PathFollower>();
-            if (follower != null)
-            {
-                follower.Resume();
-                follower.Enabled = true;
-            }
-        }
-        if (tag is "refuelpoint" or "fuelTank" && LevelSelection1.currentLevel > 0)
-        {
-            RefuelBool = false;
-            Refueling = false;
-        }
-        if (tag == "RobberStop" && ClassicRules.HasRobberCar)
-        {
-            Prefs.SetInt(PrefKeys.StopRobberCar, 0);
-            SetRobberCarMoving(Host.FindWithTag("RobberCar"), true);
-        }
-        if (tag == "RobberCar")
-        {
-            Prefs.SetInt(PrefKeys.StopRobberCar, 0);
-            SetRobberCarMoving(leaving, true);
-        }
-        if (tag == "stand")
-        {
-            if (ParkingImage != null) ParkingImage.FillAmount = 0f;
-            if (ClassicRules.HasAutoDrive && !HandBrakeBool && Prefs.GetInt(PrefKeys.Automode) == 1)
-            {
-                Prefs.SetInt(PrefKeys.Automode, 0);
-                Controller?.GasBtn?.GetComponent<PedalButton>()?.Release();
-            }
+            Prefs.SetInt(PrefKeys.Automode, 0);
+            Controller?.GasBtn?.GetComponent<PedalButton>()?.Release();
         }
     }
 

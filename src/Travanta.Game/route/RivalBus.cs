@@ -12,7 +12,7 @@ namespace Travanta.Game.Route;
 /// </summary>
 public sealed class RivalBus : Component
 {
-    public const string RivalTag = "bus1";
+    public const string RivalTag = GameTags.RivalBus;
 
     public float DwellSeconds { get; set; } = 8f;
 

@@ -20,8 +20,8 @@ namespace Travanta.Game.Route;
 /// </summary>
 public sealed class pickupPoints : Component
 {
-    public const string StandTag = "stand";
-    public const string RivalTag = "bus1";
+    public const string StandTag = TriggerTags.Stand;
+    public const string RivalTag = GameTags.RivalBus;
     public const string NewTriggerTag = "newtrigger";
     public const float PassengersAfter = 3f;
     public const float ReleaseAfter = 12f;
@@ -83,7 +83,7 @@ public sealed class pickupPoints : Component
             }
         }
         // A stand that carries its own waiting group keeps it; an older stand's emptied group may be found first.
-        if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag("StandPass");
+        if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag(World.Stands.StandBuilder.WaitingTag);
         fadecamera = Host.FindWithTag("BlackOut");
         DumyPlayer = Host.FindWithTag(GameTags.Player);
         StartCoroutine(CloseDoorTriggersLater());
@@ -279,6 +279,7 @@ public sealed class pickupPoints : Component
         Level(Host)?.ParkingSprite?.SetActive(false);
         StandPasengers?.SetActive(false);
         var player = DumyPlayer ?? Host.FindWithTag(GameTags.Player);
+        // Child 2 of the bus is fixed by the bus model's stated layout, not by our builders.
         if (player != null && player.Transform.ChildCount > 2) player.Transform.GetChild(2).GameObject.SetActive(true);
     }
 

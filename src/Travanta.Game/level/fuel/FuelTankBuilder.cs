@@ -10,7 +10,7 @@ namespace Travanta.Game.Level.Fuel;
 /// <summary>A fuel can on the road, tagged "fuelTank": the bus driving through it fills the tank and the can is gone.</summary>
 public static class FuelTankBuilder
 {
-    public const string FuelTankTag = "fuelTank";
+    public const string FuelTankTag = TriggerTags.FuelTank;
 
     private static readonly Color4 CanRed = Color4.FromHex("#d8322a");
     private static readonly Color4 Cap = Color4.FromHex("#f2c12e");

@@ -9,7 +9,7 @@ namespace Travanta.Game.Level.Fuel;
 /// </summary>
 public sealed class Refuel1 : Component
 {
-    public const string RefuelPointTag = "refuelpoint";
+    public const string RefuelPointTag = TriggerTags.RefuelPoint;
     public const float QuietSeconds = 30f;
 
     /// <summary>A refuel point offered a refill within the last 30 s (cleared again by the level start).</summary>

@@ -8,13 +8,13 @@ namespace Travanta.Game.Route.Collisions;
 /// </summary>
 public static class CollisionRules
 {
-    public const string TrafficCar = "TrafficCar";
-    public const string TrafficHurdle = "TrafficHurdle";
-    public const string RaceBus = "AI";
-    public const string PathTraffic = "car1";
-    public const string HighwayTraffic = "HoTraffic";
-    public const string Prop = "prop";
-    public const string Barrier = "hur";
+    public const string TrafficCar = GameTags.TrafficCar;
+    public const string TrafficHurdle = GameTags.TrafficHurdle;
+    public const string RaceBus = GameTags.RaceBus;
+    public const string PathTraffic = GameTags.PathTraffic;
+    public const string HighwayTraffic = GameTags.HighwayTraffic;
+    public const string Prop = GameTags.Prop;
+    public const string Barrier = GameTags.Barrier;
 
     public static readonly int[] ClassicHealthLevels = [2, 4, 5, 8, 9, 10, 14, 18, 19];
     public static readonly int[] ClassicPropLevels = [2, 10];

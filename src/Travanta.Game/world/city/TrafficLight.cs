@@ -12,7 +12,7 @@ namespace Travanta.Game.World.City;
 /// </summary>
 public sealed class TrafficLight : Component
 {
-    public const string SignalBreakerTag = "signalbreaker";
+    public const string SignalBreakerTag = TriggerTags.SignalBreaker;
     public const string ClearTag = "Untagged";
 
     private static readonly Color4 RedOn = new(1f, 0.12f, 0.08f), AmberOn = new(1f, 0.7f, 0.05f), GreenOn = new(0.15f, 1f, 0.35f);

@@ -12,8 +12,8 @@ namespace Travanta.Game.World.Pickups;
 /// </summary>
 public static class PickupBuilder
 {
-    public const string CoinTag = "coin";
-    public const string CashTag = "cash";
+    public const string CoinTag = TriggerTags.Coin;
+    public const string CashTag = TriggerTags.Cash;
 
     private static readonly Color4 Gold = Color4.FromHex("#f5c542");
     private static readonly Color4 NoteGreen = Color4.FromHex("#3fae5a");

@@ -12,7 +12,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class CheckpostBuilder
 {
-    public const string Tag = "checkpoint";
+    public const string Tag = TriggerTags.Checkpoint;
     public const float ArmHeight = 1.05f;
     // The volume reaches back up the lane so the arm is already rising when the bus's nose gets there.
     public static readonly Vector3 VolumeSize = new(4f, 3f, 9f);

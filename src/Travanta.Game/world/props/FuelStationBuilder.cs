@@ -12,8 +12,8 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class FuelStationBuilder
 {
-    public const string RefuelTag = "refuelpoint";
-    public const string TankTag = "fuelTank";
+    public const string RefuelTag = TriggerTags.RefuelPoint;
+    public const string TankTag = TriggerTags.FuelTank;
     public const float BayLength = 16f;
     public const float CanopyHeight = 5.2f;
     private static readonly Color4 Brand = Color4.FromHex("#1e8449");

@@ -12,7 +12,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class GiftBoxBuilder
 {
-    public const string Tag = "gift";
+    public const string Tag = TriggerTags.Gift;
     private static readonly Color4 Wrap = Color4.FromHex("#8e44ad");
     private static readonly Color4 Ribbon = Color4.FromHex("#f5c542");
 

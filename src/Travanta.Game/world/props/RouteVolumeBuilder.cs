@@ -12,9 +12,9 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class RouteVolumeBuilder
 {
-    public const string PassengerMissTag = "PassengerMissNotify";
-    public const string LevelFailTag = "LevelFail";
-    public const string AutoDriveStopTag = "signal1";
+    public const string PassengerMissTag = TriggerTags.PassengerMissNotify;
+    public const string LevelFailTag = TriggerTags.LevelFail;
+    public const string AutoDriveStopTag = TriggerTags.AutoDriveStop;
     public const float DefaultPitLength = 10f;
     public const float PitWidth = 4f;
     private static readonly Color4 Orange = Color4.FromHex("#ef6c00");

@@ -10,7 +10,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class SpeedBumpBuilder
 {
-    public const string Tag = "speedReducer";
+    public const string Tag = TriggerTags.SpeedBump;
     public const int Stripes = 7;
 
     public static GameObject Build(GameObject parent, Vector3 position, float yaw, string name = "SpeedBump")

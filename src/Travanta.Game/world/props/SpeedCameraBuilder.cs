@@ -11,7 +11,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class SpeedCameraBuilder
 {
-    public const string Tag = "speedcheck";
+    public const string Tag = TriggerTags.SpeedCamera;
     public const float PoleX = 4.3f;
     public const float PoleHeight = 5.2f;
 

@@ -11,8 +11,8 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class TollPlazaBuilder
 {
-    public const string Tag = "tollplaza";
-    public const string SecondTag = "tollplaza2";
+    public const string Tag = TriggerTags.TollPlaza;
+    public const string SecondTag = TriggerTags.TollPlaza2;
     public const float CanopyHeight = 5.6f;
 
     public static GameObject Build(GameObject parent, Vector3 position, float yaw, bool second = false, string name = "TollPlaza")

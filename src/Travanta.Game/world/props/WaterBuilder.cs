@@ -11,7 +11,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class WaterBuilder
 {
-    public const string Tag = "water";
+    public const string Tag = TriggerTags.Water;
     public const float DefaultLength = 30f;
     public const float Width = 3.2f;
     public const float SurfaceY = 0.2f;

@@ -9,7 +9,7 @@ namespace Travanta.Game.World.Traffic;
 public sealed class HandleTraffic : Component
 {
     public const string FinishName = "Finish";
-    public const string RivalTag = "AI";
+    public const string RivalTag = GameTags.RaceBus;
 
     protected override void OnTriggerEnter(Collider other)
     {

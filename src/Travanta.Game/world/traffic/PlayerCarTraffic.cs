@@ -15,7 +15,7 @@ namespace Travanta.Game.World.Traffic;
 /// </summary>
 public sealed class PlayerCarTraffic : Component
 {
-    public const string CarTag = "car1";
+    public const string CarTag = GameTags.PathTraffic;
     public const float ResumeDelaySeconds = 2.2f;
     public const string LayerName = "TrafficYield";
     public const string ZoneName = "Traffic Yield Zone";

@@ -15,7 +15,7 @@ namespace Travanta.Game.World.Traffic;
 public static class TrafficCarFactory
 {
     public const string LayerName = "Traffic";
-    public const string SplineCarTag = "car1";
+    public const string SplineCarTag = GameTags.PathTraffic;
     public const string NavCarTag = "trafic";
     public const float SensorLength = 1.8f;
 
