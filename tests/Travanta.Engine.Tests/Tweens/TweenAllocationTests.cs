@@ -26,16 +26,22 @@ public class TweenAllocationTests
         }
         t.Frames(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        // The runtime may still be compiling hotter versions of these methods in the first rounds, and that can
+        // allocate on this thread; an allocation of the tweens' own shows in every round, so the quietest one counts.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 4 && fewest > 0; round++)
         {
-            t.Host.Clock.BeginFrame(TestHost.Step);
-            runner.Update();
-            t.Host.Clock.EndFrame();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                t.Host.Clock.BeginFrame(TestHost.Step);
+                runner.Update();
+                t.Host.Clock.EndFrame();
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(60, runner.PlayingCount);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
     }
 }
