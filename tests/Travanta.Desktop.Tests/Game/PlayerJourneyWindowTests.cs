@@ -4,14 +4,7 @@ namespace Travanta.Desktop.Tests.Game;
 [Collection(GameStaticsCollection.Name)]
 public class PlayerJourneyWindowTests
 {
-    private const string FirstStart = """
-        wait-until active PrivacyPanel == true 10
-        press AcceptButton
-        wait-until scene == MainMenu 30
-        wait-frames 3
-        press SkipButton
-        wait-frames 3
-        press DailyLaterBtn
+    private const string FirstStart = ClassicStart.FirstRunToMenu + "\n" + """
         press SettingsBtn
         slide MusicSlider 0.3
         slide SoundsSlider 0.6

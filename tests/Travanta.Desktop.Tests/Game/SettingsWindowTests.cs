@@ -7,13 +7,7 @@ namespace Travanta.Desktop.Tests.Game;
 public class SettingsWindowTests
 {
     private static string FirstStart(string png) => $"""
-        wait-until active PrivacyPanel == true 10
-        press AcceptButton
-        wait-until scene == MainMenu 30
-        wait-frames 3
-        press SkipButton
-        wait-frames 3
-        press DailyLaterBtn
+        {ClassicStart.FirstRunToMenu}
         press SettingsBtn
         press SettingsKeysBtn
         wait-frames 2
