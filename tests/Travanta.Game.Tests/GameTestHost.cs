@@ -8,7 +8,7 @@ using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests;
 
-/// <summary>A headless host bound as the game's platform, on a temporary data folder, with a fresh run's statics.</summary>
+/// <summary>A headless host bound as the game's platform, on a temporary data folder; its game session starts clean.</summary>
 public sealed class GameTestHost : IDisposable
 {
     public const float Step = 1f / 60f;
@@ -20,10 +20,8 @@ public sealed class GameTestHost : IDisposable
         Directory.CreateDirectory(Folder);
         Host = new GameHost(new HostOptions { DataFolder = Folder, ThrowOnComponentException = true, MemoryOverrideMb = memoryMb });
         GamePlatform.Bind(Host);
-        GameManager.ResetForNewRun();
-        ForgetLiveScreens();
-        SaveData.Instance = new SaveData();
-        logCapture = Log.AddSink((level, line) => { lock (Lines) Lines.Add((level, line)); });
+        // Tests run side by side: only what this test's own code logs is collected.
+        logCapture = Log.AddFlowSink((level, line) => { lock (Lines) Lines.Add((level, line)); });
     }
 
     public GameHost Host { get; }
@@ -37,22 +35,10 @@ public sealed class GameTestHost : IDisposable
         for (int i = 0; i < n; i++) Host.Frame(Step);
     }
 
-    // A disposed host does not destroy its objects, so the screens' "live instance" statics would still point into
-    // an earlier test's host; each test starts and ends without them.
-    private static void ForgetLiveScreens()
-    {
-        MenuManager.instance = null;
-        StoreManager.instance = null;
-        LevelSelection1.instance = null;
-        GameManagerU.instance = null;
-        adsManager.Instance = null;
-    }
-
     public void Dispose()
     {
         // A save still queued must land (or fail) while this test's folder and log still exist.
         EG_SaveLoad.Flush();
-        ForgetLiveScreens();
         logCapture.Dispose();
         GamePlatform.Unbind(Host);
         Host.Dispose();

@@ -100,6 +100,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised at the end of every frame, after destroys; scripts and tools hook in here.</summary>
     public event Action? FrameEnded;
 
+    private bool disposed;
+
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
@@ -362,9 +364,17 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>Raised once, when the host closes, after its audio and preferences are released.</summary>
+    public event Action? Disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         Audio.Dispose();
         Preferences.Dispose();
+        var handlers = Disposed;
+        Disposed = null;
+        handlers?.Invoke();
     }
 }

@@ -7,6 +7,7 @@ public static class Log
 {
     private static readonly object gate = new();
     private static readonly List<Action<LogLevel, string>> sinks = new() { ConsoleSink };
+    private static readonly AsyncLocal<FlowLogSink?> flowSinks = new();
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -23,6 +24,7 @@ public static class Log
             try { sink(level, message); }
             catch { /* a broken sink must never take the game down */ }
         }
+        for (var flow = flowSinks.Value; flow != null; flow = flow.Outer) flow.Hear(level, message);
     }
 
     /// <summary>Adds a sink; dispose the result to remove it.</summary>
@@ -30,6 +32,17 @@ public static class Log
     {
         lock (gate) sinks.Add(sink);
         return new Removal(sink);
+    }
+
+    /// <summary>
+    /// Adds a sink that hears only the lines logged by the calling code and by the threads and tasks it starts from
+    /// now on, so pieces of code running side by side (tests) each hear their own. Dispose the result to stop it.
+    /// </summary>
+    public static IDisposable AddFlowSink(Action<LogLevel, string> sink)
+    {
+        var added = new FlowLogSink(sink, flowSinks.Value);
+        flowSinks.Value = added;
+        return added;
     }
 
     /// <summary>When false, nothing reaches the console (tests keep their output readable).</summary>

@@ -3,6 +3,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Cameras;
 
@@ -12,7 +13,7 @@ namespace Travanta.Game.Cameras;
 /// </summary>
 public sealed class CameraMove : Component, IDragHandler, IEndDragHandler
 {
-    public static CameraMove? instance;
+    public static CameraMove? instance { get => GameSession.Current.Live.Get<CameraMove>(); set => GameSession.Current.Live.Set(value); }
 
     public Transform? target;
     public float distance = 10f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Game.Persistence;
 using Travanta.Game.Services;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Cameras;
 
@@ -19,7 +20,7 @@ public sealed class Camera_Manager : Component
     public const int RightAnchorEntry = 4;
 
     /// <summary>1-based number of the view the button last selected, shared by every rig.</summary>
-    public static int camera_NO = 1;
+    public static int camera_NO { get => GameSession.Current.Run.CameraNumber; set => GameSession.Current.Run.CameraNumber = value; }
 
     // After a reset the next press runs the chase row, which finds the chase already running and only reports the
     // view: the cycle is then chase, interior, ground, left, right, and the sixth press lands on the chase again.

@@ -2,13 +2,14 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Cameras;
 
 /// <summary>Keeps a target at a chosen viewport point with critically damped motion (map and menu views).</summary>
 public sealed class SmoothCamera2D : Component
 {
-    public static SmoothCamera2D? instance;
+    public static SmoothCamera2D? instance { get => GameSession.Current.Live.Get<SmoothCamera2D>(); set => GameSession.Current.Live.Set(value); }
 
     public float dampTime = 0.15f;
     public Vector3 velocity = Vector3.Zero;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Physics;
 using Travanta.Engine.Timing;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Cameras;
 
@@ -20,7 +21,7 @@ public sealed class SmoothFollow : Component
     /// <summary>Share of the way to its place the camera covers per frame with <see cref="isStore"/>.</summary>
     public const float StoreBlend = 0.4f;
 
-    public static SmoothFollow? instance;
+    public static SmoothFollow? instance { get => GameSession.Current.Live.Get<SmoothFollow>(); set => GameSession.Current.Live.Set(value); }
 
     public Transform[] targets = [];
     public bool isStore;

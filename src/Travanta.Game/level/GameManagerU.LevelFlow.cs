@@ -1,5 +1,6 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.UI;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Level;
 
@@ -8,15 +9,15 @@ namespace Travanta.Game.Level;
 public sealed partial class GameManagerU
 {
     // Stop-camera moves live in another part of this class; whoever wires the level points these at them.
-    public static Action<bool>? StopCameraEndPoint;
-    public static Action? StopCameraBack;
+    public static Action<bool>? StopCameraEndPoint { get => GameSession.Current.Run.StopCameraToStand; set => GameSession.Current.Run.StopCameraToStand = value; }
+    public static Action? StopCameraBack { get => GameSession.Current.Run.StopCameraBack; set => GameSession.Current.Run.StopCameraBack = value; }
 
     // The revive offer and its countdown ring, and the skip-level notice of the fail screen.
     public Image? TapToReviveImage;
     public GameObject? TapToWatch;
     public GameObject? notAvailText;
 
-    /// <summary>The level controller of this host, or null (one left over from another host does not count).</summary>
+    /// <summary>The level controller of this host, or null.</summary>
     public static GameManagerU? ActiveIn(GameHost host) =>
-        instance is { } g && !g.IsDestroyed && g.Host == host ? g : null;
+        GameSession.For(host).Live.Get<GameManagerU>() is { IsDestroyed: false } g && g.Host == host ? g : null;
 }

@@ -34,10 +34,10 @@ public sealed partial class GameManagerU : Component
     public const float RaceMusicVolume = 0.1f;
     public const float TimeBombNoticeSeconds = 3.5f;
 
-    public static GameManagerU? instance;
-    public static int count;
-    public static bool femaleTalkingBool;
-    public static bool isTimerStop;
+    public static GameManagerU? instance { get => GameSession.Current.Live.Get<GameManagerU>(); set => GameSession.Current.Live.Set(value); }
+    public static int count { get => GameSession.Current.Run.ControllerCount; set => GameSession.Current.Run.ControllerCount = value; }
+    public static bool femaleTalkingBool { get => GameSession.Current.Run.StewardessTalking; set => GameSession.Current.Run.StewardessTalking = value; }
+    public static bool isTimerStop { get => GameSession.Current.Run.ClockStopped; set => GameSession.Current.Run.ClockStopped = value; }
 
     public GameObject? TutorialPanel;
     public GameObject? engineBtn;

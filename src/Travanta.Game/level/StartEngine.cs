@@ -2,6 +2,7 @@ using System.Collections;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Timing;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Level;
 
@@ -11,7 +12,7 @@ namespace Travanta.Game.Level;
 /// </summary>
 public sealed class StartEngine : Component
 {
-    public static StartEngine? instance;
+    public static StartEngine? instance { get => GameSession.Current.Live.Get<StartEngine>(); set => GameSession.Current.Live.Set(value); }
 
     public bool StartOnSceneStart { get; set; } = true;
 

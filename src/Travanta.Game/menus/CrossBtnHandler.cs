@@ -1,13 +1,14 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Tweens;
 using Travanta.Engine.UI;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
 /// <summary>A close button that grows into view.</summary>
 public sealed class CrossBtnHandler : Component
 {
-    public static CrossBtnHandler? instance;
+    public static CrossBtnHandler? instance { get => GameSession.Current.Live.Get<CrossBtnHandler>(); set => GameSession.Current.Live.Set(value); }
     public Image? CrossButton;
 
     protected override void Awake()

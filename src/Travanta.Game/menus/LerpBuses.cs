@@ -15,7 +15,7 @@ public sealed class LerpBuses : Component
     public const float FirstX = 37f;
     public const float LastX = FirstX + Spacing * 8f;
 
-    public static LerpBuses? instance;
+    public static LerpBuses? instance { get => GameSession.Current.Live.Get<LerpBuses>(); set => GameSession.Current.Live.Set(value); }
 
     /// <summary>The display row as built; its first child is <see cref="Buses"/>.</summary>
     public GameObject? RowModel;

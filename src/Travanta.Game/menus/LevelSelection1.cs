@@ -25,12 +25,12 @@ public sealed class LevelSelection1 : Component
     public const float UnselectedScale = 0.95f;
     public const float ScaleSeconds = 0.4f;
 
-    public static int currentLevel = 1;
-    public static int currentLevelHighwayMode = 1;
-    public static int currentLevelMultiMode = 1;
-    public static int currentLevelSupDhupMode = 1;
+    public static int currentLevel { get => GameSession.Current.Picks.ClassicLevel; set => GameSession.Current.Picks.ClassicLevel = value; }
+    public static int currentLevelHighwayMode { get => GameSession.Current.Picks.HighwayLevel; set => GameSession.Current.Picks.HighwayLevel = value; }
+    public static int currentLevelMultiMode { get => GameSession.Current.Picks.MultiplayerLevel; set => GameSession.Current.Picks.MultiplayerLevel = value; }
+    public static int currentLevelSupDhupMode { get => GameSession.Current.Picks.SupDhuperLevel; set => GameSession.Current.Picks.SupDhuperLevel = value; }
 
-    public static LevelSelection1? instance;
+    public static LevelSelection1? instance { get => GameSession.Current.Live.Get<LevelSelection1>(); set => GameSession.Current.Live.Set(value); }
 
     // Level buttons of the four lists; index = level number, index 0 unused.
     public GameObject?[] Levels = [];

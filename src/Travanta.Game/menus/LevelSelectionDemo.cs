@@ -11,7 +11,7 @@ public sealed class LevelSelectionDemo : Component
 {
     public const int LevelCount = 20;
 
-    public static LevelSelectionDemo? instance;
+    public static LevelSelectionDemo? instance { get => GameSession.Current.Live.Get<LevelSelectionDemo>(); set => GameSession.Current.Live.Set(value); }
 
     public Animator? NextBtn;
 

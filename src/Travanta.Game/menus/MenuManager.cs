@@ -13,17 +13,17 @@ namespace Travanta.Game.Menus;
 public sealed partial class MenuManager : Component
 {
     /// <summary>The live controller while the menu scene is loaded.</summary>
-    public static MenuManager? instance;
+    public static MenuManager? instance { get => GameSession.Current.Live.Get<MenuManager>(); set => GameSession.Current.Live.Set(value); }
 
     /// <summary>Current game mode: 1 Classic, 2 Highway, 3 Multiplayer, 4 SupDhuper.</summary>
-    public static int CurrentModeSelected;
+    public static int CurrentModeSelected { get => GameSession.Current.Picks.Mode; set => GameSession.Current.Picks.Mode = value; }
 
     /// <summary>Time limit in seconds of the Classic level about to start.</summary>
-    public static float currentTime;
+    public static float currentTime { get => GameSession.Current.Picks.ClassicSeconds; set => GameSession.Current.Picks.ClassicSeconds = value; }
 
-    public static float HighwayTime;
+    public static float HighwayTime { get => GameSession.Current.Picks.HighwaySeconds; set => GameSession.Current.Picks.HighwaySeconds = value; }
 
-    public static float dhupshuptime;
+    public static float dhupshuptime { get => GameSession.Current.Picks.SupDhuperSeconds; set => GameSession.Current.Picks.SupDhuperSeconds = value; }
 
     /// <summary>Real seconds after the menu starts before the Multiplayer lock is checked.</summary>
     public const float LockCheckDelay = 1.2f;

@@ -1,12 +1,13 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Timing;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
 /// <summary>Shows three pop-ups in turn, one per call, pausing the game while one is up.</summary>
 public sealed class PopUps : Component
 {
-    public static bool FirstTime;
+    public static bool FirstTime { get => GameSession.Current.Picks.PopUpsShown; set => GameSession.Current.Picks.PopUpsShown = value; }
 
     public List<GameObject?> _popups = new();
     public GameObject? LoadingPanel;

@@ -22,10 +22,10 @@ public sealed class StoreManager : Component
     public const float NoVideoNoticeSeconds = 2.2f;
     public const float SpinDelaySeconds = 0.1f;
 
-    public static StoreManager? instance;
+    public static StoreManager? instance { get => GameSession.Current.Live.Get<StoreManager>(); set => GameSession.Current.Live.Set(value); }
 
     /// <summary>The bus under view.</summary>
-    public static int Index;
+    public static int Index { get => GameSession.Current.Picks.GarageBus; set => GameSession.Current.Picks.GarageBus = value; }
 
     public Text? TotalCash;
     public GameObject? StoreObjects;

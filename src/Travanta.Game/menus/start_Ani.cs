@@ -1,11 +1,12 @@
 using Travanta.Engine.Core;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Menus;
 
 /// <summary>Shows one intro animation picked at random.</summary>
 public sealed class start_Ani : Component
 {
-    public static start_Ani? instance;
+    public static start_Ani? instance { get => GameSession.Current.Live.Get<start_Ani>(); set => GameSession.Current.Live.Set(value); }
     public List<GameObject?> StartAni = new();
 
     /// <summary>The entry picked, -1 before.</summary>

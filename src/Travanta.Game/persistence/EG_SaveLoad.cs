@@ -15,7 +15,7 @@ public static class EG_SaveLoad
     /// True after the latest write of the save file failed (the previous file stays whole); the next save writes
     /// the whole file again. Writes happen in the background: call <see cref="Flush"/> first to see the latest.
     /// </summary>
-    public static bool LastSaveFailed => SaveFileQueue.LastWriteFailed;
+    public static bool LastSaveFailed => SaveFileQueue.Current.LastWriteFailed;
 
     /// <summary>A profile is a few hundred bytes; anything near this is not one, and is never read whole.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
@@ -53,14 +53,14 @@ public static class EG_SaveLoad
         var data = SaveData.Instance;
         data.hashOfSaveData = HashGenerator(SaveFileFormat.Write(SaveObjectCreator()));
         string text = SaveFileFormat.Write(data);
-        SaveFileQueue.Write(GamePlatform.IsBound ? GamePlatform.Host : null, GetSavePath(), text);
+        SaveFileQueue.Current.Write(GetSavePath(), text);
     }
 
     /// <summary>Blocks until every save made so far is on disk (or has failed and been logged).</summary>
-    public static void Flush() => SaveFileQueue.Flush();
+    public static void Flush() => SaveFileQueue.Current.Flush();
 
-    /// <summary>File writes started in this process; saves that a newer one replaced before its write never count.</summary>
-    public static long FileWritesStarted => SaveFileQueue.WritesAttempted;
+    /// <summary>File writes started by this game; saves that a newer one replaced before its write never count.</summary>
+    public static long FileWritesStarted => SaveFileQueue.Current.WritesAttempted;
 
     public static void LoadProgress()
     {

@@ -1,16 +1,16 @@
+using Travanta.Game.Platform;
+
 namespace Travanta.Game.Persistence;
 
 /// <summary>
-/// Process-wide flags that carry state from one scene to the next. Created on first use and never replaced; lost
-/// when the program ends.
+/// Flags that carry state from one scene to the next, held by the running game's session; a new game starts with
+/// them clear.
 /// </summary>
 public sealed class GameManager
 {
-    private static GameManager? instance;
+    internal GameManager() { }
 
-    private GameManager() { }
-
-    public static GameManager Instance => instance ??= new GameManager();
+    public static GameManager Instance => GameSession.Current.Flags;
 
     /// <summary>The save file has been loaded in this run.</summary>
     public bool Initialized;
@@ -32,7 +32,4 @@ public sealed class GameManager
 
     /// <summary>The on-screen engine button has been pressed.</summary>
     public bool isEnginStart;
-
-    /// <summary>Starts a fresh run's values; the program never needs it, tests that simulate a restart do.</summary>
-    internal static void ResetForNewRun() => instance = null;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Persistence;
 
@@ -9,7 +10,7 @@ namespace Travanta.Game.Persistence;
 public sealed class SaveData
 {
     /// <summary>The loaded profile for the whole run.</summary>
-    public static SaveData Instance { get; set; } = new();
+    public static SaveData Instance { get => GameSession.Current.Profile; set => GameSession.Current.Profile = value; }
 
     [JsonPropertyOrder(0)] public int Level = 1;
     /// <summary>The cash balance as the save file names it; every change goes through <see cref="Wallet"/>.</summary>

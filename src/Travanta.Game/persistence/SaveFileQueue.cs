@@ -2,47 +2,72 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Scenes;
 using Travanta.Engine.Storage;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Persistence;
 
 /// <summary>
-/// The one background writer of the save file. Saving happens on every trigger entry, and flushing the file to disk
-/// can take tens of milliseconds, so the frame only hands over the finished text, and only once: the saves a frame
-/// asks for become the last of them, handed over when the frame ends. Pending text is written out before a scene
-/// loads, when the game quits and when the process exits, so no save is lost.
+/// The background writer of one game's save file. Saving happens on every trigger entry, and flushing the file to
+/// disk can take tens of milliseconds, so the frame only hands over the finished text, and only once: the saves a
+/// frame asks for become the last of them, handed over when the frame ends. Pending text is written out before a
+/// scene loads, when the game quits, when its host closes and when the process exits, so no save is lost.
 /// </summary>
-internal static class SaveFileQueue
+internal sealed class SaveFileQueue
 {
     public const string NoticeKey = "save-file";
 
     private const string QuitHookName = "SaveFileFlushOnQuit";
 
-    private static readonly object gate = new();
-    private static readonly AtomicFileWriter writer = CreateWriter();
-    private static bool lastWriteFailed;
-    private static int failedWrites;
-    // Read by the writer thread to report on the host's notice board.
-    private static volatile GameHost? attachedHost;
-    private static SaveFileFlushOnQuit? quitHook;
-    private static (string Path, string Text)? pending;
-    private static long textsQueued;
+    private static readonly List<WeakReference<SaveFileQueue>> everyQueue = new();
 
-    public static bool LastWriteFailed
+    private readonly object gate = new();
+    private readonly GameHost? host;
+    private AtomicFileWriter? writer;
+    private bool lastWriteFailed;
+    private int failedWrites;
+    private bool attached;
+    private SaveFileFlushOnQuit? quitHook;
+    private (string Path, string Text)? pending;
+    private long textsQueued;
+
+    static SaveFileQueue()
+    {
+        // The writer threads are background ones, so the process would not wait for them on its own.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var queue in LiveQueues()) queue.Flush();
+        };
+    }
+
+    /// <param name="host">The running game whose frames and scene loads this queue follows; null for code run without one.</param>
+    public SaveFileQueue(GameHost? host)
+    {
+        this.host = host;
+        lock (everyQueue) everyQueue.Add(new WeakReference<SaveFileQueue>(this));
+    }
+
+    /// <summary>The save queue of the running game.</summary>
+    public static SaveFileQueue Current => GameSession.Current.Saves;
+
+    public bool LastWriteFailed
     {
         get { lock (gate) return lastWriteFailed; }
     }
 
-    /// <summary>File writes started in this process; texts replaced before their write began never count.</summary>
-    public static long WritesAttempted => writer.WritesAttempted;
+    /// <summary>File writes started by this queue; texts replaced before their write began never count.</summary>
+    public long WritesAttempted
+    {
+        get { lock (gate) return writer?.WritesAttempted ?? 0; }
+    }
 
     /// <summary>Texts handed to the file writer; saves replaced within their frame never count.</summary>
-    public static long TextsQueued => Interlocked.Read(ref textsQueued);
+    public long TextsQueued => Interlocked.Read(ref textsQueued);
 
     /// <summary>
     /// Queues <paramref name="text"/> as the save file's next content. With a running game it waits for the end of
     /// the frame, and a later save in the same frame replaces it; without one it goes to the writer at once.
     /// </summary>
-    public static void Write(GameHost? host, string path, string text)
+    public void Write(string path, string text)
     {
         if (host == null)
         {
@@ -54,13 +79,18 @@ internal static class SaveFileQueue
     }
 
     /// <summary>Hands over the frame's pending save, if any, and blocks until everything queued is on disk.</summary>
-    public static void Flush()
+    public void Flush()
     {
         HandOverPending();
-        writer.Flush();
+        AtomicFileWriter? w;
+        lock (gate) w = writer;
+        w?.Flush();
     }
 
-    private static void HandOverPending()
+    /// <summary>Queued saves stay in memory until the next flush; tests use it to prove a flush point writes.</summary>
+    public void HoldWritesUntilFlush() => Writer().HoldUntilFlush();
+
+    private void HandOverPending()
     {
         (string Path, string Text)? taken;
         lock (gate)
@@ -71,27 +101,37 @@ internal static class SaveFileQueue
         if (taken is { } save) HandOver(save.Path, save.Text);
     }
 
-    private static void HandOver(string path, string text)
+    private void HandOver(string path, string text)
     {
         Interlocked.Increment(ref textsQueued);
-        writer.Write(path, text);
+        Writer().Write(path, text);
     }
 
-    /// <summary>Queued saves stay in memory until the next flush; tests use it to prove a flush point writes.</summary>
-    public static void HoldWritesUntilFlush() => writer.HoldUntilFlush();
-
-    private static AtomicFileWriter CreateWriter()
+    // Made on the first save, so a game that never saves starts no thread.
+    private AtomicFileWriter Writer()
     {
-        var created = new AtomicFileWriter(OnWritten, "Save file writer");
-        // The thread is a background one, so the process would not wait for it on its own.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
-        return created;
+        lock (gate)
+        {
+            if (writer != null) return writer;
+            writer = new AtomicFileWriter(OnWritten, "Save file writer");
+            if (host != null) host.Disposed += Close;
+            return writer;
+        }
+    }
+
+    // Its host has closed: what is queued is written, then the thread ends.
+    private void Close()
+    {
+        HandOverPending();
+        AtomicFileWriter? w;
+        lock (gate) w = writer;
+        w?.Dispose();
     }
 
     // Runs on the writer thread.
-    private static void OnWritten(string path, string? error)
+    private void OnWritten(string path, string? error)
     {
-        var notices = attachedHost?.Notices;
+        var notices = host?.Notices;
         lock (gate)
         {
             if (error == null)
@@ -113,31 +153,44 @@ internal static class SaveFileQueue
         }
     }
 
-    private static void Attach(GameHost host)
+    private void Attach(GameHost gameHost)
     {
-        if (attachedHost != host)
+        if (!attached)
         {
-            attachedHost = host;
-            quitHook = null;
-            host.Scenes.SceneLoaded += scene => OnSceneLoaded(host, scene);
-            host.FrameEnded += HandOverPending;
+            attached = true;
+            gameHost.Scenes.SceneLoaded += OnSceneLoaded;
+            gameHost.FrameEnded += HandOverPending;
         }
-        EnsureQuitHook(host);
+        EnsureQuitHook(gameHost);
     }
 
-    private static void OnSceneLoaded(GameHost host, Scene scene)
+    private void OnSceneLoaded(Scene scene)
     {
         Flush();
-        if (attachedHost == host) EnsureQuitHook(host);
+        if (host != null) EnsureQuitHook(host);
     }
 
-    private static void EnsureQuitHook(GameHost host)
+    private void EnsureQuitHook(GameHost gameHost)
     {
         if (quitHook is { IsDestroyed: false }) return;
         // An object made while a scene is still being built would never wake; the scene-loaded call comes back for it.
-        if (!host.Scenes.Active.IsLoaded) return;
-        var go = host.CreateObject(QuitHookName);
-        host.DontDestroyOnLoad(go);
+        if (!gameHost.Scenes.Active.IsLoaded) return;
+        var go = gameHost.CreateObject(QuitHookName);
+        gameHost.DontDestroyOnLoad(go);
         quitHook = go.AddComponent<SaveFileFlushOnQuit>();
+    }
+
+    private static List<SaveFileQueue> LiveQueues()
+    {
+        var live = new List<SaveFileQueue>();
+        lock (everyQueue)
+        {
+            everyQueue.RemoveAll(r => !r.TryGetTarget(out _));
+            foreach (var r in everyQueue)
+            {
+                if (r.TryGetTarget(out var q)) live.Add(q);
+            }
+        }
+        return live;
     }
 }

@@ -3,6 +3,7 @@ using Travanta.Engine.Core;
 using Travanta.Engine.Physics;
 using Travanta.Game.Level;
 using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Route;
 
@@ -12,7 +13,7 @@ namespace Travanta.Game.Route;
 /// </summary>
 public sealed partial class CollisionTriggerCheck : Component
 {
-    public static CollisionTriggerCheck? instance;
+    public static CollisionTriggerCheck? instance { get => GameSession.Current.Live.Get<CollisionTriggerCheck>(); set => GameSession.Current.Live.Set(value); }
 
     public GameObject? Player;
 

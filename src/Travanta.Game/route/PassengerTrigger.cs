@@ -25,14 +25,14 @@ public sealed partial class PassengerTrigger : Component
     public const int CashNoteReward = 100;
     public const float RobberHitMass = 8000f;
 
-    public static PassengerTrigger? instance;
-    public static int CoinsCount;
-    public static int cashcount;
-    public static int killcount;
-    public static int CheckpostCount;
-    public static bool RefuelBool;
-    public static bool Refueling;
-    public static bool IsCamToAnimate = true;
+    public static PassengerTrigger? instance { get => GameSession.Current.Live.Get<PassengerTrigger>(); set => GameSession.Current.Live.Set(value); }
+    public static int CoinsCount { get => GameSession.Current.Run.Coins; set => GameSession.Current.Run.Coins = value; }
+    public static int cashcount { get => GameSession.Current.Run.Cash; set => GameSession.Current.Run.Cash = value; }
+    public static int killcount { get => GameSession.Current.Run.Kills; set => GameSession.Current.Run.Kills = value; }
+    public static int CheckpostCount { get => GameSession.Current.Run.Checkposts; set => GameSession.Current.Run.Checkposts = value; }
+    public static bool RefuelBool { get => GameSession.Current.Run.RefuelOffered; set => GameSession.Current.Run.RefuelOffered = value; }
+    public static bool Refueling { get => GameSession.Current.Run.Refueling; set => GameSession.Current.Run.Refueling = value; }
+    public static bool IsCamToAnimate { get => GameSession.Current.Run.StopCameraMayAnimate; set => GameSession.Current.Run.StopCameraMayAnimate = value; }
 
     // Task HUD, set by the scene builder.
     public GameObject? MainBG;
@@ -77,9 +77,9 @@ public sealed partial class PassengerTrigger : Component
     public bool hurbool;
     public bool car1bool;
 
-    /// <summary>The handler of the running level on this host, or null (a handler left over from another host does not count).</summary>
+    /// <summary>The handler of the running level on this host, or null.</summary>
     public static PassengerTrigger? ActiveIn(GameHost host) =>
-        instance is { } p && !p.IsDestroyed && p.Host == host ? p : null;
+        GameSession.For(host).Live.Get<PassengerTrigger>() is { IsDestroyed: false } p && p.Host == host ? p : null;
 
     protected override void Awake()
     {

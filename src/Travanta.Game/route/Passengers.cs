@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Route;
 
@@ -9,8 +10,8 @@ public sealed class Passengers : Component
     public const string DestinationTag = "PassDest";
     public const float Speed = 0.8f;
 
-    public static Passengers? instance;
-    public static bool isFirstPoint;
+    public static Passengers? instance { get => GameSession.Current.Live.Get<Passengers>(); set => GameSession.Current.Live.Set(value); }
+    public static bool isFirstPoint { get => GameSession.Current.Run.FirstWalkerPoint; set => GameSession.Current.Run.FirstWalkerPoint = value; }
 
     public GameObject? des;
     public GameObject? Busdoor;

@@ -1,11 +1,13 @@
+using Travanta.Game.Platform;
+
 namespace Travanta.Game.Route;
 
 /// <summary>Arrival detector of the race to the stops; its statics are its class's tally.</summary>
 public sealed class PosDetect : ArrivalDetector
 {
-    private static readonly ArrivalRace race = new();
+    private static ArrivalRace race => GameSession.Current.Run.FirstPointRace;
 
-    public static PosDetect? instance;
+    public static PosDetect? instance { get => GameSession.Current.Live.Get<PosDetect>(); set => GameSession.Current.Live.Set(value); }
 
     public PosDetect() : base(race, startClearsCount: false) { }
 

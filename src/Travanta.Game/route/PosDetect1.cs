@@ -1,11 +1,13 @@
+using Travanta.Game.Platform;
+
 namespace Travanta.Game.Route;
 
 /// <summary>Arrival detector of the race to the stops (the second kind of point); its statics are its class's tally.</summary>
 public sealed class PosDetect1 : ArrivalDetector
 {
-    private static readonly ArrivalRace race = new();
+    private static ArrivalRace race => GameSession.Current.Run.SecondPointRace;
 
-    public static PosDetect1? instance;
+    public static PosDetect1? instance { get => GameSession.Current.Live.Get<PosDetect1>(); set => GameSession.Current.Live.Set(value); }
 
     public PosDetect1() : base(race, startClearsCount: true) { }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Game.Cameras;
 using Travanta.Game.Level;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Route;
 
@@ -13,7 +14,11 @@ namespace Travanta.Game.Route;
 public sealed class RouteGuide : Component
 {
 
-    private static RouteGuide? instance;
+    private static RouteGuide? instance
+    {
+        get => GameSession.Current.Live.Get<RouteGuide>();
+        set => GameSession.Current.Live.Set(value);
+    }
 
     public IReadOnlyList<Vector3> Path = [];
 
@@ -30,7 +35,7 @@ public sealed class RouteGuide : Component
 
     /// <summary>The guide of the level running on this host, or null.</summary>
     public static RouteGuide? ActiveIn(GameHost host) =>
-        instance is { } g && !g.IsDestroyed && g.Host == host && g.GameObject.ActiveInHierarchy ? g : null;
+        GameSession.For(host).Live.Get<RouteGuide>() is { IsDestroyed: false } g && g.Host == host && g.GameObject.ActiveInHierarchy ? g : null;
 
     /// <summary>Index into <see cref="Stops"/> of the stop the bus is heading for, or -1 when the route has none.</summary>
     public int NextStopIndex

@@ -42,7 +42,7 @@ public static class RoutePropsLayout
         }
     }
 
-    public static CityGrid Grid { get; set; } = new();
+    public static CityGrid Grid { get; } = new();
 
     public static void Place(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> drivePath) =>
         Place(layout, route, drivePath, Catalog.For(route.Level));

@@ -32,9 +32,9 @@ public sealed class pickupPoints : Component
     public const float GaugeRate = 0.3f;
     public const int PassengersPerStop = 2;
 
-    public static pickupPoints? instance;
-    public static int StandNmber;
-    public static bool isLodingPassengers;
+    public static pickupPoints? instance { get => GameSession.Current.Live.Get<pickupPoints>(); set => GameSession.Current.Live.Set(value); }
+    public static int StandNmber { get => GameSession.Current.Run.StandNumber; set => GameSession.Current.Run.StandNumber = value; }
+    public static bool isLodingPassengers { get => GameSession.Current.Run.LoadingPassengers; set => GameSession.Current.Run.LoadingPassengers = value; }
 
     public GameObject? StandPasengers;
     public GameObject? fadecamera;
@@ -65,10 +65,9 @@ public sealed class pickupPoints : Component
 
     /// <summary>The stand that started last on this host, or null.</summary>
     public static pickupPoints? ActiveIn(GameHost host) =>
-        instance is { } p && !p.IsDestroyed && p.Host == host ? p : null;
+        GameSession.For(host).Live.Get<pickupPoints>() is { IsDestroyed: false } p && p.Host == host ? p : null;
 
-    private static GameManagerU? Level(GameHost host) =>
-        GameManagerU.instance is { } g && !g.IsDestroyed && g.Host == host ? g : null;
+    private static GameManagerU? Level(GameHost host) => GameManagerU.ActiveIn(host);
 
     protected override void OnEnable()
     {

@@ -8,7 +8,11 @@ public sealed class GlobalManager : Component
 {
     public const string ObjectName = "GlobalManager";
 
-    private static GlobalManager? instance;
+    private static GlobalManager? instance
+    {
+        get => GameSession.Current.Live.Get<GlobalManager>();
+        set => GameSession.Current.Live.Set(value);
+    }
 
     public VideoReward videoReward;
 
@@ -18,13 +22,18 @@ public sealed class GlobalManager : Component
         get
         {
             var host = GamePlatform.Host;
-            // One left from another host (an earlier test, a restarted run) does not count.
-            if (instance != null && !instance.IsDestroyed && instance.Host == host) return instance;
+            if (instance is { IsDestroyed: false } live) return live;
             var found = host.FindObjectOfType<GlobalManager>();
-            if (found != null) return instance = found;
+            if (found != null)
+            {
+                instance = found;
+                return found;
+            }
             var go = host.CreateObject(ObjectName);
             host.DontDestroyOnLoad(go);
-            return instance = go.AddComponent<GlobalManager>();
+            var made = go.AddComponent<GlobalManager>();
+            instance = made;
+            return made;
         }
     }
 

@@ -10,8 +10,12 @@ public sealed partial class adsManager
     public const string SignUpMethod = "Google";
     public static readonly TimeSpan VisitTimeout = TimeSpan.FromMinutes(30);
 
-    private static readonly LocalEventLog eventLog = CreateLog();
-    private static IAnalyticsService? analytics;
+    private static LocalEventLog eventLog => GameSession.Current.Events;
+    private static IAnalyticsService? analytics
+    {
+        get => GameSession.Current.Analytics;
+        set => GameSession.Current.Analytics = value;
+    }
 
     /// <summary>Result of the last dependency check; 0 means available.</summary>
     public volatile int dependencyStatus = (int)AnalyticsDependencyStatus.UnavailableOther;
@@ -53,7 +57,7 @@ public sealed partial class adsManager
     }
 
     /// <summary>Writes queued events to disk now (they are also written within a second, and at exit).</summary>
-    public static void FlushEvents() => eventLog.Flush();
+    public static void FlushEvents() => GameSession.FlushEveryEventLog();
 
     internal static void ClearRecentEvents() => eventLog.ClearRecent();
 
@@ -93,11 +97,4 @@ public sealed partial class adsManager
 
     private static AnalyticsDependencyStatus Outcome(Task<AnalyticsDependencyStatus> check) =>
         check.IsCompletedSuccessfully ? check.Result : AnalyticsDependencyStatus.UnavailableOther;
-
-    private static LocalEventLog CreateLog()
-    {
-        var log = new LocalEventLog();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => log.Flush();
-        return log;
-    }
 }

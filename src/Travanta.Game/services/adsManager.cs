@@ -14,10 +14,10 @@ public sealed partial class adsManager : Component
 {
     public const string ObjectName = "adsManager";
 
-    public static adsManager? Instance;
+    public static adsManager? Instance { get => GameSession.Current.Live.Get<adsManager>(); set => GameSession.Current.Live.Set(value); }
 
     /// <summary>The services are initialised by the first instance of the process only.</summary>
-    public static bool init_once = true;
+    public static bool init_once { get => GameSession.Current.ServicesStartPending; set => GameSession.Current.ServicesStartPending = value; }
 
     /// <summary>Unit identifier of the rewarded placement (replaced by the test identifier while <see cref="adsType"/> is 0).</summary>
     public string RewardedVideoAdID = "";
@@ -40,7 +40,7 @@ public sealed partial class adsManager : Component
     /// </summary>
     public static adsManager EnsureExists(GameHost host, bool debugLog = true, ServiceSettings? settings = null)
     {
-        if (Instance is { IsDestroyed: false } live && live.Host == host) return live;
+        if (GameSession.For(host).Live.Get<adsManager>() is { IsDestroyed: false } live && live.Host == host) return live;
         settings ??= ServiceSettings.Current;
         return host.CreateObject(ObjectName).AddComponent<adsManager>(a =>
         {
@@ -99,14 +99,6 @@ public sealed partial class adsManager : Component
         if (Instance != this) return;
         Instance = null;
         if (ownsService && AdService is IDisposable disposable) disposable.Dispose();
-    }
-
-    /// <summary>A fresh process's values, for tests that simulate a restart.</summary>
-    internal static void ResetForNewRun()
-    {
-        Instance = null;
-        init_once = true;
-        analytics = null;
     }
 
     private void Debug(string line)

@@ -7,7 +7,6 @@ public static class HeadlessGame
 {
     public static (int Code, string Output) Run(string script, string name = "script.txt", Action<string>? inspectDataFolder = null)
     {
-        FreshGameStatics.Apply();
         string folder = Path.Combine(Path.GetTempPath(), "travanta-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -19,7 +18,6 @@ public static class HeadlessGame
         }
         finally
         {
-            FreshGameStatics.Apply();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

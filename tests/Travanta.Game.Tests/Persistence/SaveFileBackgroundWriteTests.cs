@@ -45,14 +45,14 @@ public class SaveFileBackgroundWriteTests
         EG_SaveLoad.SaveProgress();
         EG_SaveLoad.Flush();
         t.Host.CreateObject("Saver").AddComponent<SavesTenTimesPerFrame>();
-        long before = SaveFileQueue.WritesAttempted;
+        long before = SaveFileQueue.Current.WritesAttempted;
 
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         t.Frames(1);
         Assert.Equal(200, Parse(OnDisk()).TotalCash);
         EG_SaveLoad.Flush();
 
-        Assert.Equal(1, SaveFileQueue.WritesAttempted - before);
+        Assert.Equal(1, SaveFileQueue.Current.WritesAttempted - before);
         Assert.Equal(1009, Parse(OnDisk()).TotalCash);
         AssertWholeAndSigned(OnDisk());
     }
@@ -69,7 +69,7 @@ public class SaveFileBackgroundWriteTests
             EG_SaveLoad.SaveProgress();
         }
 
-        protected override void LateUpdate() => QueuedDuringTheFrame = SaveFileQueue.TextsQueued;
+        protected override void LateUpdate() => QueuedDuringTheFrame = SaveFileQueue.Current.TextsQueued;
     }
 
     [Fact]
@@ -81,16 +81,16 @@ public class SaveFileBackgroundWriteTests
         var saver = t.Host.CreateObject("Saver").AddComponent<SavesTwiceThenChecks>();
         t.Frames(1);
         EG_SaveLoad.Flush();
-        long queuedBefore = SaveFileQueue.TextsQueued;
-        long writesBefore = SaveFileQueue.WritesAttempted;
+        long queuedBefore = SaveFileQueue.Current.TextsQueued;
+        long writesBefore = SaveFileQueue.Current.WritesAttempted;
 
         t.Frames(1);
         // Nothing reaches the writer while the frame still runs, and the frame hands over one text.
         Assert.Equal(queuedBefore, saver.QueuedDuringTheFrame);
-        Assert.Equal(queuedBefore + 1, SaveFileQueue.TextsQueued);
+        Assert.Equal(queuedBefore + 1, SaveFileQueue.Current.TextsQueued);
         saver.Enabled = false;
         EG_SaveLoad.Flush();
-        Assert.Equal(1, SaveFileQueue.WritesAttempted - writesBefore);
+        Assert.Equal(1, SaveFileQueue.Current.WritesAttempted - writesBefore);
         Assert.Equal(620, Parse(OnDisk()).TotalCash);
         AssertWholeAndSigned(OnDisk());
     }
@@ -123,7 +123,7 @@ public class SaveFileBackgroundWriteTests
     public void The_save_is_a_snapshot_so_later_changes_wait_for_their_own_save()
     {
         using var t = new GameTestHost();
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         SaveData.Instance.TotalCash = 500;
         SaveData.Instance.PlayerName = "Mira";
         EG_SaveLoad.SaveProgress();
@@ -154,7 +154,7 @@ public class SaveFileBackgroundWriteTests
         }
         EG_SaveLoad.Flush();
 
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         SaveData.Instance.TotalCash = 4321;
         EG_SaveLoad.SaveProgress();
         t.Host.Quit();
@@ -172,7 +172,7 @@ public class SaveFileBackgroundWriteTests
         EG_SaveLoad.SaveProgress();
         EG_SaveLoad.Flush();
 
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         SaveData.Instance.TotalCash = 777;
         EG_SaveLoad.SaveProgress();
         if (inTheBackground)
@@ -196,7 +196,7 @@ public class SaveFileBackgroundWriteTests
         using var t = new GameTestHost();
         EG_SaveLoad.SaveProgress();
         EG_SaveLoad.Flush();
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         SaveData.Instance.TotalCash = 3030;
         EG_SaveLoad.SaveProgress();
 
@@ -211,7 +211,7 @@ public class SaveFileBackgroundWriteTests
     public void Deleting_the_profile_is_not_undone_by_a_write_still_queued()
     {
         using var t = new GameTestHost();
-        SaveFileQueue.HoldWritesUntilFlush();
+        SaveFileQueue.Current.HoldWritesUntilFlush();
         EG_SaveLoad.SaveProgress();
         EG_SaveLoad.DeleteProgress();
         EG_SaveLoad.Flush();

@@ -8,14 +8,12 @@ using Travanta.Game.Services;
 
 namespace Travanta.Game.Tests.Selection;
 
-/// <summary>The stand-in menu (level lists, garage, opponent screen) on a fresh profile, with the menu's statics reset.</summary>
+/// <summary>The stand-in menu (level lists, garage, opponent screen) on a fresh profile and a fresh game session.</summary>
 public sealed class MenuFixture : IDisposable
 {
     public MenuFixture(Action? beforeBuild = null)
     {
         T = new GameTestHost();
-        ResetStatics();
-        adsManager.ClearRecentEvents();
         beforeBuild?.Invoke();
         Build();
     }
@@ -74,24 +72,7 @@ public sealed class MenuFixture : IDisposable
 
     public void Press(GameObject go) => Assert.True(go.GetComponent<Button>()!.Click(), $"{go.Name} did not take the press");
 
-    public static void ResetStatics()
-    {
-        MenuManager.CurrentModeSelected = 0;
-        MenuManager.currentTime = 0f;
-        MenuManager.HighwayTime = 0f;
-        MenuManager.dhupshuptime = 0f;
-        LevelSelection1.currentLevel = 1;
-        LevelSelection1.currentLevelHighwayMode = 1;
-        LevelSelection1.currentLevelMultiMode = 1;
-        LevelSelection1.currentLevelSupDhupMode = 1;
-        StoreManager.Index = 0;
-    }
-
-    public void Dispose()
-    {
-        ResetStatics();
-        T.Dispose();
-    }
+    public void Dispose() => T.Dispose();
 
     public static int Pref(string key) => Prefs.GetInt(key);
 }

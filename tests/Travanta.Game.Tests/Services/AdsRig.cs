@@ -17,7 +17,6 @@ public sealed class AdsRig : IDisposable
         string? folder = null)
     {
         Test = new GameTestHost(folder);
-        adsManager.ResetForNewRun();
         adsManager.init_once = runStartupChecks;
         GlobalManager.Instance.videoReward = VideoReward.none;
         Worker = worker ?? Manual;
@@ -66,7 +65,6 @@ public sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Service.Dispose();
-        adsManager.ResetForNewRun();
         Test.Dispose();
     }
 }

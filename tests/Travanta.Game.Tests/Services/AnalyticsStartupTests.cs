@@ -13,7 +13,7 @@ public sealed class AnalyticsStartupTests
     {
         using var rig = new AdsRig();
         var service = new LocalAnalyticsService(new LocalEventLog(), new AnalyticsSettings(), () => rig.Test.Folder);
-        adsManager.ResetForNewRun();
+        adsManager.init_once = true;
         adsManager.Analytics = service;
         var ads = NewManager(rig);
 
@@ -33,7 +33,7 @@ public sealed class AnalyticsStartupTests
         string folder = Path.Combine(rig.Test.Folder, "blocked");
         File.WriteAllText(folder, "a file where the data folder should be");
         var service = new LocalAnalyticsService(new LocalEventLog(), new AnalyticsSettings(), () => folder);
-        adsManager.ResetForNewRun();
+        adsManager.init_once = true;
         adsManager.Analytics = service;
 
         var ads = NewManager(rig);
@@ -55,7 +55,7 @@ public sealed class AnalyticsStartupTests
     {
         using var rig = new AdsRig();
         var service = new LocalAnalyticsService(new LocalEventLog(), new AnalyticsSettings { Collect = false }, () => rig.Test.Folder);
-        adsManager.ResetForNewRun();
+        adsManager.init_once = true;
         adsManager.Analytics = service;
 
         var ads = NewManager(rig);

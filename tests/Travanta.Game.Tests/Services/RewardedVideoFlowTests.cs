@@ -266,7 +266,6 @@ public sealed class RewardedVideoFlowTests
     public void WithoutAnAdsManagerNoVideoIsAvailable()
     {
         using var t = new GameTestHost();
-        adsManager.ResetForNewRun();
         Assert.False(adsManager.VideoAvailable);
     }
 }

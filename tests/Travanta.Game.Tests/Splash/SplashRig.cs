@@ -11,7 +11,6 @@ public sealed class SplashRig : IDisposable
     public SplashRig(float maxTime = SplashScene.MaxTime, bool withMenu = true, string? folder = null)
     {
         Test = new GameTestHost(folder);
-        adsManager.ResetForNewRun();
         Host.Scenes.Register(SplashScene.Definition(maxTime, withAds: false));
         if (withMenu) Host.Scenes.Register(new SceneDefinition { Name = "MainMenu", BuildIndex = 1, Build = (_, _) => { } });
         Host.Scenes.LoadSceneImmediate(0);

@@ -156,7 +156,6 @@ public sealed class SplashTimerTests
     public void TheSplashSceneBringsTheServicesThatLiveForTheWholeRun()
     {
         using var t = new GameTestHost();
-        adsManager.ResetForNewRun();
         t.Host.Scenes.Register(SplashScene.Definition(maxTime: 0.5f));
         t.Host.Scenes.Register(new Travanta.Engine.Scenes.SceneDefinition { Name = "MainMenu", BuildIndex = 1, Build = (_, _) => { } });
         t.Host.Scenes.LoadSceneImmediate(0);
@@ -174,7 +173,6 @@ public sealed class SplashTimerTests
         finally
         {
             t.Host.DestroyImmediate(ads.GameObject);
-            adsManager.ResetForNewRun();
         }
     }
 }

@@ -1,5 +1,6 @@
 using Travanta.Engine.Core;
 using Travanta.Engine.Physics;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.Level.Fuel;
 
@@ -13,7 +14,7 @@ public sealed class Refuel1 : Component
     public const float QuietSeconds = 30f;
 
     /// <summary>A refuel point offered a refill within the last 30 s (cleared again by the level start).</summary>
-    public static bool refillBool;
+    public static bool refillBool { get => GameSession.Current.Run.RefillOfferedRecently; set => GameSession.Current.Run.RefillOfferedRecently = value; }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -10,13 +10,14 @@ namespace Travanta.Game.Platform;
 public sealed class ServiceWorkerThread : IServiceWorker, IDisposable
 {
     private static readonly Lazy<ServiceWorkerThread> shared = new(() => new ServiceWorkerThread("Travanta services"));
-    private readonly BlockingCollection<Action> queue = new();
+    private readonly BlockingCollection<(Action Work, ExecutionContext? Context)> queue = new();
     private readonly Thread thread;
 
     public ServiceWorkerThread(string name)
     {
         thread = new Thread(Run) { IsBackground = true, Name = name };
-        thread.Start();
+        // Each piece of work runs in the context of the code that posted it (its game, its log), never the creator's.
+        using (ExecutionContext.SuppressFlow()) thread.Start();
     }
 
     /// <summary>The process's one service thread.</summary>
@@ -29,7 +30,7 @@ public sealed class ServiceWorkerThread : IServiceWorker, IDisposable
         ArgumentNullException.ThrowIfNull(work);
         try
         {
-            queue.Add(work);
+            queue.Add((work, ExecutionContext.Capture()));
         }
         catch (InvalidOperationException)
         {
@@ -41,11 +42,12 @@ public sealed class ServiceWorkerThread : IServiceWorker, IDisposable
 
     private void Run()
     {
-        foreach (var work in queue.GetConsumingEnumerable())
+        foreach (var (work, context) in queue.GetConsumingEnumerable())
         {
             try
             {
-                work();
+                if (context == null) work();
+                else ExecutionContext.Run(context, static state => ((Action)state!)(), work);
             }
             catch (Exception ex)
             {

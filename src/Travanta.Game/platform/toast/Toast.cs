@@ -11,8 +11,12 @@ public static class Toast
     public const string ObjectName = "Toast";
     public const float DefaultSeconds = 2.5f;
 
-    /// <summary>The newest message shown in this process.</summary>
-    public static string? LastMessage { get; private set; }
+    /// <summary>The newest message shown in this game.</summary>
+    public static string? LastMessage
+    {
+        get => GameSession.Current.LastToast;
+        private set => GameSession.Current.LastToast = value;
+    }
 
     public static void Show(string message, float seconds = DefaultSeconds)
     {

@@ -2,13 +2,14 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.World.Traffic;
 
 /// <summary>A waypoint walker that halts at a signal stop it has already passed (the volume lies behind it).</summary>
 public sealed class MovetoWayPointway : Component
 {
-    public static int playerindex;
+    public static int playerindex { get => GameSession.Current.Run.WalkerIndex; set => GameSession.Current.Run.WalkerIndex = value; }
 
     public GameObject?[] wayPoints = [];
     public Transform? thisTransform;

@@ -1,4 +1,5 @@
 using Travanta.Engine.Core;
+using Travanta.Game.Platform;
 
 namespace Travanta.Game.World.Traffic;
 
@@ -12,12 +13,12 @@ public static class PassengerDoor
 {
     public const int PassengersPerDoor = 2;
 
-    public static int TempNumber;
+    public static int TempNumber { get => GameSession.Current.Run.DoorPassengers; set => GameSession.Current.Run.DoorPassengers = value; }
 
-    public static GameObject?[] PassengerStartPoints = [];
+    public static GameObject?[] PassengerStartPoints { get => GameSession.Current.Run.DoorStartPoints; set => GameSession.Current.Run.DoorStartPoints = value; }
 
     /// <summary>The current stand component (its operations are called by name).</summary>
-    public static Component? Stand;
+    public static Component? Stand { get => GameSession.Current.Run.DoorStand; set => GameSession.Current.Run.DoorStand = value; }
 
     public static void Reset()
     {

@@ -24,7 +24,6 @@ public sealed class LevelSession : IDisposable
 
     public LevelSession(int level, bool traffic = true)
     {
-        FreshGameStatics.Apply();
         Level = level;
         folder = Path.Combine(Path.GetTempPath(), "travanta-session-" + Guid.NewGuid().ToString("N"));
         var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{level}" }).Options!;
@@ -115,7 +114,6 @@ public sealed class LevelSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        FreshGameStatics.Apply();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }
