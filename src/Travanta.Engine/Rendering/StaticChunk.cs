@@ -11,8 +11,11 @@ public sealed class StaticChunk
     private bool boundsDirty = true;
     private Bounds bounds;
 
-    internal StaticChunk(int cellX, int cellZ, int id)
+    private readonly StaticGrid grid;
+
+    internal StaticChunk(StaticGrid grid, int cellX, int cellZ, int id)
     {
+        this.grid = grid;
         CellX = cellX;
         CellZ = cellZ;
         Id = id;
@@ -24,14 +27,15 @@ public sealed class StaticChunk
 
     public int CellZ { get; }
 
-    public IReadOnlyList<MeshRenderer> Renderers => members;
+    public IReadOnlyList<MeshRenderer> Renderers { get { grid.BringUpToDate(); return members; } }
 
-    public int Version { get; private set; }
+    public int Version { get { grid.BringUpToDate(); return version; } }
 
     public Bounds Bounds
     {
         get
         {
+            grid.BringUpToDate();
             if (boundsDirty)
             {
                 bounds = members.Count == 0 ? default : members[0].WorldBounds;
@@ -42,9 +46,11 @@ public sealed class StaticChunk
         }
     }
 
+    private int version;
+
     internal void Touch()
     {
-        Version++;
+        version++;
         boundsDirty = true;
     }
 }

@@ -13,6 +13,11 @@ internal sealed class StaticGrid
 
     public IReadOnlyList<StaticChunk> Chunks => chunkList;
 
+    /// <summary>Set by the render system: re-sorts moved and flipped renderers, at most once a frame.</summary>
+    public Action? BeforeRead { get; set; }
+
+    internal void BringUpToDate() => BeforeRead?.Invoke();
+
     public int Count => renderers.Count;
 
     public void Add(MeshRenderer r)
@@ -50,7 +55,7 @@ internal sealed class StaticGrid
         var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
         if (!cells.TryGetValue(key, out var chunk))
         {
-            chunk = new StaticChunk(key.Item1, key.Item2, Interlocked.Increment(ref nextId));
+            chunk = new StaticChunk(this, key.Item1, key.Item2, Interlocked.Increment(ref nextId));
             cells[key] = chunk;
             chunkList.Add(chunk);
         }
