@@ -180,9 +180,11 @@ public sealed class DesktopRunner : IDisposable
         foreach (var view in render.Views)
         {
             if (view.Camera.TargetTexture != null || !view.Camera.IsActiveAndEnabled) continue;
-            if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
-            anyScreen = true;
             var r = view.Camera.PixelRect;
+            // Each view clears its own rectangle; the screen needs a clear of its own only where the first view
+            // leaves some of it uncovered.
+            if (!anyScreen && !CoversScreen(r, w, h)) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
+            anyScreen = true;
             scene.Draw(view, render, new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy), rw, rh);
         }
         if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyColor));
@@ -202,6 +204,8 @@ public sealed class DesktopRunner : IDisposable
         Save(render, autoShot);
         Raylib.EndDrawing();
     }
+
+    private static bool CoversScreen(RectF r, int w, int h) => r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= w - 0.5f && r.Y + r.Height >= h - 0.5f;
 
     private static void Save(RenderSystem render, string? path)
     {
