@@ -163,10 +163,12 @@ public sealed class DesktopRunner : IDisposable
         var uiCommands = host.UI.BuildDrawList(w, h);
         targets.NoteShown(uiCommands, sx, sy);
 
+        double now = Raylib.GetTime();
         foreach (var view in render.Views)
         {
             var tex = view.Camera.TargetTexture;
-            if (tex == null || !view.Camera.IsActiveAndEnabled || !targets.IsShown(tex)) continue;
+            if (tex == null || !view.Camera.IsActiveAndEnabled || !targets.IsShown(tex) || !targets.IsDue(tex, now)) continue;
+            targets.NoteDrawn(tex, now);
             var rt = targets.Get(tex);
             float kx = (float)rt.Texture.Width / Math.Max(1, tex.Width), ky = (float)rt.Texture.Height / Math.Max(1, tex.Height);
             var pr = view.Camera.PixelRect;
