@@ -242,17 +242,21 @@ public sealed class RenderSystem
             var test = frustum.Test(chunk.Bounds);
             if (test == FrustumTest.Outside) continue;
             int seen = 0;
-            foreach (var r in chunk.members)
+            foreach (var piece in chunk.pieces)
             {
+                var r = piece.Renderer;
                 if (!cam.SeesLayer(r.GameObject.Layer)) continue;
-                if (test == FrustumTest.Inside || frustum.Intersects(r.WorldBounds))
+                if (test == FrustumTest.Inside || frustum.Intersects(piece.Bounds))
                 {
-                    r.CullStamp = cullStamp;
                     seen++;
+                    // A long box sliced over several chunks counts once.
+                    if (r.CullStamp == cullStamp && r.CulledBy == view) continue;
+                    r.CullStamp = cullStamp;
+                    r.CulledBy = view;
+                    staticCount++;
                 }
             }
             if (seen > 0) view.chunks.Add(chunk);
-            staticCount += seen;
         }
         view.VisibleStaticCount = staticCount;
 

@@ -8,6 +8,7 @@ namespace Travanta.Engine.Rendering;
 public sealed class StaticChunk
 {
     internal readonly List<MeshRenderer> members = new();
+    internal readonly List<StaticPiece> pieces = new();
     private bool boundsDirty = true;
     private Bounds bounds;
 
@@ -29,6 +30,9 @@ public sealed class StaticChunk
 
     public IReadOnlyList<MeshRenderer> Renderers { get { grid.BringUpToDate(); return members; } }
 
+    /// <summary>What this chunk draws: whole renderers and slices of long boxes, each with its own world matrix.</summary>
+    public IReadOnlyList<StaticPiece> Pieces { get { grid.BringUpToDate(); return pieces; } }
+
     public int Version { get { grid.BringUpToDate(); return version; } }
 
     public Bounds Bounds
@@ -38,8 +42,8 @@ public sealed class StaticChunk
             grid.BringUpToDate();
             if (boundsDirty)
             {
-                bounds = members.Count == 0 ? default : members[0].WorldBounds;
-                for (int i = 1; i < members.Count; i++) bounds = bounds.Union(members[i].WorldBounds);
+                bounds = pieces.Count == 0 ? default : pieces[0].Bounds;
+                for (int i = 1; i < pieces.Count; i++) bounds = bounds.Union(pieces[i].Bounds);
                 boundsDirty = false;
             }
             return bounds;
