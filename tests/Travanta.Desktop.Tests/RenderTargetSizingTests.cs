@@ -40,4 +40,25 @@ public class RenderTargetSizingTests
         targets.NoteShown(Array.Empty<UIDrawCommand>(), 1f, 1f);
         Assert.False(targets.IsShown(map));
     }
+
+    [Theory]
+    [InlineData(0f, true, 1.0, 1.001, true)] // no rate: every frame
+    [InlineData(15f, true, 1.0, 1.0 + 1.0 / 60, false)] // a 15-a-second map skips the next 60 Hz frames
+    [InlineData(15f, true, 1.0, 1.0 + 3.0 / 60, false)]
+    [InlineData(15f, true, 1.0, 1.0 + 4.0 / 60, true)] // and redraws on the fourth
+    [InlineData(15f, false, 1.0, 1.0 + 1.0 / 60, true)] // a target about to be made or remade is drawn at once
+    [InlineData(15f, true, null, 1.0, true)] // never drawn
+    [InlineData(15f, true, 1.0, 1.0, true)] // a second camera on the same texture in the frame it is drawn
+    [InlineData(15f, true, 5.0, 1.0, true)] // the clock started again
+    public void ARefreshRateSkipsRedrawsUntilItsIntervalHasPassed(float rate, bool current, double? last, double now, bool due) =>
+        Assert.Equal(due, RenderTargets.RefreshDue(rate, current, last, now));
+
+    [Theory]
+    [InlineData(15f, 15f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-3f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void ABadRefreshRateMeansEveryFrame(float given, float kept) =>
+        Assert.Equal(kept, new RenderTexture("Map", 64, 64) { RefreshRate = given }.RefreshRate);
 }

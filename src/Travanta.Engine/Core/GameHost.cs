@@ -86,6 +86,9 @@ public sealed class GameHost : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Bumped whenever a transform with <see cref="Transform.Watchers"/> moves or is re-parented.</summary>
+    internal int WatchedMoves { get; set; }
+
     /// <summary>Exceptions that component hooks threw and the host logged, newest last.</summary>
     public List<Exception> Errors { get; } = new();
 

@@ -39,6 +39,13 @@ public sealed class Transform
     /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice a move.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Systems that cache something about a transform that almost never moves (static colliders) count themselves
+    /// here; a move of a watched transform bumps <see cref="GameHost.WatchedMoves"/>, so they can skip their check
+    /// of every cached item on the many steps when nothing moved.
+    /// </summary>
+    internal int Watchers { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -254,6 +261,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        if (Watchers != 0) GameObject.Host.WatchedMoves++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -59,6 +59,7 @@ public abstract class Collider : Component
     // Grid cells the collider was filed under while static.
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InLargeList;
+    internal bool InHugeList;
     internal bool InGrid;
 
     internal Bounds WorldBounds;
@@ -75,7 +76,12 @@ public abstract class Collider : Component
     /// <summary>Smallest thickness of the shape in world units; decides how finely a fast body is stepped.</summary>
     internal abstract float MinThickness { get; }
 
-    protected void MarkShapeChanged() => paramVersion++;
+    protected void MarkShapeChanged()
+    {
+        paramVersion++;
+        // A static's new size must reach the grid even though its transform did not move.
+        if (IsRegistered && !IsBodyCollider) Host.WatchedMoves++;
+    }
 
     internal void EnsureShape()
     {

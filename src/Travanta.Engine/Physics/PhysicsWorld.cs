@@ -37,6 +37,7 @@ public sealed class PhysicsWorld
 
     private readonly TriggerTracker triggers = new();
     private readonly ContactTracker contacts = new();
+    private int staticsCheckedAt = -1;
     private float maxSubstepDistance = 1f;
     private int maxSubsteps = 32;
 
@@ -169,6 +170,7 @@ public sealed class PhysicsWorld
             c.ListIndex = statics.Count;
             statics.Add(c);
             staticGrid.Insert(c, c.WorldBounds);
+            Watch(c.Transform, +1);
         }
         else
         {
@@ -183,6 +185,7 @@ public sealed class PhysicsWorld
         if (c.ListIndex < 0) return;
         if (!c.IsBodyCollider)
         {
+            Watch(c.Transform, -1);
             staticGrid.Remove(c);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
@@ -195,6 +198,10 @@ public sealed class PhysicsWorld
         // Body stays set so a pending exit still reaches the object the collider rode on.
         c.ListIndex = -1;
     }
+
+    // A parent's move marks every transform below it, and re-parenting marks the transform itself, so watching the
+    // collider's own transform is enough.
+    private static void Watch(Transform t, int change) => t.Watchers += change;
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {
@@ -226,7 +233,10 @@ public sealed class PhysicsWorld
     /// <summary>Re-files statics that moved or changed size, and colliders whose parent changed.</summary>
     private void RefreshColliders()
     {
-        for (int i = statics.Count - 1; i >= 0; i--)
+        // Statics stay put on almost every step: walk them only after one of them moved, changed or was re-parented.
+        bool staticsMoved = Host.WatchedMoves != staticsCheckedAt;
+        staticsCheckedAt = Host.WatchedMoves;
+        for (int i = staticsMoved ? statics.Count - 1 : -1; i >= 0; i--)
         {
             var c = statics[i];
             if (c.Transform.Parent != c.CachedParent)

@@ -2,47 +2,60 @@ using Travanta.Engine.Mathx;
 namespace Travanta.Engine.Physics;
 
 /// <summary>
-/// A hash of square cells on the ground plane. Colliders are filed under every cell their box covers; very large
-/// ones (a whole road deck) go on one list that every query sees, so they do not fill thousands of cells.
+/// A hash of square cells on the ground plane. Colliders are filed under every cell their box covers; large ones
+/// (a whole road deck) under the cells of a coarser level, so they neither fill thousands of small cells nor sit
+/// on a list that every query walks; only the truly huge go on that list.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
+    private const int CoarseFactor = 16;
 
     private readonly Dictionary<long, List<Collider>> cells = new(CellKeyComparer.Instance);
+    private readonly Dictionary<long, List<Collider>> coarseCells = new(CellKeyComparer.Instance);
     private readonly List<List<Collider>> used = new();
     private readonly Stack<List<Collider>> spare = new();
     private readonly float inverseCell;
+    private readonly float inverseCoarseCell;
 
     public SpatialGrid(float cellSize)
     {
         CellSize = cellSize;
         inverseCell = 1f / cellSize;
+        inverseCoarseCell = inverseCell / CoarseFactor;
     }
 
     public float CellSize { get; }
 
-    public List<Collider> Large { get; } = new();
+    /// <summary>Colliders too big even for the coarse cells; every query sees them.</summary>
+    public List<Collider> Huge { get; } = new();
 
     public void Insert(Collider c, in Bounds b)
     {
-        CellRange(b, out int x0, out int z0, out int x1, out int z1);
         c.InGrid = true;
-        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
-        if (count > MaxCellsPerCollider)
+        c.InLargeList = false;
+        CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
+        var map = cells;
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
         {
             c.InLargeList = true;
-            Large.Add(c);
-            return;
+            CellRange(b, inverseCoarseCell, out x0, out z0, out x1, out z1);
+            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+            {
+                c.InHugeList = true;
+                Huge.Add(c);
+                return;
+            }
+            map = coarseCells;
         }
-        c.InLargeList = false;
+        c.InHugeList = false;
         c.CellMinX = x0;
         c.CellMinZ = z0;
         c.CellMaxX = x1;
         c.CellMaxZ = z1;
         for (int x = x0; x <= x1; x++)
         {
-            for (int z = z0; z <= z1; z++) CellFor(Key(x, z)).Add(c);
+            for (int z = z0; z <= z1; z++) CellFor(map, Key(x, z)).Add(c);
         }
     }
 
@@ -50,17 +63,20 @@ internal sealed class SpatialGrid
     {
         if (!c.InGrid) return;
         c.InGrid = false;
-        if (c.InLargeList)
+        if (c.InHugeList)
         {
-            Large.Remove(c);
+            Huge.Remove(c);
+            c.InHugeList = false;
             c.InLargeList = false;
             return;
         }
+        var map = c.InLargeList ? coarseCells : cells;
+        c.InLargeList = false;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
         {
             for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+                if (map.TryGetValue(Key(x, z), out var list)) list.Remove(c);
             }
         }
     }
@@ -76,20 +92,22 @@ internal sealed class SpatialGrid
         }
         used.Clear();
         cells.Clear();
-        foreach (var c in Large)
+        coarseCells.Clear();
+        foreach (var c in Huge)
         {
             c.InGrid = false;
             c.InLargeList = false;
+            c.InHugeList = false;
         }
-        Large.Clear();
+        Huge.Clear();
     }
 
     /// <summary>Appends colliders near <paramref name="b"/> not yet stamped with <paramref name="stamp"/>.</summary>
     public void Query(in Bounds b, List<Collider> results, int stamp)
     {
-        foreach (var c in Large) Take(c, results, stamp);
-        if (cells.Count == 0) return;
-        CellRange(b, out int x0, out int z0, out int x1, out int z1);
+        for (int i = 0; i < Huge.Count; i++) Take(Huge[i], results, stamp);
+        if (cells.Count == 0 && coarseCells.Count == 0) return;
+        CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096)
         {
             // A huge query box: walking the filled cells is cheaper than probing empty ones.
@@ -99,11 +117,20 @@ internal sealed class SpatialGrid
             }
             return;
         }
+        QueryCells(cells, x0, z0, x1, z1, results, stamp);
+        if (coarseCells.Count == 0) return;
+        CellRange(b, inverseCoarseCell, out x0, out z0, out x1, out z1);
+        QueryCells(coarseCells, x0, z0, x1, z1, results, stamp);
+    }
+
+    private static void QueryCells(Dictionary<long, List<Collider>> map, int x0, int z0, int x1, int z1, List<Collider> results, int stamp)
+    {
+        if (map.Count == 0) return;
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                if (!map.TryGetValue(Key(x, z), out var list)) continue;
                 for (int i = 0; i < list.Count; i++) Take(list[i], results, stamp);
             }
         }
@@ -116,26 +143,26 @@ internal sealed class SpatialGrid
         results.Add(c);
     }
 
-    private List<Collider> CellFor(long key)
+    private List<Collider> CellFor(Dictionary<long, List<Collider>> map, long key)
     {
-        if (cells.TryGetValue(key, out var list)) return list;
+        if (map.TryGetValue(key, out var list)) return list;
         list = spare.Count > 0 ? spare.Pop() : new List<Collider>(8);
-        cells[key] = list;
+        map[key] = list;
         used.Add(list);
         return list;
     }
 
-    private void CellRange(in Bounds b, out int x0, out int z0, out int x1, out int z1)
+    private static void CellRange(in Bounds b, float inverse, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = ToCell(b.Min.X);
-        z0 = ToCell(b.Min.Z);
-        x1 = ToCell(b.Max.X);
-        z1 = ToCell(b.Max.Z);
+        x0 = ToCell(b.Min.X, inverse);
+        z0 = ToCell(b.Min.Z, inverse);
+        x1 = ToCell(b.Max.X, inverse);
+        z1 = ToCell(b.Max.Z, inverse);
     }
 
-    private int ToCell(float v)
+    private static int ToCell(float v, float inverse)
     {
-        float c = MathF.Floor(v * inverseCell);
+        float c = MathF.Floor(v * inverse);
         // Clamp so a wild coordinate cannot overflow the key or make a range of billions of cells.
         return (int)Math.Clamp(c, -1_000_000f, 1_000_000f);
     }

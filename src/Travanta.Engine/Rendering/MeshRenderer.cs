@@ -72,11 +72,15 @@ public class MeshRenderer : Component
 
     internal bool RegisteredStatic { get; set; }
 
-    internal StaticChunk? Chunk { get; set; }
+    /// <summary>Chunks holding this renderer: one, or several for a long box cut into slices.</summary>
+    internal List<StaticChunk> Chunks { get; } = new(1);
 
     internal int ChunkStamp { get; set; } = -1;
 
     internal int CullStamp { get; set; }
+
+    /// <summary>The view whose culling last marked it; lets a sliced box count once per view.</summary>
+    internal CameraView? CulledBy { get; set; }
 
     /// <summary>A stamp that changes whenever the world pose or look changes, including its model being re-registered.</summary>
     internal int ChangeStamp => unchecked(Transform.Version * 397 ^ Revision ^ ModelStamp * 7919);

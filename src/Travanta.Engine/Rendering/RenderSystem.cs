@@ -9,25 +9,30 @@ namespace Travanta.Engine.Rendering;
 /// Cameras, lights and renderers; culling and visibility events. The host calls <see cref="Prepare"/> once per
 /// frame after LateUpdate; the back end then draws each camera's <see cref="CameraView"/>.
 /// </summary>
-public sealed class RenderSystem(GameHost host)
+public sealed class RenderSystem
 {
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
     private readonly List<MeshRenderer> dynamics = new();
-    private readonly StaticGrid statics = new();
+    private readonly StaticGrid statics;
     private readonly Dictionary<Camera, CameraView> views = new();
     private readonly List<CameraView> orderedViews = new();
     private readonly Dictionary<string, ModelDefinition> models = new(StringComparer.Ordinal);
     private readonly HashSet<string> warnedModels = new();
     private HashSet<Component> visibleListeners = new();
     private HashSet<Component> nextVisibleListeners = new();
-    private readonly HashSet<GameObject> mainVisibleObjects = new();
     private string? pendingScreenshot;
     private int cullStamp;
-    private bool trackMainVisibility;
+    private int sortedStamp = -1;
     private readonly List<MeshRenderer> flipped = new();
 
-    public GameHost Host { get; } = host;
+    public RenderSystem(GameHost host)
+    {
+        Host = host;
+        statics = new StaticGrid { BeforeRead = SortStatics };
+    }
+
+    public GameHost Host { get; }
 
     public RenderSettings Settings { get; } = new();
 
@@ -60,11 +65,11 @@ public sealed class RenderSystem(GameHost host)
     /// <summary>Views from the last <see cref="Prepare"/>: render-texture cameras first, then by depth.</summary>
     public IReadOnlyList<CameraView> Views => orderedViews;
 
-    public IReadOnlyList<StaticChunk> StaticChunks => statics.Chunks;
+    public IReadOnlyList<StaticChunk> StaticChunks { get { SortStatics(); return statics.Chunks; } }
 
-    public int StaticRendererCount => statics.Count;
+    public int StaticRendererCount { get { SortStatics(); return statics.Count; } }
 
-    public int DynamicRendererCount => dynamics.Count;
+    public int DynamicRendererCount { get { SortStatics(); return dynamics.Count; } }
 
     public IReadOnlyDictionary<string, ModelDefinition> Models => models;
 
@@ -161,22 +166,15 @@ public sealed class RenderSystem(GameHost host)
     internal void Prepare()
     {
         cullStamp++;
-        // Visibility hooks are the only users of the per-object set; skip building it when nobody listens.
-        trackMainVisibility = Host.VisibilityListeners.Length > 0 || visibleListeners.Count > 0;
-        FixStaticFlags();
-
         orderedViews.Clear();
         foreach (var cam in cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
             if (!views.TryGetValue(cam, out var view)) views[cam] = view = new CameraView(cam, this);
-            // The main view is culled now when something listens for what it sees; the rest when first read.
-            if (trackMainVisibility && cam == MainCamera) Cull(view);
+            // Culled when first read: a camera whose picture nobody draws costs nothing.
             orderedViews.Add(view);
         }
         orderedViews.Sort(CompareViews);
-
-        if (MainCamera == null) mainVisibleObjects.Clear();
         DeliverVisibilityEvents();
     }
 
@@ -185,6 +183,17 @@ public sealed class RenderSystem(GameHost host)
         int ta = a.Camera.TargetTexture != null ? 0 : 1, tb = b.Camera.TargetTexture != null ? 0 : 1;
         if (ta != tb) return ta.CompareTo(tb);
         return a.Camera.Depth.CompareTo(b.Camera.Depth);
+    }
+
+    /// <summary>
+    /// Brings the static grid up to this frame once, when something first reads it: a run that draws nothing never
+    /// walks the thousands of static renderers.
+    /// </summary>
+    private void SortStatics()
+    {
+        if (sortedStamp == cullStamp) return;
+        sortedStamp = cullStamp;
+        FixStaticFlags();
     }
 
     // A renderer's IsStatic may be flipped after it was enabled; move it to the right list.
@@ -216,6 +225,7 @@ public sealed class RenderSystem(GameHost host)
 
     private void Cull(CameraView view)
     {
+        SortStatics();
         view.CulledStamp = cullStamp;
         var cam = view.Camera;
         view.ViewMatrix = cam.ViewMatrix;
@@ -225,8 +235,6 @@ public sealed class RenderSystem(GameHost host)
         view.chunks.Clear();
         view.dynamics.Clear();
         int staticCount = 0;
-        bool isMain = cam == MainCamera;
-        if (isMain) mainVisibleObjects.Clear();
 
         foreach (var chunk in statics.Chunks)
         {
@@ -234,17 +242,21 @@ public sealed class RenderSystem(GameHost host)
             var test = frustum.Test(chunk.Bounds);
             if (test == FrustumTest.Outside) continue;
             int seen = 0;
-            foreach (var r in chunk.members)
+            foreach (var piece in chunk.pieces)
             {
+                var r = piece.Renderer;
                 if (!cam.SeesLayer(r.GameObject.Layer)) continue;
-                if (test == FrustumTest.Inside || frustum.Intersects(r.WorldBounds))
+                if (test == FrustumTest.Inside || frustum.Intersects(piece.Bounds))
                 {
-                    Mark(r, isMain);
                     seen++;
+                    // A long box sliced over several chunks counts once.
+                    if (r.CullStamp == cullStamp && r.CulledBy == view) continue;
+                    r.CullStamp = cullStamp;
+                    r.CulledBy = view;
+                    staticCount++;
                 }
             }
             if (seen > 0) view.chunks.Add(chunk);
-            staticCount += seen;
         }
         view.VisibleStaticCount = staticCount;
 
@@ -252,15 +264,9 @@ public sealed class RenderSystem(GameHost host)
         {
             if (!cam.SeesLayer(r.GameObject.Layer)) continue;
             if (!frustum.Intersects(r.WorldBounds)) continue;
-            Mark(r, isMain);
+            r.CullStamp = cullStamp;
             view.dynamics.Add(r);
         }
-    }
-
-    private void Mark(MeshRenderer r, bool isMain)
-    {
-        r.CullStamp = cullStamp;
-        if (isMain && trackMainVisibility) mainVisibleObjects.Add(r.GameObject);
     }
 
     /// <summary>The stamp of the last culling pass; a renderer marked with it was seen.</summary>
@@ -271,15 +277,30 @@ public sealed class RenderSystem(GameHost host)
         var listeners = Host.VisibilityListeners;
         if (listeners.Length == 0 && visibleListeners.Count == 0) return;
         nextVisibleListeners.Clear();
+        // Only the listeners' own renderers are tested, not the whole city: the answer is the same as culling the
+        // main view (a renderer inside a chunk that is outside is outside too) at the cost of a few boxes.
+        var main = MainCamera;
+        var frustum = main == null ? default : Frustum.FromViewProjection(main.ViewMatrix * main.ProjectionMatrix);
         foreach (var c in listeners)
         {
             if (!c.IsActiveAndEnabled) continue;
-            bool now = mainVisibleObjects.Contains(c.GameObject);
+            bool now = main != null && SeenBy(main, frustum, c.GameObject);
             bool was = visibleListeners.Contains(c);
             if (now) nextVisibleListeners.Add(c);
             if (now && !was) Host.Lifecycle.Guard(c, "OnBecameVisible", () => c.OnBecameVisible());
             else if (!now && was) Host.Lifecycle.Guard(c, "OnBecameInvisible", () => c.OnBecameInvisible());
         }
         (visibleListeners, nextVisibleListeners) = (nextVisibleListeners, visibleListeners);
+    }
+
+    private static bool SeenBy(Camera cam, in Frustum frustum, GameObject go)
+    {
+        if (!cam.SeesLayer(go.Layer)) return false;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { Registered: true } r && frustum.Intersects(r.WorldBounds)) return true;
+        }
+        return false;
     }
 }

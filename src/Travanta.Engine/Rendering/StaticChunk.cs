@@ -8,11 +8,15 @@ namespace Travanta.Engine.Rendering;
 public sealed class StaticChunk
 {
     internal readonly List<MeshRenderer> members = new();
+    internal readonly List<StaticPiece> pieces = new();
     private bool boundsDirty = true;
     private Bounds bounds;
 
-    internal StaticChunk(int cellX, int cellZ, int id)
+    private readonly StaticGrid grid;
+
+    internal StaticChunk(StaticGrid grid, int cellX, int cellZ, int id)
     {
+        this.grid = grid;
         CellX = cellX;
         CellZ = cellZ;
         Id = id;
@@ -24,27 +28,33 @@ public sealed class StaticChunk
 
     public int CellZ { get; }
 
-    public IReadOnlyList<MeshRenderer> Renderers => members;
+    public IReadOnlyList<MeshRenderer> Renderers { get { grid.BringUpToDate(); return members; } }
 
-    public int Version { get; private set; }
+    /// <summary>What this chunk draws: whole renderers and slices of long boxes, each with its own world matrix.</summary>
+    public IReadOnlyList<StaticPiece> Pieces { get { grid.BringUpToDate(); return pieces; } }
+
+    public int Version { get { grid.BringUpToDate(); return version; } }
 
     public Bounds Bounds
     {
         get
         {
+            grid.BringUpToDate();
             if (boundsDirty)
             {
-                bounds = members.Count == 0 ? default : members[0].WorldBounds;
-                for (int i = 1; i < members.Count; i++) bounds = bounds.Union(members[i].WorldBounds);
+                bounds = pieces.Count == 0 ? default : pieces[0].Bounds;
+                for (int i = 1; i < pieces.Count; i++) bounds = bounds.Union(pieces[i].Bounds);
                 boundsDirty = false;
             }
             return bounds;
         }
     }
 
+    private int version;
+
     internal void Touch()
     {
-        Version++;
+        version++;
         boundsDirty = true;
     }
 }

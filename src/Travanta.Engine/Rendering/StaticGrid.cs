@@ -1,3 +1,6 @@
+using System.Numerics;
+using Travanta.Engine.Mathx;
+
 namespace Travanta.Engine.Rendering;
 
 /// <summary>Buckets static renderers by ground cell so culling tests a few hundred cells, not every box.</summary>
@@ -13,6 +16,11 @@ internal sealed class StaticGrid
 
     public IReadOnlyList<StaticChunk> Chunks => chunkList;
 
+    /// <summary>Set by the render system: re-sorts moved and flipped renderers, at most once a frame.</summary>
+    public Action? BeforeRead { get; set; }
+
+    internal void BringUpToDate() => BeforeRead?.Invoke();
+
     public int Count => renderers.Count;
 
     public void Add(MeshRenderer r)
@@ -25,12 +33,7 @@ internal sealed class StaticGrid
     public void Remove(MeshRenderer r)
     {
         renderers.Remove(r);
-        if (r.Chunk != null)
-        {
-            r.Chunk.members.Remove(r);
-            r.Chunk.Touch();
-            r.Chunk = null;
-        }
+        TakeOut(r);
     }
 
     /// <summary>Re-buckets renderers that moved or changed since the last frame; collects ones no longer static.</summary>
@@ -43,27 +46,84 @@ internal sealed class StaticGrid
         }
     }
 
+    private void TakeOut(MeshRenderer r)
+    {
+        foreach (var chunk in r.Chunks)
+        {
+            chunk.members.Remove(r);
+            chunk.pieces.RemoveAll(p => p.Renderer == r);
+            chunk.Touch();
+        }
+        r.Chunks.Clear();
+    }
+
     private void Place(MeshRenderer r)
     {
         r.ChunkStamp = r.ChangeStamp;
-        var c = r.WorldBounds.Center;
-        var key = ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        TakeOut(r);
+        var world = r.WorldMatrix;
+        var bounds = r.WorldBounds;
+        int slices = SliceCount(r, world, out int axis);
+        if (slices <= 1)
+        {
+            Put(new StaticPiece(r, world, bounds));
+            return;
+        }
+        // Cut the unit box along the local axis that runs longest on the ground, each slice a box of its own.
+        var scale = Vector3.One;
+        scale[axis] = 1f / slices;
+        for (int i = 0; i < slices; i++)
+        {
+            var offset = Vector3.Zero;
+            offset[axis] = -0.5f + (i + 0.5f) / slices;
+            var slice = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset) * world;
+            Put(new StaticPiece(r, slice, Bounds.Unit.Transformed(slice)));
+        }
+    }
+
+    /// <summary>Slices a plain box longer than a cell is cut into; other shapes and models stay whole.</summary>
+    private static int SliceCount(MeshRenderer r, Matrix4x4 world, out int axis)
+    {
+        axis = 0;
+        if (r.Mesh != MeshKind.Cube) return 1;
+        float longest = 0f;
+        for (int a = 0; a < 3; a++)
+        {
+            var edge = a == 0 ? new Vector3(world.M11, world.M12, world.M13)
+                : a == 1 ? new Vector3(world.M21, world.M22, world.M23) : new Vector3(world.M31, world.M32, world.M33);
+            float ground = MathF.Sqrt(edge.X * edge.X + edge.Z * edge.Z);
+            if (ground > longest)
+            {
+                longest = ground;
+                axis = a;
+            }
+        }
+        if (!float.IsFinite(longest) || longest <= CellSize) return 1;
+        return (int)Math.Min(MaxSlices, MathF.Ceiling(longest / CellSize));
+    }
+
+    private const int MaxSlices = 64;
+
+    private void Put(StaticPiece piece)
+    {
+        var c = piece.Bounds.Center;
+        var key = (ToCell(c.X), ToCell(c.Z));
         if (!cells.TryGetValue(key, out var chunk))
         {
-            chunk = new StaticChunk(key.Item1, key.Item2, Interlocked.Increment(ref nextId));
+            chunk = new StaticChunk(this, key.Item1, key.Item2, Interlocked.Increment(ref nextId));
             cells[key] = chunk;
             chunkList.Add(chunk);
         }
-        if (r.Chunk != chunk)
+        var r = piece.Renderer;
+        if (!r.Chunks.Contains(chunk))
         {
-            if (r.Chunk != null)
-            {
-                r.Chunk.members.Remove(r);
-                r.Chunk.Touch();
-            }
             chunk.members.Add(r);
-            r.Chunk = chunk;
+            r.Chunks.Add(chunk);
         }
+        chunk.pieces.Add(piece);
         chunk.Touch();
     }
+
+    // A wild coordinate must not overflow the key.
+    private static int ToCell(float v) => (int)Math.Clamp(MathF.Floor(v / CellSize), -1_000_000f, 1_000_000f);
 }

@@ -104,7 +104,7 @@ public static class GameplayHudBuilder
 
         // Minimap on its own canvas, so tutorial and panels can show or hide it as a whole.
         var mapCanvas = UIBuilder.Canvas(host, "MinimaPCanvasCity", sortOrder: 1);
-        var texture = new RenderTexture("MiniMap", MiniMapTextureSize, MiniMapTextureSize);
+        var texture = new RenderTexture("MiniMap", MiniMapTextureSize, MiniMapTextureSize) { RefreshRate = MiniMapView.RefreshRate };
         var mapCamera = host.CreateObject("MiniMapCamera").AddComponent<Camera>(c =>
         {
             c.Orthographic = true;

@@ -15,6 +15,9 @@ public sealed class MiniMapView : Component
 {
     public const float Height = 150f;
 
+    /// <summary>Redraws of the map picture a second: the bus and the traffic move a pixel or two between them.</summary>
+    public const float RefreshRate = 15f;
+
     public Camera? MapCamera { get; set; }
 
     public RawImage? View { get; set; }

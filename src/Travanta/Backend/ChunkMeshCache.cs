@@ -46,8 +46,9 @@ internal sealed class ChunkMeshCache : IDisposable
 
     private List<Mesh> Build(StaticChunk chunk, RenderSystem render, bool detail)
     {
-        foreach (var r in chunk.Renderers)
+        foreach (var piece in chunk.Pieces)
         {
+            var r = piece.Renderer;
             if (r.IsDetail != detail) continue;
             if (r.Mesh == MeshKind.Model && r.ModelName != null && render.Models.TryGetValue(r.ModelName, out var model))
             {
@@ -55,13 +56,13 @@ internal sealed class ChunkMeshCache : IDisposable
                 {
                     var tint = new Engine.Mathx.Color4(part.Color.R * r.Color.R, part.Color.G * r.Color.G, part.Color.B * r.Color.B, part.Color.A * r.Color.A);
                     var glow = part.Emissive.A > 0 ? part.Emissive : r.Emissive;
-                    UnitShapes.Add(builder, part.Kind, part.Matrix * r.WorldMatrix, tint, glow, r.CastsNoLight);
+                    UnitShapes.Add(builder, part.Kind, part.Matrix * piece.WorldMatrix, tint, glow, r.CastsNoLight);
                 }
             }
             else
             {
                 var kind = r.Mesh == MeshKind.Model ? MeshKind.Cube : r.Mesh;
-                UnitShapes.Add(builder, kind, r.WorldMatrix, r.Color, r.Emissive, r.CastsNoLight);
+                UnitShapes.Add(builder, kind, piece.WorldMatrix, r.Color, r.Emissive, r.CastsNoLight);
             }
         }
         return builder.Finish();

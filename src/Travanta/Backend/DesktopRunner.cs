@@ -163,10 +163,12 @@ public sealed class DesktopRunner : IDisposable
         var uiCommands = host.UI.BuildDrawList(w, h);
         targets.NoteShown(uiCommands, sx, sy);
 
+        double now = Raylib.GetTime();
         foreach (var view in render.Views)
         {
             var tex = view.Camera.TargetTexture;
-            if (tex == null || !view.Camera.IsActiveAndEnabled || !targets.IsShown(tex)) continue;
+            if (tex == null || !view.Camera.IsActiveAndEnabled || !targets.IsShown(tex) || !targets.IsDue(tex, now)) continue;
+            targets.NoteDrawn(tex, now);
             var rt = targets.Get(tex);
             float kx = (float)rt.Texture.Width / Math.Max(1, tex.Width), ky = (float)rt.Texture.Height / Math.Max(1, tex.Height);
             var pr = view.Camera.PixelRect;
@@ -180,9 +182,11 @@ public sealed class DesktopRunner : IDisposable
         foreach (var view in render.Views)
         {
             if (view.Camera.TargetTexture != null || !view.Camera.IsActiveAndEnabled) continue;
-            if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
-            anyScreen = true;
             var r = view.Camera.PixelRect;
+            // Each view clears its own rectangle; the screen needs a clear of its own only where the first view
+            // leaves some of it uncovered.
+            if (!anyScreen && !CoversScreen(r, w, h)) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyHorizonColor));
+            anyScreen = true;
             scene.Draw(view, render, new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy), rw, rh);
         }
         if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyColor));
@@ -202,6 +206,8 @@ public sealed class DesktopRunner : IDisposable
         Save(render, autoShot);
         Raylib.EndDrawing();
     }
+
+    private static bool CoversScreen(RectF r, int w, int h) => r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= w - 0.5f && r.Y + r.Height >= h - 0.5f;
 
     private static void Save(RenderSystem render, string? path)
     {

@@ -13,6 +13,7 @@ internal sealed class RenderTargets : IDisposable
 {
     private readonly Dictionary<int, RenderTexture2D> targets = new();
     private readonly Dictionary<int, float> shownScale = new();
+    private readonly Dictionary<int, double> drawnAt = new();
 
     /// <summary>
     /// Records where this frame's interface shows render textures (sizes in render pixels via the scale factors).
@@ -42,10 +43,38 @@ internal sealed class RenderTargets : IDisposable
         return Math.Clamp(MathF.Ceiling(needed * 8f) / 8f, 0.125f, 1f);
     }
 
-    public RenderTexture2D Get(RenderTexture texture)
+    /// <summary>
+    /// Whether the texture must be redrawn at <paramref name="now"/> (seconds): always without a refresh rate, and
+    /// whenever its target is new or about to be remade; otherwise once its interval has passed since the last draw.
+    /// </summary>
+    public bool IsDue(RenderTexture texture, double now)
+    {
+        var (w, h) = TargetSize(texture);
+        bool current = targets.TryGetValue(texture.Id, out var rt) && rt.Texture.Width == w && rt.Texture.Height == h;
+        return RefreshDue(texture.RefreshRate, current, drawnAt.TryGetValue(texture.Id, out double last) ? last : null, now);
+    }
+
+    public static bool RefreshDue(float refreshRate, bool targetCurrent, double? lastDrawn, double now)
+    {
+        if (refreshRate <= 0f || !targetCurrent || lastDrawn is not { } last) return true;
+        // Several cameras may share a texture: all of them draw in the frame it is redrawn. A clock that went back
+        // (a new window) redraws too.
+        if (now <= last) return true;
+        // A hair under the interval, so a 15-a-second map on a 60 Hz screen does not slip to every fifth frame.
+        return now - last >= 0.98 / refreshRate;
+    }
+
+    public void NoteDrawn(RenderTexture texture, double now) => drawnAt[texture.Id] = now;
+
+    private (int W, int H) TargetSize(RenderTexture texture)
     {
         float s = shownScale.TryGetValue(texture.Id, out float shown) ? shown : 1f;
-        int w = Math.Clamp((int)MathF.Ceiling(texture.Width * s), 1, 8192), h = Math.Clamp((int)MathF.Ceiling(texture.Height * s), 1, 8192);
+        return (Math.Clamp((int)MathF.Ceiling(texture.Width * s), 1, 8192), Math.Clamp((int)MathF.Ceiling(texture.Height * s), 1, 8192));
+    }
+
+    public RenderTexture2D Get(RenderTexture texture)
+    {
+        var (w, h) = TargetSize(texture);
         if (targets.TryGetValue(texture.Id, out var rt))
         {
             if (rt.Texture.Width == w && rt.Texture.Height == h) return rt;

@@ -6,8 +6,8 @@ using Travanta.Engine.Rendering;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
-/// Draws one camera's view: sky, merged static chunks (one draw each, near first), then dynamic objects, instanced by
-/// shape, glow and winding when there are many alike, otherwise one draw each.
+/// Draws one camera's view: merged static chunks (one draw each, near first), the sky where nothing was drawn, then
+/// dynamic objects, instanced by shape, glow and winding when there are many alike, otherwise one draw each.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -74,16 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = render.Settings;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
+        // The one clear of this rectangle; the sky gradient is laid in after the city, where the city left gaps.
         Raylib.BeginScissorMode(x, y, w, h);
-        if (cam.ClearColor is { } clear)
-        {
-            Raylib.ClearBackground(MeshBuilder.ToColor(clear));
-        }
-        else
-        {
-            Raylib.ClearBackground(MeshBuilder.ToColor(settings.SkyHorizonColor));
-            Raylib.DrawRectangleGradientV(x, y, w, h, MeshBuilder.ToColor(settings.SkyColor), MeshBuilder.ToColor(settings.SkyHorizonColor));
-        }
+        Raylib.ClearBackground(MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor));
         Raylib.EndScissorMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -106,12 +99,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Draw(meshes);
             if (DistanceSquaredToBox(eyePos, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
+        if (cam.ClearColor == null) DrawSky(settings);
 
         DrawDynamic(view, render);
         shader.SetObject(default, false);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// The sky gradient as a quad on the far plane: with the depth test (less or equal) it shades only the pixels
+    /// the city left at the cleared depth, instead of the whole screen before the city covers most of it.
+    /// </summary>
+    private static void DrawSky(RenderSettings settings)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // rlgl's matrix stack is shared by both modes and a pushed model-view is applied on the processor, so the
+        // matrices are swapped outright for the quad, already in clip space.
+        Matrix4x4 modelView = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Color top = MeshBuilder.ToColor(settings.SkyColor), horizon = MeshBuilder.ToColor(settings.SkyHorizonColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     private void DrawDynamic(CameraView view, RenderSystem render)

@@ -40,6 +40,13 @@ public sealed record CommandLineOptions
           --bench            reserved for benchmark runs
           -h, --help         show this help
 
+        Developer commands (first argument, instead of the options above):
+          --render-bench [FRAMES] [SHOT-FOLDER]
+                             time drawn frames at 1280x720 (empty scene, boxes, the city, Classic level 14):
+                             median, 99th percentile and ratio to the empty frame; run the Release build
+          --render-smoke FILE  draw the check scene, save it to FILE and exit
+          --city-shot FILE, --traffic-shot FILE, --buses-shot FILE  save a picture of the city, traffic or buses
+
         Exit codes: 0 ok, 1 a script check failed or the script did not finish, 2 bad command line or script.
         """;
 

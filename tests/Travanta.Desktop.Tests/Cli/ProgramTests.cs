@@ -23,6 +23,9 @@ public sealed class ProgramTests : IDisposable
         var (code, output, error) = Run("--help");
         Assert.Equal(0, code);
         Assert.Contains("Usage: Travanta", output);
+        // The developer commands are found from the help too, not only from the source.
+        Assert.Contains("--render-bench [FRAMES] [SHOT-FOLDER]", output);
+        Assert.Contains("--render-smoke FILE", output);
         Assert.Equal("", error);
     }
 
