@@ -68,6 +68,7 @@ public static class Program
             return ExitCodes.AlreadyRunning;
         }
 
+        options = options with { ResolvedData = folder };
         if (options.Headless)
         {
             return HeadlessRunner.Run(options, scriptText!, options.ScriptPath!, output, setup);

@@ -33,7 +33,7 @@ public sealed class GameHost : IDisposable
         Coroutines = new CoroutineRunner(this);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Data = DataFolder.Resolve(Options.DataFolder);
+        Data = Options.ResolvedData ?? DataFolder.Resolve(Options.DataFolder);
         if (Data.Problem != null) Notices.Report(DataFolderNoticeKey, Data.Problem);
         Device = new Device.DeviceInfo(Options.MemoryOverrideMb);
         Preferences = Options.PersistentPreferences ? PreferenceStore.Open(Data, Notices) : PreferenceStore.InMemory();

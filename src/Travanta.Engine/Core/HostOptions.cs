@@ -6,6 +6,9 @@ public sealed class HostOptions
     /// <summary>Folder for saves, preferences, logs and screenshots. Null means the platform default.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>A data folder the program has already resolved (and locked); when set, <see cref="DataFolder"/> is not looked at.</summary>
+    public Storage.DataFolder? ResolvedData { get; init; }
+
     /// <summary>Seed of <see cref="GameHost.Random"/>; the same seed replays the same run.</summary>
     public int Seed { get; init; } = 12345;
 
@@ -17,6 +20,12 @@ public sealed class HostOptions
 
     /// <summary>Open the preference store on disk (false keeps it in memory, for tests that need no files).</summary>
     public bool PersistentPreferences { get; init; } = true;
+
+    /// <summary>
+    /// A scene prepared in the background is waited for at the next frame boundary instead of taking however many
+    /// frames the machine needs, so a fixed-step scripted run plays the same on a busy machine as on a quiet one.
+    /// </summary>
+    public bool FinishBackgroundLoadsAtOnce { get; init; }
 
     /// <summary>Overrides the total system memory in MB that <see cref="Device.DeviceInfo"/> reports.</summary>
     public int? MemoryOverrideMb { get; init; }

@@ -13,6 +13,9 @@ public sealed record CommandLineOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>The data folder the program resolved and locked before the run, so the host does not choose again.</summary>
+    public Travanta.Engine.Storage.DataFolder? ResolvedData { get; init; }
+
     public int? Seed { get; init; }
 
     public LevelSelection? Level { get; init; }

@@ -11,9 +11,11 @@ public static class HostFactory
         var host = new GameHost(new HostOptions
         {
             DataFolder = options.DataDir,
+            ResolvedData = options.ResolvedData,
             Seed = options.Seed ?? defaults.Seed,
             Headless = headless,
             MemoryOverrideMb = options.MemoryMb,
+            FinishBackgroundLoadsAtOnce = headless || options.FixedStep,
         });
         setup?.ConfigureHost?.Invoke(host, options);
         return host;

@@ -1,4 +1,5 @@
 using Travanta.Desktop.Cli;
+using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Storage;
 
 namespace Travanta.Desktop.Tests.Cli;
@@ -72,6 +73,36 @@ public class SecondInstanceTests
         {
             File.Delete(script);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_chosen_once_for_the_whole_run()
+    {
+        string parent = NewFolder(), script = Script(parent);
+        string blocked = Path.Combine(parent, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the data folder should be");
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        try
+        {
+            int code;
+            using (Log.AddFlowSink((level, line) =>
+                   {
+                       if (level == LogLevel.Warning && line.Contains("Could not use the data folder")) warnings.Enqueue(line);
+                   }))
+            {
+                code = Program.Run(["--headless", "--script", script, "--data-dir", blocked], GameWiring.Setup, new StringWriter(), new StringWriter());
+            }
+
+            Assert.Equal(ExitCodes.Ok, code);
+            // The lock and the host agree on the fallback folder: chosen once (one warning) and told to the player
+            // once (the notice logs its text too). Choosing it again in the host made a third.
+            Assert.Equal(2, warnings.Count);
+        }
+        finally
+        {
+            File.Delete(script);
+            try { Directory.Delete(parent, recursive: true); } catch (IOException) { }
         }
     }
 }

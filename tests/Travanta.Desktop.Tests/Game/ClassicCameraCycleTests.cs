@@ -2,7 +2,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The camera button in the real Classic scene steps through the bus's five views and back.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ClassicCameraCycleTests
 {
     [Fact]

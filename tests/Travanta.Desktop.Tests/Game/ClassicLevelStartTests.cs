@@ -5,7 +5,6 @@ using Travanta.Game.Level;
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>Every Classic level started from the console, headless, in the real Classic scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ClassicLevelStartTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Travanta.Game.Persistence;
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>Pause, resume and restart of a Classic level, driven from the keyboard and the pause panel, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ClassicPauseTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>Every Classic level played to its end by a computer driver along the level's drive path, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ClassicRouteDriveTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Levels => Enumerable.Range(1, 20).Select(n => new object[] { n });

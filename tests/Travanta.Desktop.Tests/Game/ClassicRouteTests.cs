@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>A Classic route served stand by stand in the real Classic scene, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class ClassicRouteTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The health bar and the fuel gauge in the real Classic scene, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class CrashAndFuelTests
 {
     // An engine started in an earlier run of this process starts the next level's engine by itself and skips the

@@ -15,7 +15,6 @@ namespace Travanta.Desktop.Tests.Game;
 /// off: driven off the road into the volume, or into the walker, the level's fail way fires, and only once the body
 /// is really there.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class FailFromBodyTests
 {
     public static TheoryData<string, int, string> Ways() => new()

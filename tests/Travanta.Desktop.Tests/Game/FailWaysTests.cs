@@ -10,7 +10,6 @@ namespace Travanta.Desktop.Tests.Game;
 /// fail screen with its own reason, the game frozen, nothing paid and one failure event; then its restart brings the
 /// level back fresh or its home button returns to the menu's Classic list.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class FailWaysTests
 {
     // A first confirmed level settles the tutorial and the process-wide engine press whatever ran before.

@@ -6,7 +6,6 @@ using Travanta.Game.Services;
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>A Classic level finished and another one run out of time, in the real Classic scene, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class LevelFlowEndToEndTests
 {
     private const string FirstStart = $"""

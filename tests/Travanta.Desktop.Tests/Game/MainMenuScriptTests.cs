@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The main menu driven from a console script, headless, on a fresh data folder.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class MainMenuScriptTests
 {
     // Runs in this process share the loaded profile; a new player's run must read its own empty data folder.

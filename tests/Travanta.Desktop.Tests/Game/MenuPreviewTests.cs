@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The level lists, the garage and the opponent screen, driven by script as a player would.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class MenuPreviewTests
 {
     [Fact]

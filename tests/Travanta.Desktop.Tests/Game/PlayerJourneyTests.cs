@@ -10,7 +10,6 @@ namespace Travanta.Desktop.Tests.Game;
 /// Whole journeys a new player makes, headless, from the splash screen on a fresh data folder: through the privacy
 /// notice, the profile, the menus and the garage into Classic level 1, and back.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class PlayerJourneyTests
 {
     private const int DayOneCash = 1200;

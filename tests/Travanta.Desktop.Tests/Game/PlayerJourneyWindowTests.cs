@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The player's settings in a real window: changed on a first start, found again on the next start.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class PlayerJourneyWindowTests
 {
     private const string FirstStart = ClassicStart.FirstRunToMenu + "\n" + """

@@ -87,7 +87,7 @@ public sealed class RouteDrive
 
     public RouteDrive Run()
     {
-        using var sink = Log.AddSink((_, m) => { lock (log) log.Add(m); });
+        using var sink = Log.AddFlowSink((_, m) => { lock (log) log.Add(m); });
         using var session = new LevelSession(Level, WithTraffic);
         Drive(session);
         return this;

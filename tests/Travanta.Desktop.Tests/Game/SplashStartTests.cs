@@ -1,7 +1,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The program's start: the splash screen in a window, a level with --level, and the services it brings.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class SplashStartTests
 {
     [SkippableFact]

@@ -2,7 +2,6 @@
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The headless QA path end to end: a script loads the test drive, drives the bus and checks its speed.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class TestDriveScriptTests
 {
     private static (int Code, string Output) RunScript(string script) => HeadlessGame.Run(script, "drive.txt");

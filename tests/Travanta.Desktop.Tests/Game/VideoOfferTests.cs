@@ -7,7 +7,6 @@ namespace Travanta.Desktop.Tests.Game;
 /// Every rewarded-video offer of the game, pressed by its real button on its real screen, watched to its end through
 /// the in-house service (short videos), with what the reward changed and the profile on disk afterwards.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class VideoOfferTests
 {
     private const string FilledVideos = "ads-start always 2 0.5";

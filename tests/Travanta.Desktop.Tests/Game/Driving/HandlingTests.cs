@@ -8,7 +8,6 @@ namespace Travanta.Desktop.Tests.Game.Driving;
 /// The bus in the Classic town, driven with the keys as a player drives it: kerbs are bumps, walls stop it without
 /// holding it, and a city junction can be taken at a town pace with the steering key held.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public class HandlingTests(ITestOutputHelper output)
 {
     private const float Step = 0.02f;

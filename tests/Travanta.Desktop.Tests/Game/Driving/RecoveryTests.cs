@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace Travanta.Desktop.Tests.Game.Driving;
 
 /// <summary>R puts a lost bus back on its route's lane, facing along it, a little behind where it was.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class RecoveryTests(ITestOutputHelper output)
 {
     [Theory]
