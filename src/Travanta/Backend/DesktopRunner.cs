@@ -122,6 +122,13 @@ public sealed class DesktopRunner : IDisposable
                 if (options.FollowDisplaySettings) display.Fullscreen = !window.IsFullscreen;
                 else window.ToggleFullscreen();
             }
+            if (options.FollowDisplaySettings && Raylib.IsWindowResized() && !window.IsFullscreen)
+            {
+                // A size the player dragged the window to is kept like one chosen on the settings screen.
+                display.WindowWidth = Raylib.GetScreenWidth();
+                display.WindowHeight = Raylib.GetScreenHeight();
+                appliedDisplay = display.Version;
+            }
             if (options.FollowDisplaySettings && display.Version != appliedDisplay)
             {
                 appliedDisplay = display.Version;
