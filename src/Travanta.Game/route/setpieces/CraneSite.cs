@@ -17,16 +17,15 @@ public static class CraneSite
     public const string SparkName = "Spark";
     /// <summary>From the lane centre to the crane's mast, off the road past the pavement.</summary>
     public const float Setback = 11f;
-    // The cue lies well up the lane so the jib is already moving when the crane comes into view.
-    public static readonly Vector3 CueSize = new(4f, 3f, 2f);
-    public const float CueAhead = 25f;
+    // The cue lies across the lane beside the site, where a placed prop is sure to be on the path (a spot further
+    // up the lane could be round a corner); the crane is seen swinging as the bus goes by and after.
+    public static readonly Vector3 CueSize = new(4f, 3f, 6f);
 
     /// <summary>A site beside the lane point <paramref name="lane"/> (facing <paramref name="yaw"/>), to its right or left.</summary>
     public static GameObject Build(GameObject parent, Vector3 lane, float yaw, bool toRight = true, string name = "CraneSite")
     {
         var site = parent.CreateChild(name);
         site.Transform.SetPositionAndRotation(lane, MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
-        var forward = site.Transform.Forward;
         var right = site.Transform.Right * (toRight ? 1f : -1f);
         // The jib rests pointing away from the road.
         var crane = CraneBuilder.Build(site, lane + right * Setback, yaw + (toRight ? 0f : 180f));
@@ -40,7 +39,7 @@ public static class CraneSite
         }
 
         var cue = site.CreateChild(CueName);
-        cue.Transform.SetPositionAndRotation(lane - forward * CueAhead, site.Transform.Rotation);
+        cue.Transform.SetPositionAndRotation(lane, site.Transform.Rotation);
         cue.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = CueSize; b.Center = new Vector3(0f, CueSize.Y / 2f, 0f); });
         cue.AddComponent<CraneCue>(c => c.Crane = mover);
         return site;
