@@ -33,13 +33,4 @@ public static class TriggerTags
 
     /// <summary>A loop car that follows a set path; the bus leaving it in a race lets it go on.</summary>
     public const string PathCar = "car1";
-
-    /// <summary>A fare box across the lane; the bus's ticket system takes a fare in it.</summary>
-    public const string BusFare = "BusFare";
-
-    /// <summary>The sensor ahead of a traffic car's bumper; barrier openers lift their barriers for it.</summary>
-    public const string TrafficSensor = "trafficTrig";
-
-    /// <summary>A zone where one vehicle at a time is held (see the "Stopping" flag).</summary>
-    public const string StopHere = "StopHere";
 }

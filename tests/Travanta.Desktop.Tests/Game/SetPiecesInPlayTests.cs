@@ -25,7 +25,7 @@ public class SetPiecesInPlayTests(ITestOutputHelper output)
             {
                 var crane = s.Host.FindObjectsOfType<CraneMoveMent>(includeInactive: true).Single();
                 craneWorking = crane.Crane!.GetComponent<Animator>()!.Enabled;
-                Assert.Single(s.Host.FindGameObjectsWithTag(TriggerTags.BusFare));
+                Assert.Single(s.Host.FindGameObjectsWithTag(SetPieceTags.BusFare));
                 carriesTicketSystem = s.Bus.GetComponent<TicketSystem>() != null;
             },
         }.Run();

@@ -124,7 +124,7 @@ public class TrafficHoldTests
     {
         using var test = new GameTestHost();
         var zone = test.Host.CreateObject("stop here");
-        zone.Tag = TriggerTags.StopHere;
+        zone.Tag = SetPieceTags.StopHere;
         zone.Transform.Position = Zone;
         zone.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(6f, 3f, 10f); });
         var first = MakeVehicle(test, "Player", Away);

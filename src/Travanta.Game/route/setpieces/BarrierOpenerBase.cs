@@ -21,7 +21,7 @@ public abstract class BarrierOpenerBase : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(TriggerTags.TrafficSensor)) return;
+        if (!other.GameObject.CompareTag(SetPieceTags.TrafficSensor)) return;
         foreach (var barrier in barriers)
         {
             if (barrier == null || barrier.IsDestroyed) continue;

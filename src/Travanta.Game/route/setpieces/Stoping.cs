@@ -31,7 +31,7 @@ public sealed class Stoping : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.GameObject.CompareTag(TriggerTags.StopHere)) return;
+        if (!other.GameObject.CompareTag(SetPieceTags.StopHere)) return;
         int stopping = Prefs.GetInt(PrefKeys.Stopping);
         if (stopping == 1 && !Stopped)
         {
@@ -47,7 +47,7 @@ public sealed class Stoping : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(TriggerTags.StopHere)) return;
+        if (!other.GameObject.CompareTag(SetPieceTags.StopHere)) return;
         Invoke(nameof(FreeZone), ReleaseSeconds);
     }
 

@@ -19,7 +19,7 @@ public sealed class TicketSystem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var box = other.GameObject;
-        if (!box.CompareTag(TriggerTags.BusFare)) return;
+        if (!box.CompareTag(SetPieceTags.BusFare)) return;
         inside.TryGetValue(box, out int count);
         inside[box] = count + 1;
         if (count == 0) TakeFare();

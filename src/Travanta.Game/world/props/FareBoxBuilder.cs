@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Game.Route.SetPieces;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Travanta.Game.World.Props;
 /// </summary>
 public static class FareBoxBuilder
 {
-    public const string Tag = TriggerTags.BusFare;
+    public const string Tag = SetPieceTags.BusFare;
     public const float PoleX = 4.3f;
     public const float PoleHeight = 5f;
     public static readonly Vector3 VolumeSize = new(4f, 3f, 2f);
