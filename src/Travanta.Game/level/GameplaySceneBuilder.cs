@@ -68,6 +68,7 @@ public static class GameplaySceneBuilder
             bus.SetActive(false);
             if (bus.GetComponent<PassengerTrigger>() == null) bus.AddComponent<PassengerTrigger>();
             if (bus.GetComponent<CollisionTriggerCheck>() == null) bus.AddComponent<CollisionTriggerCheck>(c => c.Player = bus);
+            if (bus.GetComponent<Route.SetPieces.TicketSystem>() == null) bus.AddComponent<Route.SetPieces.TicketSystem>();
         }
 
         var controller = controllerObject.AddComponent<GameManagerU>(c =>

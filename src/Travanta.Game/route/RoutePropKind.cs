@@ -16,4 +16,8 @@ public enum RoutePropKind
     LevelFail,
     /// <summary>Where an auto-driven bus stops for a signal (the level 12 auto-drive).</summary>
     AutoDriveStop,
+    /// <summary>A fare box across the lane: the bus pays a fare each time it drives through.</summary>
+    FareBox,
+    /// <summary>A building site with a tower crane beside the road.</summary>
+    Crane,
 }

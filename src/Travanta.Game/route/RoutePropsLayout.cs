@@ -1,6 +1,7 @@
 using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
+using Travanta.Game.Route.SetPieces;
 using Travanta.Game.World.City;
 using Travanta.Game.World.Props;
 
@@ -65,7 +66,7 @@ public static class RoutePropsLayout
         var start = path.Points[0];
         var taken = new List<(Vector3 At, RoutePropKind Kind)>();
         var stands = FindStands(layout, route, path);
-        int tolls = 0;
+        int tolls = 0, gates = 0;
         float? lastCrossing = null;
 
         foreach (var prop in props)
@@ -86,12 +87,16 @@ public static class RoutePropsLayout
             taken.Add((at, prop.Kind));
             if (prop.Kind == RoutePropKind.CrossingSignal) lastCrossing = s;
             var go = Build(root, prop, at, yaw, right, s, path, stands, ref tolls);
+            // Checkposts and tolls lift their barriers for the traffic too, each gate with its own opener.
+            if (go != null && prop.Kind is RoutePropKind.Checkpost or RoutePropKind.TollPlaza)
+                BarrierGates.Fit(go, go.Transform.Find("Barrier")?.GameObject, gates++);
             placed.Add(go);
         }
 
         if (route.Level == RivalBusBuilder.RaceLevel)
         {
             RivalBusBuilder.Build(root, path.Points);
+            BusTailHold.Build(root);
             RivalBusBuilder.Detectors(root, stands.Select(x => x.Stand?.GameObject).Append(layout.Transform.Find(EndStand.MainStandName)?.GameObject)
                 .OfType<GameObject>().ToList());
         }
@@ -117,6 +122,8 @@ public static class RoutePropsLayout
                 var behind = stands.LastOrDefault(x => x.Distance < s).Stand;
                 return RouteVolumeBuilder.PassengerMiss(root, onLane, yaw, behind);
             case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
+            case RoutePropKind.FareBox: return FareBoxBuilder.Build(root, onLane, yaw);
+            case RoutePropKind.Crane: return CraneSite.Build(root, at, yaw, toRight: prop.Side != RoutePropSide.Left);
             case RoutePropKind.Water:
             case RoutePropKind.LevelFail:
                 // Water and roadworks take the pavement's place from the road's edge, on the chosen side: a bus that

@@ -80,16 +80,25 @@ public sealed class RouteDrive
         lock (log) return string.Join(" | ", log.Skip(Math.Max(0, log.Count - lines)));
     }
 
+    public int LogCount(string line)
+    {
+        lock (log) return log.Count(l => l.Contains(line, StringComparison.Ordinal));
+    }
+
     public bool Logged(string line)
     {
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
     }
+
+    /// <summary>Looks at the scene once the drive is over, before it is closed.</summary>
+    public Action<LevelSession>? AtTheEnd { get; init; }
 
     public RouteDrive Run()
     {
         using var sink = Log.AddFlowSink((_, m) => { lock (log) log.Add(m); });
         using var session = new LevelSession(Level, WithTraffic);
         Drive(session);
+        AtTheEnd?.Invoke(session);
         return this;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Game.Route.SetPieces;
 using Travanta.Engine.Audio;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
@@ -105,6 +106,8 @@ public static class TrafficCarFactory
         // A short volume just ahead of the bumper: the horn's and the yielding sensor's contact zone.
         var sensor = car.CreateChild("Sensor");
         sensor.Layer = car.Layer;
+        // Barriers lift for it as it comes up to them.
+        sensor.Tag = SetPieceTags.TrafficSensor;
         sensor.Transform.LocalPosition = new(0, 1f, half + SensorLength / 2f);
         sensor.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new(width, 1.4f, SensorLength); });
         car.AddComponent<AudioSource>(a => { a.Spatial = true; a.MaxDistance = 60f; });
