@@ -12,7 +12,6 @@ using Xunit.Abstractions;
 namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>The set pieces the Classic levels place, met in the real scene, headless, by a bus driving the level.</summary>
-[Collection(GameStaticsCollection.Name)]
 public class SetPiecesInPlayTests(ITestOutputHelper output)
 {
     [Fact]
