@@ -60,6 +60,8 @@ public sealed class CompletionTexts
         }
         ShowCash(cash);
         int stars = CompletionStars.For(health);
+        // The stars this screen awards are the ones the level list shows from now on.
+        LevelStars.Record(mode, level, stars);
         for (int i = 0; i < Stars.Length; i++)
         {
             var star = Stars[i];
