@@ -207,7 +207,7 @@ public sealed partial class MenuManager : Component
         FocusFirst(MenuPanel);
     }
 
-    public static string FormatCash(int cash) => cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatCash(int cash) => CashText.Format(cash);
 
     private System.Collections.IEnumerator PlayIconWobble()
     {

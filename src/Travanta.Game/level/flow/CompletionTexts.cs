@@ -33,7 +33,7 @@ public sealed class CompletionTexts
     public void FillReward(int mode, int level, int coins)
     {
         int total = RewardText.Total(mode, level, coins);
-        Set(RewardAmount, "+" + Number(total));
+        Set(RewardAmount, CashText.Gain(total));
         string detail = RewardText.PaysForCoins(mode, level)
             ? Number(coins) + " coins collected"
             : "Every passenger delivered";
@@ -50,13 +50,13 @@ public sealed class CompletionTexts
         if (coinLayout)
         {
             int c = Math.Max(0, coins);
-            Set(CoinScore, Number(c) + " X " + Number(RewardText.CoinValue) + " = " + Number(c * RewardText.CoinValue));
-            Set(AchievedScoreWithCoin, Number(entry));
+            Set(CoinScore, Number(c) + " X " + Number(RewardText.CoinValue) + " = " + CashText.Format(c * RewardText.CoinValue));
+            Set(AchievedScoreWithCoin, CashText.Format(entry));
         }
         else
         {
             int shown = mode == GameModes.Classic && level == RewardText.BonusLevel ? entry + RewardText.Level16Bonus : entry;
-            Set(AcievedScore, Number(shown));
+            Set(AcievedScore, CashText.Format(shown));
         }
         ShowCash(cash);
         int stars = CompletionStars.For(health);
@@ -72,7 +72,7 @@ public sealed class CompletionTexts
         }
     }
 
-    public void ShowCash(int cash) => Set(TotalCash, Number(cash));
+    public void ShowCash(int cash) => Set(TotalCash, CashText.Format(cash));
 
     private static void Set(Text? text, string content)
     {
