@@ -4,6 +4,8 @@ using Travanta.Engine.Mathx;
 using Travanta.Engine.UI;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Route;
 
 namespace Travanta.Game.Level.Flow;
 
@@ -34,11 +36,20 @@ public sealed class CompletionTexts
     {
         int total = RewardText.Total(mode, level, coins);
         Set(RewardAmount, CashText.Gain(total));
-        string detail = RewardText.PaysForCoins(mode, level)
-            ? Number(coins) + " coins collected"
-            : "Every passenger delivered";
-        Set(RewardDetail, detail);
+        Set(RewardDetail, RewardDetailFor(mode, level, coins, LevelHasPassengers()));
     }
+
+    /// <summary>The line under the reward: what the drive achieved, never a passenger claim on a level that had none.</summary>
+    public static string RewardDetailFor(int mode, int level, int coins, bool hadPassengers)
+    {
+        if (RewardText.PaysForCoins(mode, level)) return Number(coins) + " coins collected";
+        if (mode == GameModes.Multiplayer) return "Race won";
+        return hadPassengers ? "Every passenger delivered" : "Route complete";
+    }
+
+    // Passengers wait only at bus stands; a level laid out without any had nobody to deliver.
+    private static bool LevelHasPassengers() =>
+        GameSession.Current.Host?.FindObjectsOfType<pickupPoints>(includeInactive: true).Count > 0;
 
     public void FillCompletion(int mode, int level, int coins, int cash, float health, bool arrivalRows = false)
     {
