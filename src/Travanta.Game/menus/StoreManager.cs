@@ -408,7 +408,7 @@ public sealed class StoreManager : Component
         {
             if (LoadingTextSteps.At(j) is { } step && LoadingTextForStore != null && LoadingTextForStore.GameObject.ActiveInHierarchy)
                 LoadingTextForStore.Content = step;
-            yield return null;
+            yield return LoadingTextSteps.WaitAfter(j);
         }
     }
 
