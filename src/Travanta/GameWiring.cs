@@ -23,7 +23,7 @@ public static class GameWiring
             host.Audio.SetBackend(RaylibAudioBackend.TryCreate());
             // Outside links and share go to the desktop's browser and clipboard.
             var os = SystemServices.For(host);
-            os.OpenUrlHandler = url => Raylib_cs.Raylib.OpenURL(url);
+            os.OpenUrlHandler = BrowserLauncher.Open;
             os.ClipboardHandler = text => Raylib_cs.Raylib.SetClipboardText(text);
         }
         if (options.Level is { } level)

@@ -14,21 +14,19 @@ public sealed class CashLabel : Component
 {
     private Wallet? wallet;
     private Text? text;
-    private Func<int, string> format = Decimal;
+    private Func<int, string> format = CashText.Format;
 
     public bool Held { get; private set; }
 
     /// <summary>The balance before the latest change this label heard of.</summary>
     public int BalanceBefore { get; private set; }
 
-    public static string Decimal(int cash) => cash.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Binds <paramref name="target"/> to the cash, shown through <paramref name="format"/> (decimal by default).</summary>
+    /// <summary>Binds <paramref name="target"/> to the cash, shown through <paramref name="format"/> (the common cash format by default).</summary>
     public static CashLabel Follow(Text target, Func<int, string>? format = null)
     {
         var label = target.GameObject.GetComponent<CashLabel>() ?? target.GameObject.AddComponent<CashLabel>();
         label.text = target;
-        label.format = format ?? Decimal;
+        label.format = format ?? CashText.Format;
         // Bound at once rather than on waking: a screen built hidden must still show the balance when it opens.
         label.Bind(SaveData.Instance.Wallet);
         return label;

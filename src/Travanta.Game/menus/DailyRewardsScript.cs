@@ -46,6 +46,7 @@ public sealed class DailyRewardsScript : Component
 
     protected override void Start()
     {
+        bool putOff = GameManager.Instance.DailyRewardPutOff;
         if (TryReadLastClaim(out oldDate))
         {
             double d = (Now() - oldDate).TotalDays;
@@ -67,6 +68,8 @@ public sealed class DailyRewardsScript : Component
         {
             ShowWindow(true);
         }
+        // Put off once, the offer keeps to the next start rather than coming back over every screen of this run.
+        if (putOff) ShowWindow(false);
         MarkButtons();
     }
 
@@ -100,7 +103,11 @@ public sealed class DailyRewardsScript : Component
     }
 
     /// <summary>Closes the window without claiming; the claim stays open for the next start.</summary>
-    public void HideWindow() => ShowWindow(false);
+    public void HideWindow()
+    {
+        GameManager.Instance.DailyRewardPutOff = true;
+        ShowWindow(false);
+    }
 
     private void ShowWindow(bool on)
     {

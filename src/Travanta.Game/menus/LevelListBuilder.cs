@@ -17,8 +17,11 @@ public static class LevelListBuilder
     public const float CardWidth = 220f;
     public const float CardHeight = 270f;
     public const float CardGap = 36f;
-    public const float RowPadding = 48f;
-    public const float ViewportWidth = 1760f;
+    // Half a gap at each end and a view exactly six cards wide: every whole-card scroll position shows whole cards only.
+    public const float RowPadding = CardGap / 2f;
+    public const float CardStep = CardWidth + CardGap;
+    public const int CardsInView = 6;
+    public const float ViewportWidth = CardsInView * CardStep;
     public const float ViewportHeight = 380f;
 
     public static readonly Color4 Background = Color4.FromHex("#0d1624");
@@ -133,11 +136,18 @@ public static class LevelListBuilder
             s.Vertical = false;
             s.MovementType = ScrollMovement.Clamped;
             s.HorizontalScrollbar = bar;
+            // One wheel notch moves one card, so the wheel is not undone by the snap to whole cards.
+            s.ScrollSensitivity = CardStep;
+        });
+        frame.AddComponent<CardRowSnap>(snap =>
+        {
+            snap.Scroll = scroll;
+            snap.Step = CardStep;
         });
         return (scroll, content, bar);
     }
 
-    // Children in the order the level controller relies on: 0 glow, 1 number, 2 video unlock, 3 lock cover.
+    // Children in the order the level controller relies on: 0 glow, 1 number, 2 video unlock, 3 lock cover; then 4 the stars.
     private static GameObject Card(GameObject content, int mode, int level, Color4 color, LevelData? data, LevelTimeBudget? budget,
         Action<GameObject> onPick, Action<Button> onVideo)
     {
@@ -173,6 +183,7 @@ public static class LevelListBuilder
 
         VideoUnlock(go, onVideo);
         LockCover(go);
+        Stars(go);
         return go;
     }
 
@@ -214,6 +225,22 @@ public static class LevelListBuilder
             color: Glow, bold: true);
         status.Outline = new Color4(0f, 0f, 0f, 0.8f);
         video.OnClick.AddListener(() => onVideo(video));
+    }
+
+    public const string StarsName = "Stars";
+
+    // The best stars earned on the level; shown once it has been finished, where the unlock offer was.
+    private static void Stars(GameObject card)
+    {
+        var row = card.CreateChild(StarsName);
+        row.AddComponent<UIRect>(r => r.Place(AnchorPreset.Bottom, new Vector2(0, -14), new Vector2(CardWidth - 28, 52)));
+        for (int i = 0; i < LevelStars.Max; i++)
+        {
+            var star = UIBuilder.Image(row, "Star" + (i + 1), LevelListView.StarOff, position: new Vector2((i - 1) * 56f, 0),
+                size: new Vector2(46, 46), sprite: "star");
+            star.RaycastTarget = false;
+        }
+        row.SetActive(false);
     }
 
     private static void LockCover(GameObject card)

@@ -345,7 +345,7 @@ public sealed class LevelSelection1 : Component
                 yield break;
             }
             if (LoadingTextSteps.At(j) is { } step) set_loading_text(text, step);
-            yield return new WaitForSeconds(0f);
+            yield return LoadingTextSteps.WaitAfter(j) ?? new WaitForSeconds(0f);
         }
     }
 

@@ -9,6 +9,12 @@ public static class LoadingTextSteps
     public const int LastStep = 50;
     public const string NotFound = "Video Not Found!";
 
+    /// <summary>Real seconds the "not found" line stays up before the last step clears it: long enough to read.</summary>
+    public const float NotFoundHoldSeconds = 2.5f;
+
+    /// <summary>What to wait after step j: one frame, or the reading time after the "not found" line.</summary>
+    public static object? WaitAfter(int j) => At(j) == NotFound ? new Engine.Timing.WaitForSecondsRealtime(NotFoundHoldSeconds) : null;
+
     /// <summary>The text for this step, or null when the step changes nothing.</summary>
     public static string? At(int j) => j switch
     {

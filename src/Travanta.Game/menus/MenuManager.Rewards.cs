@@ -98,6 +98,12 @@ public sealed partial class MenuManager
     private void Open(string url)
     {
         bool opened = SystemServices.For(Host).OpenUrl(url);
-        Toast?.Show(opened ? "Opening in your browser..." : "This link cannot be opened");
+        Toast?.Show(LinkToast(opened, url));
     }
+
+    /// <summary>What the player reads after a link button: where it is opening, or that it could not and the address to type.</summary>
+    public static string LinkToast(bool opened, string url) =>
+        opened ? "Opening in your browser..."
+        : SystemServices.IsOpenable(url) ? "Could not open a browser. The address: " + url
+        : "This link cannot be opened";
 }

@@ -106,6 +106,8 @@ public sealed partial class MenuManager : Component
         }
         else
         {
+            // Back from a level the menu reopens a level list; the daily offer does not cover it.
+            if (GameManager.Instance.isLevelSelection == 1 || GameManager.Instance.isLevelSelection1 == 1) GameManager.Instance.DailyRewardPutOff = true;
             Show(DailyRewards, true);
         }
         GameManager.Instance.isEnginStart = false;
@@ -205,7 +207,7 @@ public sealed partial class MenuManager : Component
         FocusFirst(MenuPanel);
     }
 
-    public static string FormatCash(int cash) => cash.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatCash(int cash) => CashText.Format(cash);
 
     private System.Collections.IEnumerator PlayIconWobble()
     {

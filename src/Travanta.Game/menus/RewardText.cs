@@ -86,11 +86,11 @@ public sealed class RewardText : Component
         MenuManager.Show(Coin_Cash, true);
         int coins = Math.Max(0, CoinsCollected());
         int bonus = coins * CoinValue;
-        if (CoinScore != null) CoinScore.Content = coins.ToString(CultureInfo.InvariantCulture) + " X 30 = " + bonus.ToString(CultureInfo.InvariantCulture);
+        if (CoinScore != null) CoinScore.Content = coins.ToString(CultureInfo.InvariantCulture) + " X 30 = " + CashText.Format(bonus);
         Add(bonus);
         if (TryEntry(level - 1, out int reward, out string text))
         {
-            if (AchievedScoreWithCoin != null) AchievedScoreWithCoin.Content = text;
+            if (AchievedScoreWithCoin != null) AchievedScoreWithCoin.Content = CashText.Format(reward);
             Add(reward);
         }
     }
@@ -98,7 +98,7 @@ public sealed class RewardText : Component
     private void PayLevel16()
     {
         if (!TryEntry(15, out int reward, out _)) return;
-        if (AcievedScore != null) AcievedScore.Content = (reward + Level16Bonus).ToString(CultureInfo.InvariantCulture);
+        if (AcievedScore != null) AcievedScore.Content = CashText.Format(reward + Level16Bonus);
         Add(reward);
         Add(Level16Bonus);
     }
@@ -106,7 +106,7 @@ public sealed class RewardText : Component
     private void PayPlain(int index)
     {
         if (!TryEntry(index, out int reward, out string text)) return;
-        if (AcievedScore != null) AcievedScore.Content = text;
+        if (AcievedScore != null) AcievedScore.Content = CashText.Format(reward);
         Add(reward);
     }
 

@@ -160,7 +160,7 @@ public sealed class StoreManager : Component
         else
         {
             if (PriceTextUI != null) PriceTextUI.Enabled = true;
-            if (_PriceText != null) _PriceText.Content = "$ " + (element?._Price ?? 0f).ToString(CultureInfo.InvariantCulture);
+            if (_PriceText != null) _PriceText.Content = CashText.Format(element?._Price ?? 0f);
         }
         firstCome = true;
         CheckBuyStatus();
@@ -355,7 +355,7 @@ public sealed class StoreManager : Component
         if (_PriceText != null) _PriceText.Content = "";
         var element = Element(Index);
         if (_NameText != null) _NameText.Content = element?._Name ?? "";
-        if (_PriceText != null) _PriceText.Content = (element?._Price ?? 0f).ToString(CultureInfo.InvariantCulture);
+        if (_PriceText != null) _PriceText.Content = CashText.Format(element?._Price ?? 0f);
         CheckBuyStatus();
         Index = Prefs.GetInt(PrefKeys.Ind);
     }
@@ -408,7 +408,7 @@ public sealed class StoreManager : Component
         {
             if (LoadingTextSteps.At(j) is { } step && LoadingTextForStore != null && LoadingTextForStore.GameObject.ActiveInHierarchy)
                 LoadingTextForStore.Content = step;
-            yield return null;
+            yield return LoadingTextSteps.WaitAfter(j);
         }
     }
 

@@ -32,4 +32,7 @@ public sealed class GameManager
 
     /// <summary>The on-screen engine button has been pressed.</summary>
     public bool isEnginStart;
+
+    /// <summary>The daily reward was put off with LATER (or the menu came back from a level): it waits for the next start.</summary>
+    public bool DailyRewardPutOff;
 }

@@ -18,7 +18,7 @@ public class MenuPreviewTests
             expect text _NameText == "City Hopper"
             press RightNav
             wait-frames 2
-            expect text _PriceText == "$ 1500"
+            expect text _PriceText == "1,500"
             expect active BuyButton == true
             press BuyButton
             wait-frames 2

@@ -10,11 +10,23 @@ namespace Travanta.Game.Tests.Cash;
 
 public class CashLabelTests
 {
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1200, "1,200")]
+    [InlineData(-300, "-300")]
+    [InlineData(1234567, "1,234,567")]
+    public void Every_cash_text_reads_one_way(int cash, string shown)
+    {
+        Assert.Equal(shown, CashText.Format(cash));
+        Assert.Equal(shown, MenuManager.FormatCash(cash));
+    }
+
     [Fact]
     public void A_signal_fine_shows_in_the_level_total_at_once()
     {
         using var f = new RouteFixture(GameModes.Classic, 2, cash: 1000);
-        Assert.Equal("1000", f.Controller.TotalScore!.Content);
+        Assert.Equal("1,000", f.Controller.TotalScore!.Content);
         f.TeleportInto(f.Volume("signalbreaker"));
         Assert.Equal(700, SaveData.Instance.TotalCash);
         Assert.Equal("700", f.Controller.TotalScore.Content);
@@ -24,7 +36,7 @@ public class CashLabelTests
     public void The_built_level_hud_follows_every_change_of_cash()
     {
         using var s = new FlowScene(GameModes.Classic, 2, cash: 1000);
-        Assert.Equal("1000", s.C.TotalScore!.Content);
+        Assert.Equal("1,000", s.C.TotalScore!.Content);
         Assert.True(SaveData.Instance.Wallet.Spend(300));
         Assert.Equal("700", s.C.TotalScore.Content);
         SaveData.Instance.Wallet.Add(45);

@@ -67,7 +67,7 @@ public sealed class StoreManagerTests
         Assert.Equal(1, StoreManager.Index);
         Assert.Equal(0, Prefs.GetInt(PrefKeys.Ind));
         Assert.True(f.Store.BuyButton!.GameObject.ActiveSelf);
-        Assert.Equal("$ 1500", f.Store._PriceText!.Content);
+        Assert.Equal("1,500", f.Store._PriceText!.Content);
 
         f.Store.Previous();
         f.Store.Previous();

@@ -39,7 +39,7 @@ public class CompletionTests
         Assert.Equal(1, Prefs.GetInt("ClassicLevel_3"));
         // The completion panel's reward text paid the level's entry and the coin bonus, once.
         Assert.Equal(700 + 600 + 7 * 30, SaveData.Instance.TotalCash);
-        Assert.Equal((700 + 600 + 7 * 30).ToString(), s.C.CompletionDisplay.TotalCash!.Content);
+        Assert.Equal(Travanta.Game.Menus.CashText.Format((700 + 600 + 7 * 30)), s.C.CompletionDisplay.TotalCash!.Content);
         Assert.Equal("7 X 30 = 210", s.C.CompletionDisplay.CoinScore!.Content);
         Assert.True(s.C.CompletionDisplay.Coin_Cash!.ActiveSelf);
     }
@@ -142,7 +142,7 @@ public class CompletionTests
         Assert.True(s.C.TotalTimeObj!.ActiveSelf);
         Assert.Equal(174.5f, s.C.ArrivalTime);
         Assert.Equal("02:05", s.C.ArrivalTimeText!.Content);
-        Assert.Equal((RewardText.ClassicRewards[15] + 45000).ToString(), s.C.CompletionDisplay.AcievedScore!.Content);
+        Assert.Equal(Travanta.Game.Menus.CashText.Format((RewardText.ClassicRewards[15] + 45000)), s.C.CompletionDisplay.AcievedScore!.Content);
         s.C.showRewardPanel();
         s.C.LevelComp();
         s.Seconds(4f);
@@ -222,7 +222,7 @@ public class CompletionTests
         s.C.LevelCompleteVideoReward();
         Assert.False(s.C.loadingTextComplete!.Enabled);
         Assert.True(s.C.loadingTextComplete1!.ActiveSelf);
-        Assert.Equal((1300 + RewardText.Total(GameModes.Classic, 2, PassengerTrigger.CoinsCount)).ToString(), s.C.CompletionDisplay.TotalCash!.Content);
+        Assert.Equal(Travanta.Game.Menus.CashText.Format((1300 + RewardText.Total(GameModes.Classic, 2, PassengerTrigger.CoinsCount))), s.C.CompletionDisplay.TotalCash!.Content);
         s.Seconds(2.1f);
         Assert.True(s.C.loadingTextComplete.Enabled);
         Assert.False(s.C.loadingTextComplete1.ActiveSelf);

@@ -30,6 +30,23 @@ public class DailyRewardTests
         Assert.Equal(streakAfter, Prefs.GetInt(PrefKeys.Day));
     }
 
+    [Theory]
+    [InlineData(true, false)]  // LATER, then back from a level
+    [InlineData(false, true)]  // started straight into a level, then home
+    public void An_offer_put_off_does_not_come_back_over_the_menu_in_the_same_run(bool pressLater, bool returnFlag)
+    {
+        using var f = Opened(36, 3);
+        Assert.True(f.Daily.IsWindowShown);
+        if (pressLater) f.Press("DailyLaterBtn");
+        Assert.Equal(!pressLater, f.Daily.IsWindowShown);
+
+        if (returnFlag) GameManager.Instance.isLevelSelection1 = 1;
+        f.Host.Scenes.LoadSceneImmediate(MainMenuScene.Name);
+        f.Frames(2);
+        var daily = MenuManager.instance!.DailyRewards!.GetComponent<DailyRewardsScript>()!;
+        Assert.False(daily.IsWindowShown);
+    }
+
     [Fact]
     public void A_claim_a_day_and_a_half_later_continues_the_streak()
     {

@@ -32,6 +32,22 @@ public class MenuLinkTests
     }
 
     [Fact]
+    public void Rate_us_without_a_browser_says_it_could_not_open_and_shows_the_address()
+    {
+        using var f = new MenuFixture(firstStart: false);
+        SystemServices.For(f.Host).OpenUrlHandler = _ => throw new InvalidOperationException("no browser");
+        f.Press("RateUsBtn");
+        string message = f.Menu.Toast!.LastMessage;
+        Assert.DoesNotContain("Opening", message);
+        Assert.Contains("Could not open", message);
+        Assert.Contains(ServiceSettings.Current.Links.StorePage, message);
+
+        SystemServices.For(f.Host).OpenUrlHandler = _ => { };
+        f.Press("RateUsBtn");
+        Assert.Equal("Opening in your browser...", f.Menu.Toast.LastMessage);
+    }
+
+    [Fact]
     public void Promotion_links_open_by_name_and_unknown_names_or_bad_addresses_open_nothing()
     {
         using var f = new MenuFixture(firstStart: false);

@@ -56,7 +56,7 @@ public class RewardTextTests
     {
         Assert.Equal(5000, RewardText.ClassicRewards[15]);
         using var p = new Panel(GameModes.Classic, 16);
-        Assert.Equal("50000", p.Reward.AcievedScore!.Content);
+        Assert.Equal("50,000", p.Reward.AcievedScore!.Content);
         Assert.Equal(50000, p.Added);
     }
 
@@ -71,7 +71,7 @@ public class RewardTextTests
         using var p = new Panel(mode, level);
         int expected = RewardText.BaseReward(mode, level);
         Assert.Equal(expected, p.Added);
-        Assert.Equal(expected.ToString(), p.Reward.AcievedScore!.Content);
+        Assert.Equal(Travanta.Game.Menus.CashText.Format(expected), p.Reward.AcievedScore!.Content);
         Assert.Equal(mode == GameModes.Classic ? RewardText.ClassicRewards[level - 1] : RewardText.ClassicRewards[0], expected);
     }
 

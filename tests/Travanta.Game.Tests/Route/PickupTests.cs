@@ -54,7 +54,7 @@ public class PickupTests
         var note = f.Volume("cash", size: new Vector3(4, 3, 14));
         f.TeleportInto(note);
         Assert.Equal(1100, SaveData.Instance.TotalCash);
-        Assert.Equal("1100", f.Controller.TotalScore!.Content);
+        Assert.Equal("1,100", f.Controller.TotalScore!.Content);
         Assert.False(note.ActiveSelf);
         Assert.True(f.Handler.DollarLogo!.ActiveSelf);
         f.RealSeconds(1.1f);
@@ -64,7 +64,7 @@ public class PickupTests
         for (int i = 0; i < 5; i++) gift.CreateChild("part" + i).SetActive(i != 0);
         f.TeleportInto(gift);
         Assert.Equal(1400, SaveData.Instance.TotalCash);
-        Assert.Equal("1400", f.Controller.TotalScore.Content);
+        Assert.Equal("1,400", f.Controller.TotalScore.Content);
         Assert.True(gift.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(gift.Transform.GetChild(3).GameObject.ActiveSelf);
     }

@@ -38,7 +38,7 @@ public class RoadRuleTests
         using var f = new RouteFixture(GameModes.Classic, 2, cash: 3000);
         DriveInto(f, f.Volume("speedcheck"), 71f);
         Assert.Equal(2500, SaveData.Instance.TotalCash);
-        Assert.Equal("2500", f.Controller.TotalScore!.Content);
+        Assert.Equal("2,500", f.Controller.TotalScore!.Content);
         f.Leave(60);
         DriveInto(f, f.Volume("speedcheck"), 71f);
         Assert.Equal(2500, SaveData.Instance.TotalCash);

@@ -174,7 +174,11 @@ public sealed class LevelSelectionTests
 
         f.T.Frames(36);
         Assert.Equal(LoadingTextSteps.NotFound, status.Content);
-        f.T.Frames(16);
+        // It stays up long enough to read, then clears and frees the button.
+        f.T.Frames((int)(LoadingTextSteps.NotFoundHoldSeconds * 60f) - 10);
+        Assert.Equal(LoadingTextSteps.NotFound, status.Content);
+        Assert.False(video.Interactable);
+        f.T.Frames(30);
         Assert.Equal("", status.Content);
         Assert.False(f.Levels.IsVideoRequestRunning);
         Assert.True(video.Interactable);

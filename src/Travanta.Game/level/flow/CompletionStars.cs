@@ -3,7 +3,7 @@ namespace Travanta.Game.Level.Flow;
 /// <summary>Stars of the completion screen: a clean drive earns all three, a battered bus fewer.</summary>
 public static class CompletionStars
 {
-    public const int Max = 3;
+    public const int Max = Persistence.LevelStars.Max;
 
     public static int For(float health)
     {

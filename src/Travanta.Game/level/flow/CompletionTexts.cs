@@ -4,6 +4,8 @@ using Travanta.Engine.Mathx;
 using Travanta.Engine.UI;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
+using Travanta.Game.Platform;
+using Travanta.Game.Route;
 
 namespace Travanta.Game.Level.Flow;
 
@@ -33,12 +35,21 @@ public sealed class CompletionTexts
     public void FillReward(int mode, int level, int coins)
     {
         int total = RewardText.Total(mode, level, coins);
-        Set(RewardAmount, "+" + Number(total));
-        string detail = RewardText.PaysForCoins(mode, level)
-            ? Number(coins) + " coins collected"
-            : "Every passenger delivered";
-        Set(RewardDetail, detail);
+        Set(RewardAmount, CashText.Gain(total));
+        Set(RewardDetail, RewardDetailFor(mode, level, coins, LevelHasPassengers()));
     }
+
+    /// <summary>The line under the reward: what the drive achieved, never a passenger claim on a level that had none.</summary>
+    public static string RewardDetailFor(int mode, int level, int coins, bool hadPassengers)
+    {
+        if (RewardText.PaysForCoins(mode, level)) return Number(coins) + " coins collected";
+        if (mode == GameModes.Multiplayer) return "Race won";
+        return hadPassengers ? "Every passenger delivered" : "Route complete";
+    }
+
+    // Passengers wait only at bus stands; a level laid out without any had nobody to deliver.
+    private static bool LevelHasPassengers() =>
+        GameSession.Current.Host?.FindObjectsOfType<pickupPoints>(includeInactive: true).Count > 0;
 
     public void FillCompletion(int mode, int level, int coins, int cash, float health, bool arrivalRows = false)
     {
@@ -50,16 +61,18 @@ public sealed class CompletionTexts
         if (coinLayout)
         {
             int c = Math.Max(0, coins);
-            Set(CoinScore, Number(c) + " X " + Number(RewardText.CoinValue) + " = " + Number(c * RewardText.CoinValue));
-            Set(AchievedScoreWithCoin, Number(entry));
+            Set(CoinScore, Number(c) + " X " + Number(RewardText.CoinValue) + " = " + CashText.Format(c * RewardText.CoinValue));
+            Set(AchievedScoreWithCoin, CashText.Format(entry));
         }
         else
         {
             int shown = mode == GameModes.Classic && level == RewardText.BonusLevel ? entry + RewardText.Level16Bonus : entry;
-            Set(AcievedScore, Number(shown));
+            Set(AcievedScore, CashText.Format(shown));
         }
         ShowCash(cash);
         int stars = CompletionStars.For(health);
+        // The stars this screen awards are the ones the level list shows from now on.
+        LevelStars.Record(mode, level, stars);
         for (int i = 0; i < Stars.Length; i++)
         {
             var star = Stars[i];
@@ -70,7 +83,7 @@ public sealed class CompletionTexts
         }
     }
 
-    public void ShowCash(int cash) => Set(TotalCash, Number(cash));
+    public void ShowCash(int cash) => Set(TotalCash, CashText.Format(cash));
 
     private static void Set(Text? text, string content)
     {
