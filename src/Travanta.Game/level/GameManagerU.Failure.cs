@@ -39,7 +39,7 @@ public sealed partial class GameManagerU
     private Coroutine? loadingText;
     private bool skipRequested;
 
-    private static void Trace(string operation) => Log.Info(operation + " ran");
+    internal static void Trace(string operation) => Log.Info(operation + " ran");
 
     /// <summary>Fails the level now with a reason for the fail screen.</summary>
     public void FailLevel(string reason)
@@ -113,6 +113,9 @@ public sealed partial class GameManagerU
         StopLoadingText();
         loadingText = StartCoroutine(LoadingTextAnimation());
     }
+
+    // A stop of all the controller's routines has ended the text's routine too.
+    internal void ForgetLoadingText() => loadingText = null;
 
     private void StopLoadingText()
     {

@@ -9,6 +9,7 @@ using Travanta.Engine.Rendering;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Audio;
+using Travanta.Game.Level.Controller;
 using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
@@ -127,6 +128,14 @@ public sealed partial class GameManagerU : Component
     /// <summary>The bus the player drives this level, or null before set-up.</summary>
     public GameObject? PlayerBus { get; private set; }
 
+    // Each part of the level's logic is a plain object of this component: the scene builders wire one component, its
+    // routines and timed calls stay this component's (so stopping them stops them all), and one frame runs the parts
+    // in a fixed order.
+    public GameManagerU()
+    {
+        Clock = new LevelClock(this);
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -164,15 +173,14 @@ public sealed partial class GameManagerU : Component
         HookEngineStarts();
     }
 
-    // Each area of the level (clock, controls, fuel) keeps its per-frame step in its own part of this class.
+    // Each area of the level (clock, controls, fuel) keeps its per-frame step in its own part.
     protected override void Update()
     {
-        UpdateClock();
+        Clock.Frame();
         UpdateControls();
         UpdateFuel();
     }
 
-    partial void UpdateClock();
     partial void UpdateControls();
     partial void UpdateFuel();
     partial void FocusChanged(bool hasFocus);
