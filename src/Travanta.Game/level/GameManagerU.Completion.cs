@@ -95,7 +95,7 @@ public sealed partial class GameManagerU
         Trace(nameof(showlevelComplete));
         if (!isLevelCompleted && !LevelFailedShown) StartCoroutine(DelayedCompletion());
         GameplayMusic?.SetActive(false);
-        HideBusKeepingView(At(BusesToEnable, Prefs.GetInt(PrefKeys.SelectedPlayer)));
+        Failure.HideBusKeepingView(At(BusesToEnable, Prefs.GetInt(PrefKeys.SelectedPlayer)));
     }
 
     /// <summary>Completion at once, when the reward screen ends.</summary>

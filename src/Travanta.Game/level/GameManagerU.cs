@@ -134,6 +134,7 @@ public sealed partial class GameManagerU : Component
     public GameManagerU()
     {
         Clock = new LevelClock(this);
+        Failure = new LevelFailure(this);
     }
 
     protected override void Awake() => instance = this;
@@ -689,6 +690,14 @@ public sealed partial class GameManagerU : Component
     {
         var camera = MainCamera?.GameObject.GetComponent<Camera>() ?? MainCamTransform?.GameObject.GetComponent<Camera>();
         return camera ?? Host.Render.MainCamera;
+    }
+
+    internal static void Trace(string operation) => Log.Info(operation + " ran");
+
+    internal void HideTaskHud()
+    {
+        var main = PassengerTrigger.ActiveIn(Host)?.MainBG;
+        if (main != null && main.ActiveSelf) main.SetActive(false);
     }
 
     private CashLabel? TotalScoreLabel => TotalScore?.GameObject.GetComponent<CashLabel>();

@@ -188,7 +188,7 @@ internal sealed class LevelClock
         }
         level.StopAllCoroutines();
         reviveCountdown = null;
-        level.ForgetLoadingText();
+        level.Failure.ForgetLoadingText();
         Prefs.SetInt(PrefKeys.ExtraTime, 0);
         level.IsFailed = true;
         level.ReviveCoRoutineBool = false;
@@ -269,7 +269,7 @@ internal sealed class LevelClock
     {
         GameManagerU.Trace(nameof(GameManagerU.TapToWatchAndcontinue));
         if (level.TapToWatch != null && !level.TapToWatch.ActiveInHierarchy) return;
-        level.ReviveLoadingText();
+        level.Failure.StartLoadingText();
         adsManager.ShowFor(VideoReward.Revive);
     }
 
