@@ -135,6 +135,7 @@ public sealed partial class GameManagerU : Component
     {
         Clock = new LevelClock(this);
         Failure = new LevelFailure(this);
+        Completion = new LevelCompletion(this);
     }
 
     protected override void Awake() => instance = this;
@@ -700,14 +701,12 @@ public sealed partial class GameManagerU : Component
         if (main != null && main.ActiveSelf) main.SetActive(false);
     }
 
-    private CashLabel? TotalScoreLabel => TotalScore?.GameObject.GetComponent<CashLabel>();
-
     private static void Show(params GameObject?[] objects)
     {
         foreach (var o in objects) o?.SetActive(true);
     }
 
-    private static T? At<T>(T?[] array, int index) where T : class =>
+    internal static T? At<T>(T?[] array, int index) where T : class =>
         index >= 0 && index < array.Length ? array[index] : null;
 
     private static string ModeName(int mode) => mode is >= 1 and <= 4 ? GameModes.Get(mode).Name : "mode " + mode;
