@@ -212,7 +212,7 @@ public sealed partial class GameManagerU
 
     partial void UpdateControls()
     {
-        HandlePauseKeys();
+        Panels.PauseKeysFrame();
         if (IsLevelRunning) HandleDrivingKeys();
         if (LevelRules.For(Mode, CurrentLevel).HasAutoDrive && GameManager.Instance.OkStartLevel != 0
             && Prefs.GetInt(PrefKeys.Automode) == 1 && !isPause)
@@ -292,7 +292,7 @@ public sealed partial class GameManagerU
         Prefs.SetInt(PrefKeys.ButtonPref, button);
     }
 
-    private VehicleController? PlayerVehicle =>
+    internal VehicleController? PlayerVehicle =>
         PlayerBus?.GetComponent<VehicleController>() ?? playerNew?.GameObject.GetComponent<VehicleController>();
 
     private void SetBusSpeed(float kmh)

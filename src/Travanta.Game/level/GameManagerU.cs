@@ -136,6 +136,7 @@ public sealed partial class GameManagerU : Component
         Clock = new LevelClock(this);
         Failure = new LevelFailure(this);
         Completion = new LevelCompletion(this);
+        Panels = new LevelPanels(this);
     }
 
     protected override void Awake() => instance = this;
@@ -185,7 +186,6 @@ public sealed partial class GameManagerU : Component
 
     partial void UpdateControls();
     partial void UpdateFuel();
-    partial void FocusChanged(bool hasFocus);
 
     protected override void OnDestroy()
     {
@@ -201,7 +201,7 @@ public sealed partial class GameManagerU : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        FocusChanged(hasFocus);
+        Panels.FocusChanged(hasFocus);
         if (hasFocus && is3rdMode) return;
         UIGrp?.SetActive(hasFocus);
     }
@@ -360,13 +360,6 @@ public sealed partial class GameManagerU : Component
         showGameplay();
     }
 
-    public void showGameplay()
-    {
-        SetActivePanel(GamePlayPanel);
-        UIGrp?.SetActive(true);
-        Time.TimeScale = 1f;
-    }
-
     // The race intro's countdown has ended.
     public void StartCountDown()
     {
@@ -423,16 +416,6 @@ public sealed partial class GameManagerU : Component
         if (playerNew == null) return;
         MiniMap?.GetComponent<MiniMapView>()?.SetTarget(playerNew);
         current_car = playerNew.GameObject;
-    }
-
-    /// <summary>Shows one screen of the level and hides the others.</summary>
-    public void SetActivePanel(GameObject? panel)
-    {
-        foreach (var p in new[] { GamePlayPanel, PausePanel, levelDescriptionPanel, levelCompletePanel, RewardPanel, levelFailedPanel })
-            p?.SetActive(p == panel);
-        isGamePlay = panel != null && panel == GamePlayPanel;
-        isPause = panel != null && panel == PausePanel;
-        isLevelDescription = panel != null && panel == levelDescriptionPanel;
     }
 
     // First level ever started in this installation: the overlay steps arrive with the tutorial itself.
