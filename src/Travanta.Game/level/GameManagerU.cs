@@ -137,6 +137,7 @@ public sealed partial class GameManagerU : Component
         Failure = new LevelFailure(this);
         Completion = new LevelCompletion(this);
         Panels = new LevelPanels(this);
+        Driving = new DrivingControls(this);
     }
 
     protected override void Awake() => instance = this;
@@ -180,11 +181,11 @@ public sealed partial class GameManagerU : Component
     protected override void Update()
     {
         Clock.Frame();
-        UpdateControls();
+        Panels.PauseKeysFrame();
+        Driving.Frame();
         UpdateFuel();
     }
 
-    partial void UpdateControls();
     partial void UpdateFuel();
 
     protected override void OnDestroy()
@@ -304,19 +305,19 @@ public sealed partial class GameManagerU : Component
                 var rules = LevelRules.For(mode, level);
                 if (rules.HasAutoDrive) ManualDriveBtn?.SetActive(true);
                 if (rules.ShowsCheckpostBanner) checkpointBg?.SetActive(true);
-                SetTopSpeed(ClassicTopSpeed);
+                Driving.SetTopSpeed(ClassicTopSpeed);
                 break;
             case GameModes.Highway:
                 Mode3Traffic?.SetActive(true);
                 var positions = Host.Find("PositionDisplay");
                 if (positions != null && positions.ActiveSelf) positions.SetActive(false);
-                SetTopSpeed(HighwayTopSpeed);
+                Driving.SetTopSpeed(HighwayTopSpeed);
                 break;
             case GameModes.Multiplayer:
                 SetUpOpponent(level);
                 break;
             case GameModes.SupDhuper:
-                SetTopSpeed(SupDhuperTopSpeed);
+                Driving.SetTopSpeed(SupDhuperTopSpeed);
                 break;
         }
     }
@@ -620,12 +621,6 @@ public sealed partial class GameManagerU : Component
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
-    }
-
-    private void SetTopSpeed(float kmh)
-    {
-        var vehicle = PlayerBus?.GetComponent<VehicleController>();
-        if (vehicle != null) vehicle.TopSpeedKmh = kmh;
     }
 
     private void SetUpOpponent(int level)
