@@ -138,6 +138,7 @@ public sealed partial class GameManagerU : Component
         Completion = new LevelCompletion(this);
         Panels = new LevelPanels(this);
         Driving = new DrivingControls(this);
+        Tank = new FuelGauge(this);
     }
 
     protected override void Awake() => instance = this;
@@ -177,16 +178,14 @@ public sealed partial class GameManagerU : Component
         HookEngineStarts();
     }
 
-    // Each area of the level (clock, controls, fuel) keeps its per-frame step in its own part.
+    // The parts' frames, in the order they have always run: the clock, the pause keys, the driving keys, the fuel.
     protected override void Update()
     {
         Clock.Frame();
         Panels.PauseKeysFrame();
         Driving.Frame();
-        UpdateFuel();
+        Tank.Frame();
     }
-
-    partial void UpdateFuel();
 
     protected override void OnDestroy()
     {
