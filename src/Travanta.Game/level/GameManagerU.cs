@@ -139,6 +139,7 @@ public sealed partial class GameManagerU : Component
         Panels = new LevelPanels(this);
         Driving = new DrivingControls(this);
         Tank = new FuelGauge(this);
+        StopView = new StopCamera(this);
     }
 
     protected override void Awake() => instance = this;
