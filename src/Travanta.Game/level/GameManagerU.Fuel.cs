@@ -1,35 +1,27 @@
 using System.Collections;
 using Travanta.Engine.Core;
-using Travanta.Engine.Diagnostics;
-using Travanta.Engine.Mathx;
-using Travanta.Engine.Timing;
 using Travanta.Engine.UI;
-using Travanta.Engine.Vehicles;
-using Travanta.Game.Level.Flow;
-using Travanta.Game.Persistence;
-using Travanta.Game.Platform;
-using Travanta.Game.Route;
-using Travanta.Game.Services;
+using Travanta.Game.Level.Controller;
 
 namespace Travanta.Game.Level;
 
-// Fuel: the drain while driving, the low-fuel check and the refills.
+// Fuel's scene references and operations; the tank itself is controller/FuelGauge.cs.
 public sealed partial class GameManagerU
 {
     /// <summary>Share of a full tank burnt per second of driving: a full tank lasts 290 s.</summary>
-    public const float FuelDrainPerSecond = 0.0034482758f;
-    public const float FuelDrainAboveKmh = 5f;
-    public const float LowFuelLevel = 0.3f;
-    public const int RefillPrice = 200;
-    public const string NotEnoughCashMessage = "Not enough cash";
-    public const string RefuelRewardLogLine = "reefuelllllllllllllllllllllllllllllllllllllllllllllllllllll";
-    public const float LowFuelNoticeSeconds = 3f;
-    public const float NotEnoughCashSeconds = 3f;
-    public const float RefillSuccessSeconds = 2f;
-    public const float VideoRefillSuccessSeconds = 1.2f;
-    public const float RefuelDoneSeconds = 3f;
-    public const float ConsoleVideoNoticeSeconds = 4.5f;
-    public const float RefuelVideoNoticeSeconds = 2f;
+    public const float FuelDrainPerSecond = FuelGauge.FuelDrainPerSecond;
+    public const float FuelDrainAboveKmh = FuelGauge.FuelDrainAboveKmh;
+    public const float LowFuelLevel = FuelGauge.LowFuelLevel;
+    public const int RefillPrice = FuelGauge.RefillPrice;
+    public const string NotEnoughCashMessage = FuelGauge.NotEnoughCashMessage;
+    public const string RefuelRewardLogLine = FuelGauge.RefuelRewardLogLine;
+    public const float LowFuelNoticeSeconds = FuelGauge.LowFuelNoticeSeconds;
+    public const float NotEnoughCashSeconds = FuelGauge.NotEnoughCashSeconds;
+    public const float RefillSuccessSeconds = FuelGauge.RefillSuccessSeconds;
+    public const float VideoRefillSuccessSeconds = FuelGauge.VideoRefillSuccessSeconds;
+    public const float RefuelDoneSeconds = FuelGauge.RefuelDoneSeconds;
+    public const float ConsoleVideoNoticeSeconds = FuelGauge.ConsoleVideoNoticeSeconds;
+    public const float RefuelVideoNoticeSeconds = FuelGauge.RefuelVideoNoticeSeconds;
 
     public Image? fuelImage;
     public bool Refuel = true;
@@ -44,185 +36,35 @@ public sealed partial class GameManagerU
     public GameObject? notAvailforFuel;
     public GameObject? notAvailConsolbox;
 
-    private Transform? fuelBus;
-    private VehicleController? fuelBusVehicle;
-
-    // Until a level controller builds its own notice, the bus handler's "tank full" notice serves both.
-    private GameObject? RefuelDoneNotice => RefuelCompleted ?? PassengerTrigger.ActiveIn(Host)?.RefuelCompleted;
-
-    partial void UpdateFuel()
-    {
-        if (playerNew == null || fuelImage == null) return;
-        if (BusSpeedKmh() > FuelDrainAboveKmh && !PassengerTrigger.RefuelBool)
-            fuelImage.FillAmount -= FuelDrainPerSecond * Time.DeltaTime;
-        CheckFuel();
-    }
-
-    private float BusSpeedKmh()
-    {
-        if (playerNew != fuelBus)
-        {
-            fuelBus = playerNew;
-            fuelBusVehicle = playerNew?.GameObject.GetComponent<VehicleController>();
-        }
-        return fuelBusVehicle is { IsDestroyed: false } v ? v.SpeedKmh : 0f;
-    }
+    internal FuelGauge Tank { get; }
 
     /// <summary>The low-fuel warning once per low spell, and the failure of an empty tank.</summary>
-    public void CheckFuel()
-    {
-        if (fuelImage == null) return;
-        float fill = fuelImage.FillAmount;
-        bool supDhuper = Mode == GameModes.SupDhuper;
-        if (fill <= LowFuelLevel)
-        {
-            if (Refuel)
-            {
-                Refuel = false;
-                fuelImage.Color = Color4.Red;
-            }
-            if (RefuelMsgBool)
-            {
-                StartCoroutine(ShowRefuelText());
-                watchVideoBtn?.SetActive(true);
-                if (supDhuper) FuelPoints?.SetActive(true);
-                RefuelMsgBool = false;
-            }
-        }
-        else if (supDhuper) FuelPoints?.SetActive(false);
+    public void CheckFuel() => Tank.Check();
 
-        if (fill == 0f && !LevelFailBool)
-        {
-            LevelFailBool = true;
-            FailLevel(FailReasons.OutOfFuel);
-        }
-    }
-
-    public IEnumerator ShowRefuelText()
-    {
-        RefuelText?.SetActive(true);
-        yield return new WaitForSeconds(LowFuelNoticeSeconds);
-        RefuelText?.SetActive(false);
-    }
+    public IEnumerator ShowRefuelText() => Tank.ShowLowFuelText();
 
     /// <summary>The offer panel's pay button: a full tank for 200 cash.</summary>
-    public void RefillOnCash()
-    {
-        // The button lives on the offer; once the offer has closed (after a refill, say) a press pays for nothing.
-        if (RefillCashPanel != null && !RefillCashPanel.ActiveSelf)
-        {
-            Log.Info("Refill ignored: the refuel offer is not showing.");
-            return;
-        }
-        var wallet = SaveData.Instance.Wallet;
-        if (wallet.Balance < RefillPrice)
-        {
-            StartCoroutine(ShowNotEnoughCash());
-            return;
-        }
-        Prefs.SetInt(PrefKeys.Refuell, 1);
-        if (Prefs.GetInt(PrefKeys.Refuell) == 1)
-        {
-            Prefs.SetInt(PrefKeys.Refuell, 0);
-            FillTank();
-        }
-        if (fuelImage == null || fuelImage.FillAmount == 1f) ShowRefillSuccess(RefillSuccessSeconds);
-
-        if (fuelImage != null) fuelImage.Color = Color4.Green;
-        watchVideoBtn?.SetActive(false);
-        wallet.Spend(RefillPrice);
-        EG_SaveLoad.SaveProgress();
-        RefuelMsgBool = true;
-        Refuel = true;
-    }
+    public void RefillOnCash() => Tank.RefillForCash();
 
     /// <summary>The grant of a refuel video.</summary>
-    public void RefuelReward()
-    {
-        FillTank();
-        // The low-fuel warning may still be counting down (the video froze its clock); the tank is full now.
-        RefuelText?.SetActive(false);
-        if (RefillCashPanel != null && RefillCashPanel.ActiveSelf) ShowRefillSuccess(VideoRefillSuccessSeconds);
-        if (fuelImage != null) fuelImage.Color = Color4.Green;
-        RefuelMsgBool = true;
-        Refuel = true;
-        watchVideoBtn?.SetActive(false);
-        Log.Info(RefuelRewardLogLine);
-    }
+    public void RefuelReward() => Tank.VideoRefillGranted();
 
-    // A refill always ends with a full tank, whatever the frame rate it happens at.
-    private void FillTank()
-    {
-        if (fuelImage != null) fuelImage.FillAmount = 1f;
-    }
+    public void RefillSuccessDone() => Tank.RefillSuccessDone();
 
-    private void ShowRefillSuccess(float seconds)
-    {
-        RefillCashPanel?.SetActive(false);
-        RefillSuccessfulPnl?.SetActive(true);
-        CancelInvoke(nameof(RefillSuccessDone));
-        Invoke(nameof(RefillSuccessDone), seconds);
-    }
-
-    public void RefillSuccessDone()
-    {
-        RefillSuccessfulPnl?.SetActive(false);
-        StartCoroutine(ShowRefuelDone());
-        MinimaPCanvasCity?.SetActive(true);
-        UIGrp?.SetActive(true);
-    }
-
-    public IEnumerator ShowRefuelDone()
-    {
-        var notice = RefuelDoneNotice;
-        notice?.SetActive(true);
-        yield return new WaitForSeconds(RefuelDoneSeconds);
-        notice?.SetActive(false);
-    }
-
-    private IEnumerator ShowNotEnoughCash()
-    {
-        if (NotEnoughCashText != null) NotEnoughCashText.Content = NotEnoughCashMessage;
-        yield return new WaitForSecondsRealtime(NotEnoughCashSeconds);
-        if (NotEnoughCashText != null) NotEnoughCashText.Content = "";
-    }
+    public IEnumerator ShowRefuelDone() => Tank.ShowRefuelDone();
 
     /// <summary>The HUD's refuel-by-video button.</summary>
-    public void WatchVideo1() => WatchRefuelVideo(notAvailConsolbox, nameof(HideNotAvailConsolbox), ConsoleVideoNoticeSeconds);
+    public void WatchVideo1() => Tank.WatchVideoFromHud();
 
     /// <summary>The offer panel's video button.</summary>
-    public void WatchVideo2() => WatchRefuelVideo(notAvailforFuel, nameof(HideNotAvailForFuel), RefuelVideoNoticeSeconds);
+    public void WatchVideo2() => Tank.WatchVideoFromOffer();
 
-    private void WatchRefuelVideo(GameObject? notice, string hide, float noticeSeconds)
-    {
-        if (adsManager.VideoAvailable)
-        {
-            GlobalManager.Instance.videoReward = VideoReward.Refuel;
-            adsManager.Instance!.ShowRewardedVideoAd();
-            notice?.SetActive(false);
-            return;
-        }
-        notice?.SetActive(true);
-        CancelInvoke(hide);
-        Invoke(hide, noticeSeconds);
-    }
+    public void HideNotAvailConsolbox() => Tank.HideHudVideoNotice();
 
-    public void HideNotAvailConsolbox() => notAvailConsolbox?.SetActive(false);
-
-    public void HideNotAvailForFuel() => notAvailforFuel?.SetActive(false);
+    public void HideNotAvailForFuel() => Tank.HideOfferVideoNotice();
 
     /// <summary>The offer panel's close button.</summary>
-    public void CloseRefuelPopUp()
-    {
-        RefillCashPanel?.SetActive(false);
-        notAvailforFuel?.SetActive(false);
-        MinimaPCanvasCity?.SetActive(true);
-        UIGrp?.SetActive(true);
-    }
+    public void CloseRefuelPopUp() => Tank.CloseOffer();
 
-    public void SetREfuelingBoolDefault()
-    {
-        RefuelMsgBool = true;
-        Refuel = true;
-    }
+    public void SetREfuelingBoolDefault() => Tank.ResetWarning();
 }

@@ -5,10 +5,10 @@ using Travanta.Game.Platform;
 namespace Travanta.Game.Level;
 
 // What the route reaches on the level controller: the stop-camera moves and the revive offer. The
-// completion and failure operations it calls live in the Completion, Failure and Clock parts of this class.
+// completion, failure and clock operations it calls are forwarded to LevelCompletion, LevelFailure and LevelClock.
 public sealed partial class GameManagerU
 {
-    // Stop-camera moves live in another part of this class; whoever wires the level points these at them.
+    // The stop camera's moves (controller/StopCamera.cs); whoever wires the level points these at them.
     public static Action<bool>? StopCameraEndPoint { get => GameSession.Current.Run.StopCameraToStand; set => GameSession.Current.Run.StopCameraToStand = value; }
     public static Action? StopCameraBack { get => GameSession.Current.Run.StopCameraBack; set => GameSession.Current.Run.StopCameraBack = value; }
 
