@@ -123,13 +123,17 @@ public class FailureTests
         s.C.TapToWatchAndcontinue();
         Assert.Equal(Travanta.Game.Services.VideoReward.Revive, Travanta.Game.Services.GlobalManager.Instance.videoReward);
         var seen = new List<string>();
-        for (int i = 0; i < 60; i++)
+        int notFoundFrames = 0;
+        for (int i = 0; i < 60 + 60 * (int)LoadingTextSteps.NotFoundHoldSeconds + 60; i++)
         {
             if (seen.Count == 0 || seen[^1] != s.C.revivetext!.Content) seen.Add(s.C.revivetext!.Content);
+            if (s.C.revivetext!.Content == LoadingTextSteps.NotFound) notFoundFrames++;
             s.Frames(1);
         }
         Assert.Equal(["Loading", "Loading.", "Loading..", "Loading...", "Loading", "Loading.", "Loading..", "Loading...",
             "Loading", "Loading.", "Loading..", "Loading...", LoadingTextSteps.NotFound, ""], seen);
+        // Up long enough to read, not a flash of a few frames.
+        Assert.True(notFoundFrames >= LoadingTextSteps.NotFoundHoldSeconds * 60 - 2, $"shown {notFoundFrames} frames");
     }
 
     [Fact]

@@ -287,7 +287,7 @@ internal sealed class LevelCompletion
         var label = TotalScoreLabel;
         label?.HoldOnBalanceBefore();
         level.Host.Tweens.Kill(text);
-        var tween = text.CountTo(SaveData.Instance.TotalCash, CrashTweenSeconds, n => n.ToString(CultureInfo.InvariantCulture));
+        var tween = text.CountTo(SaveData.Instance.TotalCash, CrashTweenSeconds, n => CashText.Format((int)n));
         if (label != null) tween.OnComplete(label.Release);
     }
 

@@ -123,7 +123,8 @@ internal sealed class LevelFailure
             }
             string? shown = LoadingTextSteps.At(count);
             if (shown != null && text != null && text.GameObject.ActiveInHierarchy) text.Content = shown;
-            yield return null;
+            // "Video Not Found!" stays up long enough to read; every other step is one frame.
+            yield return LoadingTextSteps.WaitAfter(count);
         }
         loadingText = null;
     }
