@@ -16,4 +16,10 @@ public enum RoutePropKind
     LevelFail,
     /// <summary>Where an auto-driven bus stops for a signal (the level 12 auto-drive).</summary>
     AutoDriveStop,
+    /// <summary>Loose traffic cones on the kerb side of the lane ("prop").</summary>
+    Cones,
+    /// <summary>A work barrier on the kerb side of the lane ("hur").</summary>
+    WorkBarrier,
+    /// <summary>A concrete block on the kerb side of the lane ("TrafficHurdle").</summary>
+    RoadBlock,
 }
