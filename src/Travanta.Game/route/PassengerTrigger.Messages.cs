@@ -1,6 +1,7 @@
 using System.Collections;
 using Travanta.Engine.Core;
 using Travanta.Engine.Timing;
+using Travanta.Game.Level;
 using Travanta.Game.Menus;
 
 namespace Travanta.Game.Route;
@@ -14,7 +15,15 @@ public sealed partial class PassengerTrigger
 
     public IEnumerator showRobbersTrappedMsg() => ShowPanelMessage(RobbersTrappedMessage);
 
-    public IEnumerator showCashDeducted() => ShowPanelMessage(SignalFineMessage);
+    /// <summary>The signal fine's notice: what was taken and why, and the cash display runs down to the new balance.</summary>
+    public IEnumerator showCashDeducted()
+    {
+        GameManagerU.ActiveIn(Host)?.CrashDeduction();
+        return ShowPanelMessage(SignalFineMessage + "\n" + FineText(SignalFine));
+    }
+
+    /// <summary>An amount taken, as the notices show it: "-300".</summary>
+    public static string FineText(int amount) => "-" + MenuManager.FormatCash(amount);
 
     public IEnumerator ShowCoinBonus() => ShowCoinBonusOn(this);
 

@@ -122,6 +122,7 @@ public sealed class RoutePropCatalog
     public static RoutePropSide DefaultSide(RoutePropKind kind) => kind switch
     {
         RoutePropKind.FuelStation or RoutePropKind.Water or RoutePropKind.LevelFail => RoutePropSide.Right,
+        RoutePropKind.Cones or RoutePropKind.WorkBarrier or RoutePropKind.RoadBlock => RoutePropSide.Right,
         _ => RoutePropSide.Lane,
     };
 

@@ -20,4 +20,10 @@ public enum RoutePropKind
     FareBox,
     /// <summary>A building site with a tower crane beside the road.</summary>
     Crane,
+    /// <summary>Loose traffic cones on the kerb side of the lane ("prop").</summary>
+    Cones,
+    /// <summary>A work barrier on the kerb side of the lane ("hur").</summary>
+    WorkBarrier,
+    /// <summary>A concrete block on the kerb side of the lane ("TrafficHurdle").</summary>
+    RoadBlock,
 }

@@ -124,6 +124,17 @@ public static class RoutePropsLayout
             case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
             case RoutePropKind.FareBox: return FareBoxBuilder.Build(root, onLane, yaw);
             case RoutePropKind.Crane: return CraneSite.Build(root, at, yaw, toRight: prop.Side != RoutePropSide.Left);
+            case RoutePropKind.Cones:
+            case RoutePropKind.WorkBarrier:
+            case RoutePropKind.RoadBlock:
+                // In the strip between a bus keeping to its lane and the kerb: hit only by one that drifts over.
+                var kerbSide = at + right * (sideSign * (prop.Offset > 0f ? prop.Offset : RoadHurdleBuilder.KerbOffset));
+                return prop.Kind switch
+                {
+                    RoutePropKind.Cones => RoadHurdleBuilder.Cones(root, kerbSide, yaw),
+                    RoutePropKind.WorkBarrier => RoadHurdleBuilder.Barrier(root, kerbSide, yaw),
+                    _ => RoadHurdleBuilder.Block(root, kerbSide, yaw),
+                };
             case RoutePropKind.Water:
             case RoutePropKind.LevelFail:
                 // Water and roadworks take the pavement's place from the road's edge, on the chosen side: a bus that
@@ -179,11 +190,15 @@ public static class RoutePropsLayout
         {
             // The auto-drive stop belongs just before a crossing's stop line, so it may share the crossing's spot.
             if (kind == RoutePropKind.AutoDriveStop || other == RoutePropKind.AutoDriveStop) continue;
+            // Kerb-side roadworks stand beside the lane, so they may share a stretch with what lies on it.
+            if (IsKerbHurdle(kind) != IsKerbHurdle(other)) continue;
             float need = kind == RoutePropKind.Checkpost && other == RoutePropKind.Checkpost ? CheckpostSpacing : Spacing;
             if (FlatDistance(p, at) < need) return false;
         }
         return true;
     }
+
+    public static bool IsKerbHurdle(RoutePropKind kind) => kind is RoutePropKind.Cones or RoutePropKind.WorkBarrier or RoutePropKind.RoadBlock;
 
     /// <summary>Distance from a point to the nearest junction box (the square where two roads cross).</summary>
     public static float JunctionDistance(Vector3 p)

@@ -48,8 +48,11 @@ public sealed class pickupPoints : Component
     public float TimeToLoadPassengers;
     public bool NextAIBusBool;
 
-    /// <summary>The revive offer panel; the stand ignores buses while it shows. Falls back to none.</summary>
+    /// <summary>The revive offer panel; the stand ignores buses while it shows. The level controller's own unless set.</summary>
     public GameObject? TapToWatch;
+
+    /// <summary>This stand froze the player's bus and has not let it go yet.</summary>
+    public bool HoldsBus { get; private set; }
 
     /// <summary>Passengers through the door at this stop; the second one ends the stop.</summary>
     public int PassedDoorCount { get; private set; }
@@ -108,10 +111,13 @@ public sealed class pickupPoints : Component
 
     protected override void Update()
     {
-        if (GameManagerU.isTimerStop) TapToWatch?.SetActive(false);
+        if (GameManagerU.isTimerStop) ReviveOffer?.SetActive(false);
     }
 
-    private bool ReviveOfferShowing => TapToWatch != null && TapToWatch.ActiveInHierarchy;
+    // A stand built before the controller's panels existed still sees the offer the controller shows.
+    private GameObject? ReviveOffer => TapToWatch ?? Level(Host)?.TapToWatch;
+
+    private bool ReviveOfferShowing => ReviveOffer is { ActiveInHierarchy: true };
 
     private static bool IsBus(Collider other) => other.CompareTag(GameTags.Player) || other.CompareTag(RivalTag);
 
@@ -264,7 +270,18 @@ public sealed class pickupPoints : Component
     public void startplayer()
     {
         if (LevelRules.ForCurrentLevel().CompletesAtFirstStand) return;
+        // The stand this one woke may already have the bus (stands close together): its boarding keeps it.
+        if (!HoldsBus && AnotherStandHoldsBus()) return;
         SetPlayerFrozen(false);
+    }
+
+    private bool AnotherStandHoldsBus()
+    {
+        foreach (var stand in Host.FindObjectsOfType<pickupPoints>())
+        {
+            if (stand != this && stand.HoldsBus) return true;
+        }
+        return false;
     }
 
     public void showfadecam() => fadecamera?.SetActive(true);
@@ -287,6 +304,11 @@ public sealed class pickupPoints : Component
         var player = Host.FindWithTag(GameTags.Player) ?? DumyPlayer;
         var body = player?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = frozen;
+        if (frozen)
+        {
+            foreach (var stand in Host.FindObjectsOfType<pickupPoints>()) stand.HoldsBus = false;
+        }
+        HoldsBus = frozen;
     }
 
     private void SetPedals(bool on)

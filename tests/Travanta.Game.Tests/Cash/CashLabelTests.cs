@@ -23,13 +23,21 @@ public class CashLabelTests
     }
 
     [Fact]
-    public void A_signal_fine_shows_in_the_level_total_at_once()
+    public void A_signal_fine_runs_the_level_total_down_to_the_new_balance_in_half_a_second()
     {
         using var f = new RouteFixture(GameModes.Classic, 2, cash: 1000);
         Assert.Equal("1,000", f.Controller.TotalScore!.Content);
-        f.TeleportInto(f.Volume("signalbreaker"));
+        f.TeleportInto(f.Volume("signalbreaker"), frames: 1);
         Assert.Equal(700, SaveData.Instance.TotalCash);
+        Assert.True(f.Logged("CrashDeduction ran"));
+        f.RealSeconds(0.2f);
+        int shown = int.Parse(f.Controller.TotalScore.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 701, 999);
+        f.RealSeconds(0.4f);
         Assert.Equal("700", f.Controller.TotalScore.Content);
+        // Once run down, the total follows the wallet again.
+        SaveData.Instance.Wallet.Add(45);
+        Assert.Equal("745", f.Controller.TotalScore.Content);
     }
 
     [Fact]

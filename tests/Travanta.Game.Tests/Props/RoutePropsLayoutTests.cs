@@ -124,6 +124,31 @@ public class RoutePropsLayoutTests
         Assert.True(prop.GetComponent<BoxCollider>()!.IsTrigger);
     }
 
+    [Theory]
+    [InlineData(RoutePropKind.Cones, "prop")]
+    [InlineData(RoutePropKind.WorkBarrier, "hur")]
+    [InlineData(RoutePropKind.RoadBlock, "TrafficHurdle")]
+    public void Roadworks_stand_solid_on_the_road_between_a_bus_keeping_to_its_lane_and_the_kerb(RoutePropKind kind, string tag)
+    {
+        using var test = new GameTestHost();
+        var layout = test.Host.CreateObject("layout");
+        var placed = RoutePropsLayout.Place(layout, Route, TurningPath, [new RouteProp(kind, 0.2f, RoutePropCatalog.DefaultSide(kind)), new RouteProp(RoutePropKind.GiftBox, 0.2f)]);
+        var prop = placed[0]!;
+        Assert.NotNull(placed[1]);
+        test.Frames(1);
+        var solids = prop.GetComponentsInChildren<BoxCollider>().ToList();
+        Assert.NotEmpty(solids);
+        foreach (var solid in solids)
+        {
+            Assert.False(solid.IsTrigger);
+            Assert.Equal(tag, Travanta.Game.Route.Collisions.CollisionTags.Of(solid));
+            // On the first leg the lane is z = -161.75 heading east, its right is south and the kerb at z = -165.
+            var b = solid.Bounds;
+            Assert.True(b.Max.Z < Corner.Z - 1.3f - 0.9f, $"{solid.GameObject.Name} reaches {b.Max.Z}: in the way of a bus in its lane");
+            Assert.True(b.Min.Z > -165f - 0.01f, $"{solid.GameObject.Name} reaches {b.Min.Z}: over the kerb");
+        }
+    }
+
     [Fact]
     public void A_second_toll_plaza_on_a_level_is_the_handlers_second_barrier()
     {

@@ -91,7 +91,7 @@ public class PickupTests
         f.TeleportInto(f.Volume("signalbreaker"));
         Assert.Equal(700, SaveData.Instance.TotalCash);
         Assert.True(f.Handler.ShowCashDeductParent!.ActiveSelf);
-        Assert.Equal(PassengerTrigger.SignalFineMessage, f.Handler.showCashDeductText!.Content);
+        Assert.Equal(PassengerTrigger.SignalFineMessage + "\n-300", f.Handler.showCashDeductText!.Content);
         Assert.Equal("TotalCash amount deducted due to signal breaking", PassengerTrigger.SignalFineMessage);
 
         f.TeleportInto(f.Volume("signalbreaker"));

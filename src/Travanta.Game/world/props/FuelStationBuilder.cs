@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
+using Travanta.Game.Level.Fuel;
 using Travanta.Game.World.Pickups;
 
 namespace Travanta.Game.World.Props;
@@ -25,6 +26,8 @@ public static class FuelStationBuilder
         var station = parent.CreateChild(name);
         station.Transform.SetPositionAndRotation(position, MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
         PropShapes.Volume(station, RefuelTag, new Vector3(3.4f, 4f, BayLength), new Vector3(0f, 2f, 0f));
+        // The bay is a refuel point: a bus pulling in is offered the cash refill.
+        station.AddComponent<Refuel1>();
 
         var bay = station.CreateChild("Bay");
         PropShapes.Box(bay, "Fill", new Vector3(0f, 0.011f, 0f), new Vector3(3.2f, 0.005f, BayLength), Brand.Scaled(0.8f).WithAlpha(0.5f));
