@@ -125,7 +125,7 @@ public class ClassicRulesInPlayTests
         var forward = Flat(signal.Transform.Forward);
         s.Place((line.Transform.Position - forward * 20f) with { Y = 0.02f }, Yaw(forward));
         var total = s.Controller.TotalScore!;
-        Assert.Equal("1000", total.Content);
+        Assert.Equal("1,000", total.Content);
 
         s.Key(KeyCode.W, true);
         bool fined = s.Frames(10f, () => SaveData.Instance.TotalCash < 1000, frame: Frame);

@@ -243,6 +243,9 @@ public class VideoOfferTests
             expect ads.showing == false
             wait-until text Status == "Video Not Found!" 2
             wait 1
+            # Still up a second later: long enough to read.
+            expect text Status == "Video Not Found!"
+            wait 2
             expect pref.int ClassicLevel_2 == 0
             expect interactable 2 == false
             expect interactable VideoUnlock == true
