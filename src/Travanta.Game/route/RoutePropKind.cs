@@ -16,4 +16,6 @@ public enum RoutePropKind
     LevelFail,
     /// <summary>Where an auto-driven bus stops for a signal (the level 12 auto-drive).</summary>
     AutoDriveStop,
+    /// <summary>A land mine beside the bus's line, to be steered round.</summary>
+    LandMine,
 }

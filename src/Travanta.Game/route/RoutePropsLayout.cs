@@ -89,6 +89,8 @@ public static class RoutePropsLayout
             placed.Add(go);
         }
 
+        if (Level.Rules.LevelRules.For(Persistence.GameModes.Classic, route.Level).HasRobberCar)
+            Hazards.RobberChaseBuilder.Build(root, path, stops, Grid);
         if (route.Level == RivalBusBuilder.RaceLevel)
         {
             RivalBusBuilder.Build(root, path.Points);
@@ -117,6 +119,7 @@ public static class RoutePropsLayout
                 var behind = stands.LastOrDefault(x => x.Distance < s).Stand;
                 return RouteVolumeBuilder.PassengerMiss(root, onLane, yaw, behind);
             case RoutePropKind.AutoDriveStop: return RouteVolumeBuilder.AutoDriveStop(root, onLane, yaw);
+            case RoutePropKind.LandMine: return Hazards.LandMineBuilder.Build(root, onLane, yaw);
             case RoutePropKind.Water:
             case RoutePropKind.LevelFail:
                 // Water and roadworks take the pavement's place from the road's edge, on the chosen side: a bus that
