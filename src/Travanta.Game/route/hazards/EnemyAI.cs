@@ -34,8 +34,11 @@ public sealed class EnemyAI : Component
 
     protected override void Update()
     {
-        if (Prefs.GetInt(PrefKeys.StopRobberCar) == 1) return;
         var agent = GetComponent<NavAgent>();
+        // Held by the bus or a robber stop: it stands still where it is, keeping its route for later.
+        bool held = Prefs.GetInt(PrefKeys.StopRobberCar) == 1;
+        if (agent != null && agent.IsStopped != held) agent.IsStopped = held;
+        if (held) return;
         if (Prefs.GetInt(PrefKeys.ChangeTarget) == 1)
         {
             player = Host.FindWithTag(TriggerTags.RobberTrap);

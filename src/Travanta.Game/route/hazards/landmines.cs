@@ -47,8 +47,8 @@ public sealed class landmines : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Every collider of the bus carries a tag with "Player" in it; the mine goes off once, for the first.
-        if (exploded || other?.GameObject == null || !other.GameObject.Tag.Contains(GameTags.Player, StringComparison.Ordinal)) return;
+        // The bus and its flanks carry tags with "Player" in them; the mine goes off once, for the first to touch it.
+        if (exploded || other?.GameObject == null || !(IsBus(other.GameObject) || IsBus(other.AttachedRigidbody?.GameObject))) return;
         exploded = true;
         StartCoroutine(Explode());
         var sound = GetComponent<AudioSource>();
@@ -60,6 +60,8 @@ public sealed class landmines : Component
             bus.Health -= Damage;
         }
     }
+
+    private static bool IsBus(GameObject? go) => go != null && go.Tag.Contains(GameTags.Player, StringComparison.Ordinal);
 
     private IEnumerator Explode()
     {
