@@ -13,16 +13,6 @@ public static class TriggerTags
     public const string Water = "water";
     public const string RobberCar = "RobberCar";
     public const string RobberStop = "RobberStop";
-
-    /// <summary>The point on the bus's tail the robber car follows.</summary>
-    public const string RobberFollow = "followtarget";
-
-    /// <summary>The robbers' trap: the point the robber car makes for when the bus slows right down.</summary>
-    public const string RobberTrap = "newtarget";
-
-    /// <summary>The bus's flanks; a robber car that runs into one is held a moment.</summary>
-    public const string PlayerLeft = "PlayerLeft";
-    public const string PlayerRight = "PLayerRight";
     public const string TollPlaza = "tollplaza";
     public const string TollPlaza2 = "tollplaza2";
     public const string Checkpoint = "checkpoint";

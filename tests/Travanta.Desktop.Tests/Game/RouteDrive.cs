@@ -80,6 +80,11 @@ public sealed class RouteDrive
         lock (log) return string.Join(" | ", log.Skip(Math.Max(0, log.Count - lines)));
     }
 
+    public IReadOnlyList<string> LoggedLines(string part)
+    {
+        lock (log) return log.Where(l => l.Contains(part, StringComparison.Ordinal)).ToList();
+    }
+
     public bool Logged(string line)
     {
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));

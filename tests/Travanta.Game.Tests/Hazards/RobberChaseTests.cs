@@ -26,7 +26,7 @@ public class RobberChaseTests
             var path = new DrivePathLine(new[] { new Vector3(-200f, 0f, -200f), new Vector3(-200f, 0f, 100f) });
             Root = RobberChaseBuilder.Build(F.Host.CreateObject("layout"), path, Array.Empty<Vector3>(), new CityGrid());
             Robber = Root.GetComponentInChildren<EnemyAI>()!;
-            Trap = F.Host.FindWithTag(TriggerTags.RobberTrap)!;
+            Trap = F.Host.FindWithTag(RobberTags.Trap)!;
             F.Test.Frames(2);
         }
 
@@ -76,11 +76,11 @@ public class RobberChaseTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.ChangeTarget));
         Assert.False(c.Robber.HeadingForTrap);
         Assert.False(banner.ActiveSelf);
-        Assert.Equal(TriggerTags.RobberFollow, c.Robber.player!.Tag);
+        Assert.Equal(RobberTags.Follow, c.Robber.player!.Tag);
 
         c.Run(1f, 10f);
         Assert.True(c.Robber.HeadingForTrap);
-        Assert.Equal(TriggerTags.RobberTrap, c.Robber.player!.Tag);
+        Assert.Equal(RobberTags.Trap, c.Robber.player!.Tag);
         Assert.True(banner.ActiveSelf);
         float before = Vector3.Distance(c.Robber.Transform.Position, c.Trap.Transform.Position);
         c.Run(2f, 10f);
@@ -110,10 +110,10 @@ public class RobberChaseTests
     {
         using var c = new Chase();
         c.Run(0.5f, 50f);
-        Assert.Equal(TriggerTags.PlayerLeft, c.F.Bus.Transform.Find(ChaseTarget.FlankName + " left")!.GameObject.Tag);
+        Assert.Equal(RobberTags.PlayerLeft, c.F.Bus.Transform.Find(ChaseTarget.FlankName + " left")!.GameObject.Tag);
         // A flank on its own, away from the bus, whose leaving would restart the robber anyway.
         var flank = c.F.Host.CreateObject("flank");
-        flank.Tag = TriggerTags.PlayerRight;
+        flank.Tag = RobberTags.PlayerRight;
         flank.Transform.Position = new Vector3(-150f, 1f, -150f);
         flank.AddComponent<Travanta.Engine.Physics.Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
         flank.AddComponent<Travanta.Engine.Physics.BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(0.2f, 1.5f, 6f); });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
 using Travanta.Engine.Physics;
 using Travanta.Game.Level;
 
@@ -11,7 +12,7 @@ namespace Travanta.Game.Route.Hazards;
 /// </summary>
 public sealed class ChaseTarget : Component
 {
-    public const float BehindMetres = 12f;
+    public const float BehindMetres = 25f;
     public const string FlankName = "Robber flank";
 
     private GameObject? flanked;
@@ -33,8 +34,11 @@ public sealed class ChaseTarget : Component
         var box = bus.GetComponent<BoxCollider>();
         var size = box?.Size ?? new Vector3(2.5f, 3f, 11f);
         var centre = box?.Center ?? new Vector3(0f, 1.6f, 0f);
+        // The robbers drive round a bus that stands in their way rather than shove it along the road.
+        if (bus.GetComponent<NavObstacle>() == null)
+            bus.AddComponent<NavObstacle>(o => { o.Shape = NavObstacleShape.Box; o.Size = new Vector2(size.X, size.Z); o.Center = centre with { Y = 0f }; });
         // Thin strips inside the body's own box, so they never reach anything the body does not.
-        foreach (var (name, tag, side) in new[] { ("left", TriggerTags.PlayerLeft, -1f), ("right", TriggerTags.PlayerRight, 1f) })
+        foreach (var (name, tag, side) in new[] { ("left", RobberTags.PlayerLeft, -1f), ("right", RobberTags.PlayerRight, 1f) })
         {
             var flank = bus.CreateChild($"{FlankName} {name}");
             flank.Tag = tag;

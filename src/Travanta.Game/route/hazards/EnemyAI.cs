@@ -41,13 +41,13 @@ public sealed class EnemyAI : Component
         if (held) return;
         if (Prefs.GetInt(PrefKeys.ChangeTarget) == 1)
         {
-            player = Host.FindWithTag(TriggerTags.RobberTrap);
+            player = Host.FindWithTag(RobberTags.Trap);
             if (agent != null) agent.Enabled = true;
             HeadingForTrap = true;
         }
         else
         {
-            player = Host.FindWithTag(TriggerTags.RobberFollow);
+            player = Host.FindWithTag(RobberTags.Follow);
             HeadingForTrap = false;
         }
         if (agent == null || player == null || !agent.Enabled) return;
@@ -60,18 +60,18 @@ public sealed class EnemyAI : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other?.GameObject?.Tag;
-        if (tag == TriggerTags.RobberTrap) ReachTrap();
-        else if (tag is TriggerTags.PlayerLeft or TriggerTags.PlayerRight) HitBusSide();
+        if (tag == RobberTags.Trap) ReachTrap();
+        else if (tag is RobberTags.PlayerLeft or RobberTags.PlayerRight) HitBusSide();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other?.GameObject?.Tag == TriggerTags.RobberTrap) SetWheelsTurning(GameObject, true);
+        if (other?.GameObject?.Tag == RobberTags.Trap) SetWheelsTurning(GameObject, true);
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.GameObject?.Tag is TriggerTags.PlayerLeft or TriggerTags.PlayerRight) HitBusSide();
+        if (collision.GameObject?.Tag is RobberTags.PlayerLeft or RobberTags.PlayerRight) HitBusSide();
     }
 
     private void ReachTrap()

@@ -26,9 +26,9 @@ public static class RobberChaseBuilder
     /// <summary>The trap lies at least this far (straight line) from every point of the route.</summary>
     public const float TrapClearance = 120f;
 
-    public const float StartStretch = 40f;
-    public const float StandStretch = 22f;
-    public const float SignalApproach = 30f;
+    public const float StartStretch = 25f;
+    public const float StandStretch = 18f;
+    public const float SignalApproach = 25f;
     public const float StopWidth = 9f;
 
     public static GameObject Build(GameObject parent, DrivePathLine path, IReadOnlyList<Vector3> stops, CityGrid grid)
@@ -38,19 +38,19 @@ public static class RobberChaseBuilder
         var (forward, _) = RoutePropsLayout.Frame(path.TangentAt(0f));
 
         var follow = root.CreateChild("Robber follow point");
-        follow.Tag = TriggerTags.RobberFollow;
+        follow.Tag = RobberTags.Follow;
         follow.Transform.Position = start - forward * ChaseTarget.BehindMetres;
         follow.AddComponent<ChaseTarget>();
 
         var trapAt = TrapSpot(grid, path);
         var trap = root.CreateChild("Robber trap");
-        trap.Tag = TriggerTags.RobberTrap;
+        trap.Tag = RobberTags.Trap;
         trap.Transform.Position = trapAt;
         trap.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(grid.RoadWidth, 4f, grid.RoadWidth); b.Center = new Vector3(0f, 2f, 0f); });
         foreach (var (x, z) in new[] { (-3.2f, -3.2f), (3.2f, -3.2f), (-3.2f, 3.2f), (3.2f, 3.2f) })
             PropShapes.Shape(trap, "Barrel", MeshKind.Cylinder, new Vector3(x, 0.5f, z), new Vector3(0.6f, 1f, 0.6f), PropShapes.Red, still: false);
 
-        var car = BuildCar(root, start - forward * (ChaseTarget.BehindMetres + 8f), MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg);
+        var car = BuildCar(root, start - forward * ChaseTarget.BehindMetres, MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg);
         root.AddComponent<RobbersAlert>(a => a.Robber = car.GetComponent<EnemyAI>());
 
         foreach (var (from, to) in StopStretches(root.Host, path, stops)) AddStops(root, path, from, to);
@@ -92,8 +92,9 @@ public static class RobberChaseBuilder
         {
             a.AreaMask = NavArea.Drive;
             a.Speed = RobberSpeed;
-            a.Acceleration = 6f;
-            a.Radius = 1f;
+            a.Acceleration = 8f;
+            a.Radius = 3f;
+            a.AvoidanceLookAhead = 10f;
             a.AngularSpeed = 160f;
             a.StoppingDistance = 2f;
             a.FollowGroundHeight = false;
@@ -107,9 +108,9 @@ public static class RobberChaseBuilder
                 wheel.AddComponent<RobberWheelSpin>(w => w.Agent = agent);
             }
         car.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; b.Mass = 1400f; });
-        car.AddComponent<BoxCollider>(b => { b.Size = new Vector3(1.85f, 1.3f, 4.6f); b.Center = new Vector3(0f, 0.95f, 0f); });
-        // A touch more than the body: the bus and the robber's own volumes meet before the solid boxes push apart.
-        car.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2.3f, 1.6f, 5.2f); b.Center = new Vector3(0f, 0.95f, 0f); });
+        // A volume, not a solid: the robbers' car stops when it touches the bus (the bus's handler holds it), and a
+        // car driven by its agent alone must never shove a bus along the road.
+        car.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(2.05f, 1.5f, 4.9f); b.Center = new Vector3(0f, 0.95f, 0f); });
         car.AddComponent<EnemyAI>();
         return car;
     }
@@ -132,7 +133,7 @@ public static class RobberChaseBuilder
             var p = path.PointAt(s);
             if (Vector2.Distance(new(p.X, p.Z), new(line.X, line.Z)) > 2.5f) continue;
             if (Vector3.Dot(path.TangentAt(s), SignalBuilder.Heading(light.Approach)) < 0.7f) continue;
-            spans.Add((s - SignalApproach, s + 12f));
+            spans.Add((s - SignalApproach, s + 2f));
         }
         spans.Sort();
         var merged = new List<(float From, float To)>();
@@ -161,7 +162,7 @@ public static class RobberChaseBuilder
             var stop = root.CreateChild("Robber stop");
             stop.Tag = TriggerTags.RobberStop;
             stop.Transform.SetPositionAndRotation(mid with { Y = 0f }, MathUtil.FromEuler(new Vector3(0f, MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg, 0f)));
-            stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(StopWidth, 4f, b - a + 6f); c.Center = new Vector3(0f, 2f, 0f); });
+            stop.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(StopWidth, 4f, b - a + 2f); c.Center = new Vector3(0f, 2f, 0f); });
         }
     }
 }

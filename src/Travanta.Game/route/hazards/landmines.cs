@@ -50,6 +50,7 @@ public sealed class landmines : Component
         // The bus and its flanks carry tags with "Player" in them; the mine goes off once, for the first to touch it.
         if (exploded || other?.GameObject == null || !(IsBus(other.GameObject) || IsBus(other.AttachedRigidbody?.GameObject))) return;
         exploded = true;
+        Travanta.Engine.Diagnostics.Log.Info($"A land mine went off under the bus at ({Transform.Position.X:0.0}, {Transform.Position.Z:0.0}).");
         StartCoroutine(Explode());
         var sound = GetComponent<AudioSource>();
         if (sound != null && ExplosionSound != null) sound.PlayOneShot(ExplosionSound);
