@@ -281,12 +281,7 @@ public sealed partial class PassengerTrigger
     // The robber stop and the auto-drive stands read the Classic level whatever the mode; only Classic builds them.
     private static LevelRule ClassicRules => LevelRules.For(GameModes.Classic, LevelSelection1.currentLevel);
 
-    // The robber car is steered by its navigation agent; its wheel spinners have no engine component yet.
-    private static void SetRobberCarMoving(GameObject? robberCar, bool moving)
-    {
-        var agent = robberCar?.GetComponent<NavAgent>();
-        if (agent != null) agent.Enabled = moving;
-    }
+    private static void SetRobberCarMoving(GameObject? robberCar, bool moving) => Hazards.EnemyAI.SetMoving(robberCar, moving);
 
     public void ShowLevelFailed() => Controller?.showLevelFailed();
 

@@ -26,4 +26,6 @@ public enum RoutePropKind
     WorkBarrier,
     /// <summary>A concrete block on the kerb side of the lane ("TrafficHurdle").</summary>
     RoadBlock,
+    /// <summary>A land mine beside the bus's line, to be steered round.</summary>
+    LandMine,
 }

@@ -24,6 +24,8 @@ public static class RoutePropsLayout
     // The bus waits at the start with its nose and its traffic yield zone well ahead of its centre.
     public const float ClearOfStart = 30f;
     public const float Spacing = 10f;
+    public const float MineClearOfStands = 30f;
+    public const float MineClearOfJunctions = 26f;
     // Two checkposts closer than about three seconds of driving would count as one and close the second for good.
     public const float CheckpostSpacing = 45f;
 
@@ -93,6 +95,8 @@ public static class RoutePropsLayout
             placed.Add(go);
         }
 
+        if (Level.Rules.LevelRules.For(Persistence.GameModes.Classic, route.Level).HasRobberCar)
+            Hazards.RobberChaseBuilder.Build(root, path, stops, Grid);
         if (route.Level == RivalBusBuilder.RaceLevel)
         {
             RivalBusBuilder.Build(root, path.Points);
@@ -135,6 +139,7 @@ public static class RoutePropsLayout
                     RoutePropKind.WorkBarrier => RoadHurdleBuilder.Barrier(root, kerbSide, yaw),
                     _ => RoadHurdleBuilder.Block(root, kerbSide, yaw),
                 };
+            case RoutePropKind.LandMine: return Hazards.LandMineBuilder.Build(root, onLane, yaw);
             case RoutePropKind.Water:
             case RoutePropKind.LevelFail:
                 // Water and roadworks take the pavement's place from the road's edge, on the chosen side: a bus that
@@ -181,11 +186,13 @@ public static class RoutePropsLayout
 
     public static bool IsClear(Vector3 p, RoutePropKind kind, IReadOnlyList<Vector3> keepClear, IReadOnlyList<(Vector3 At, RoutePropKind Kind)> taken)
     {
+        // A mine stays off the stretches where a bus swings out of a turn or pulls in to a bay.
+        bool mine = kind == RoutePropKind.LandMine;
         foreach (var stop in keepClear)
         {
-            if (FlatDistance(p, stop) < ClearOfStands) return false;
+            if (FlatDistance(p, stop) < (mine ? MineClearOfStands : ClearOfStands)) return false;
         }
-        if (JunctionDistance(p) < ClearOfJunctions) return false;
+        if (JunctionDistance(p) < (mine ? MineClearOfJunctions : ClearOfJunctions)) return false;
         foreach (var (at, other) in taken)
         {
             // The auto-drive stop belongs just before a crossing's stop line, so it may share the crossing's spot.

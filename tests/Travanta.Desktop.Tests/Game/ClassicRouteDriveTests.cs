@@ -34,6 +34,8 @@ public class ClassicRouteDriveTests(ITestOutputHelper output)
         // levels 9 and 14 are done by the terminal).
         Assert.Equal(run.CoinsLaid, run.Coins);
         Assert.Equal(run.NotesLaid, run.Notes);
+        // The mines lie beside the bus's line: a bus that keeps to its lane passes every one unharmed.
+        if (level is 6 or 13 or 17) Assert.True(run.Health == 1f, $"health {run.Health:0.00} at the end of a mine level: {string.Join(" ", run.LoggedLines("land mine"))}");
         if (level == 9) Assert.True(run.Coins >= 50, $"{run.Coins} coins");
         if (level == 14) Assert.True(run.Notes >= 50, $"{run.Notes} notes");
         // The clock stops at the first stand, but a budget that would not cover the whole route at a steady 40 km/h

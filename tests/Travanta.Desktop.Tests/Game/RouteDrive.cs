@@ -85,6 +85,11 @@ public sealed class RouteDrive
         lock (log) return log.Count(l => l.Contains(line, StringComparison.Ordinal));
     }
 
+    public IReadOnlyList<string> LoggedLines(string part)
+    {
+        lock (log) return log.Where(l => l.Contains(part, StringComparison.Ordinal)).ToList();
+    }
+
     public bool Logged(string line)
     {
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
