@@ -3,6 +3,7 @@ using Travanta.Engine.Core;
 using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
 using Travanta.Game.Route.Respawn;
+using Travanta.Game.Route.Walker;
 using Travanta.Game.World.City;
 using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Stands;
@@ -29,6 +30,11 @@ public static class RouteLayoutBuilder
             // The stand that sets the talking passenger going is known by its tag, and named alike.
             string tag = name == pickupPoints.NewTriggerTag ? pickupPoints.NewTriggerTag : pickupPoints.StandTag;
             stands.Add(StandBuilder.Build(layout, name, At(p), p.Yaw, new StandOptions { Seed = route.Level * 31 + i, Tag = tag }));
+        }
+        if (LevelRules.For(GameModes.Classic, route.Level).HasTalkingPassenger)
+        {
+            var talking = stands.FirstOrDefault(s => s.GameObject.CompareTag(pickupPoints.NewTriggerTag));
+            if (talking != null) TalkingPassengerBuilder.Build(talking.GameObject);
         }
         var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);

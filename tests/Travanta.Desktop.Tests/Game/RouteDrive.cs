@@ -85,11 +85,15 @@ public sealed class RouteDrive
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
     }
 
+    /// <summary>Looks at the scene once the drive is over, before it is closed.</summary>
+    public Action<GameHost>? AtEnd { get; init; }
+
     public RouteDrive Run()
     {
         using var sink = Log.AddSink((_, m) => { lock (log) log.Add(m); });
         using var session = new LevelSession(Level, WithTraffic);
         Drive(session);
+        AtEnd?.Invoke(session.Host);
         return this;
     }
 
