@@ -9,7 +9,8 @@ namespace Travanta.Game.Cameras;
 /// <summary>
 /// The route pointer: turns toward the next route point, and toward the stand after the last one. It hides itself
 /// at start and runs once the level shows it. A level without respawn points gives it the route's own points (the
-/// start, then every stop in serving order) through <see cref="FollowRoute"/>.
+/// start, then every stop in serving order) through <see cref="FollowRoute"/>; with respawn points, the bus passing
+/// point i moves it on to point i + 1.
 /// </summary>
 public sealed class LookAt : Component
 {
@@ -19,6 +20,12 @@ public sealed class LookAt : Component
     public GameObject[] Points = [];
     public Transform? Target;
     public bool isCutScene;
+
+    /// <summary>True once the pointer has taken the level's respawn points: passing one moves it on, not serving a stand.</summary>
+    public bool TakesRespawnPoints { get; private set; }
+
+    /// <summary>The stand the route heads for, aimed at after the last point; without it, the first active object tagged "stand".</summary>
+    public Func<GameObject?>? StandAfterLast;
 
     protected override void Start()
     {
@@ -33,6 +40,7 @@ public sealed class LookAt : Component
         // By position: the route's child order is its serving order.
         for (int i = 0; i < count; i++) Points[i] = route.GetChild(i).GameObject;
         if (Points.Length > 1) Target = Points[1].Transform;
+        TakesRespawnPoints = count > 0;
     }
 
     /// <summary>Points the pointer along <paramref name="points"/>: the first is where the route starts, so it aims at the second.</summary>
@@ -53,7 +61,8 @@ public sealed class LookAt : Component
         }
         // A race ends at the finish line, not at a stand, so the pointer keeps its last point.
         if (MenuManager.CurrentModeSelected == GameModes.Multiplayer) return;
-        var stand = Host.FindWithTag(StandTag);
+        // Served stands keep their tag, so the route says which stand is still ahead.
+        var stand = StandAfterLast?.Invoke() ?? Host.FindWithTag(StandTag);
         if (stand != null) Target = stand.Transform;
     }
 

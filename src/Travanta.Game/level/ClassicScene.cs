@@ -78,7 +78,7 @@ public static class ClassicScene
             LargeTraffic = traffic.Large_Traffic,
             SmallTraffic = traffic.Small_Traffic,
             CityEntrance = CityEntranceBuilder.Build(scene),
-            DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number), level.StartPosition),
+            DecorateLayout = (layout, level) => RouteLayoutBuilder.Decorate(layout, content.Routes.For(level.Number), level.StartPosition, content.Map.Grid),
         });
 
         var controller = built.Controller;

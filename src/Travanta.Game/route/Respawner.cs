@@ -7,6 +7,9 @@ using Travanta.Game.Level.Rules;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Route.Respawn;
+using Travanta.Game.World.Buses;
+using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.Route;
 
@@ -21,6 +24,11 @@ public sealed class Respawner : Component
     public const float LiftWhenUnknown = 3f;
     public const int CityEnvironment = 1;
     public const int OffRoadEnvironment = 2;
+    /// <summary>With a car standing on the point, the bus is set down this far further back at a time, up to <see cref="MaxBackOff"/>.</summary>
+    public const float BackOffStep = 3f;
+    public const float MaxBackOff = 45f;
+    /// <summary>Room kept round the bus's footprint when looking for traffic on the spot.</summary>
+    public const float TrafficMargin = 1.5f;
 
     /// <summary>The last respawn point passed; unset until the bus passes one.</summary>
     public Transform? respawnPoint;
@@ -47,7 +55,15 @@ public sealed class Respawner : Component
         if (MenuManager.CurrentModeSelected == GameModes.SupDhuper)
             CurrentEnv = Prefs.GetInt(PrefKeys.CheckEnv) == 1 ? CityEnvironment : OffRoadEnvironment;
         respawnPoint = other.GameObject.Transform;
+        // The route pointer counts by the points passed: past this one it aims at the next.
+        if (other.GameObject.GetComponent<RespawnPoint>() is { } passed && IsPlayersBus())
+        {
+            var pointer = RouteGuide.ActiveIn(Host)?.Pointer;
+            if (pointer != null && pointer.TakesRespawnPoints) pointer.UpdateTarget(passed.Index);
+        }
     }
+
+    private bool IsPlayersBus() => GameObject.CompareTag(GameTags.Player);
 
     public void SetRespawnPoint(Transform? point) => respawnPoint = point;
 
@@ -67,7 +83,8 @@ public sealed class Respawner : Component
         var point = passed ?? Alive(FallbackPoint);
         if (point != null)
         {
-            Place(player, point.Position, point.Rotation);
+            var (spot, facing) = ClearOfTraffic(player.GameObject, point.Position, point.Rotation);
+            Place(player, spot, facing);
             return;
         }
         // Upright with its heading kept, and high enough to drop back onto its wheels.
@@ -89,6 +106,30 @@ public sealed class Respawner : Component
             c.Center = new Vector3(0f, 2f, 0f);
         });
         return point;
+    }
+
+    /// <summary>
+    /// The point itself when no car or walker stands where the bus would; else the nearest spot behind it along the
+    /// level's drive path that is free, facing along the path; else the point anyway.
+    /// </summary>
+    private (Vector3 At, Quaternion Facing) ClearOfTraffic(GameObject bus, Vector3 at, Quaternion facing)
+    {
+        var space = TrafficSpace.Of(Host);
+        float halfLength = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f + TrafficMargin;
+        float halfWidth = 1.3f + TrafficMargin;
+        bool Free(Vector3 p, Vector3 forward) =>
+            space.FirstOverlap(TrafficFootprint.Of(p, forward, halfLength, halfWidth, TrafficBodyKind.Car, bus), bus) < 0;
+        if (Free(at, Vector3.Transform(Vector3.UnitZ, facing))) return (at, facing);
+        var line = Host.FindObjectOfType<LevelDrivePath>()?.Line;
+        if (line == null) return (at, facing);
+        float along = line.ClosestDistance(at);
+        for (float back = BackOffStep; back <= MaxBackOff && along - back >= 0f; back += BackOffStep)
+        {
+            var p = line.PointAt(along - back) with { Y = at.Y };
+            var heading = line.TangentAt(along - back);
+            if (Free(p, heading)) return (p, MathUtil.LookRotation(heading));
+        }
+        return (at, facing);
     }
 
     private static Transform? Alive(Transform? t) => t != null && !t.GameObject.IsDestroyed ? t : null;

@@ -151,7 +151,8 @@ public sealed class RouteGuide : Component
         if (k >= 0 && k != pointedAt)
         {
             // The pointer's points are the route's start, then the stops: stop k is its point k + 1.
-            if (pointedAt >= 0) Pointer.UpdateTarget(k);
+            // A pointer that follows the respawn points is moved on by the bus passing them instead.
+            if (pointedAt >= 0 && !Pointer.TakesRespawnPoints) Pointer.UpdateTarget(k);
             pointedAt = k;
         }
         // The pointer shows while the driving screen with its map does.

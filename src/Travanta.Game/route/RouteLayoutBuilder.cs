@@ -2,6 +2,9 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
+using Travanta.Game.Route.Respawn;
+using Travanta.Game.Route.Walker;
+using Travanta.Game.World.City;
 using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Stands;
 
@@ -16,7 +19,7 @@ public static class RouteLayoutBuilder
     /// <summary>No pickup within this distance (metres) of a stand or the start, so stops and the start stay clear.</summary>
     public const float ClearOfStands = 12f;
 
-    public static void Decorate(GameObject layout, LevelRoute? route, Vector3 start)
+    public static void Decorate(GameObject layout, LevelRoute? route, Vector3 start, CityGrid? grid = null)
     {
         if (route == null) return;
         var stands = new List<pickupPoints>();
@@ -28,11 +31,17 @@ public static class RouteLayoutBuilder
             string tag = name == pickupPoints.NewTriggerTag ? pickupPoints.NewTriggerTag : pickupPoints.StandTag;
             stands.Add(StandBuilder.Build(layout, name, At(p), p.Yaw, new StandOptions { Seed = route.Level * 31 + i, Tag = tag }));
         }
+        if (LevelRules.For(GameModes.Classic, route.Level).HasTalkingPassenger)
+        {
+            var talking = stands.FirstOrDefault(s => s.GameObject.CompareTag(pickupPoints.NewTriggerTag));
+            if (talking != null) TalkingPassengerBuilder.Build(talking.GameObject);
+        }
         var terminal = StandBuilder.BuildTerminal(layout, At(route.Terminal), route.Terminal.Yaw);
         StandBuilder.Chain(stands, terminal.GameObject);
         var path = RoutePath.Of(route, start);
         layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
         RoutePropsLayout.Place(layout, route, path);
+        RespawnLayout.Place(layout, route, start, path, grid);
         RouteGuide.Build(layout, route, path, stands.Select(s => s.GameObject).Append(terminal.GameObject).ToList());
 
         var stops = route.Stands.Select(At).Append(At(route.Terminal)).Append(start).ToList();

@@ -45,6 +45,10 @@ public sealed class RoutePointer : Component
         head.GetComponent<MeshRenderer>()!.MeshRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         BusParts.Lamp(arrow, "Shaft", MeshKind.Cube, new Vector3(0f, 0f, 0.8f), new Vector3(0.9f, 0.3f, 2.0f), ArrowColor, 0.7f);
         go.AddComponent<RoutePointer>(p => p.Guide = guide);
-        return go.AddComponent<LookAt>(l => l.FollowRoute(points));
+        return go.AddComponent<LookAt>(l =>
+        {
+            l.FollowRoute(points);
+            l.StandAfterLast = () => guide.NextStop;
+        });
     }
 }

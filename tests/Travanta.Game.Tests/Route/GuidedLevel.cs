@@ -31,7 +31,7 @@ internal sealed class GuidedLevel : IDisposable
         Path = RoutePath.Of(Route, Start);
 
         var layout = Host.CreateObject("Layout");
-        RouteLayoutBuilder.Decorate(layout, Route, Start);
+        RouteLayoutBuilder.Decorate(layout, Route, Start, Grid);
         Guide = layout.GetComponent<RouteGuide>()!;
         Stands = layout.GetComponentsInChildren<pickupPoints>(includeInactive: true);
 

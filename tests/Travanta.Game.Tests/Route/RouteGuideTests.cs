@@ -2,6 +2,7 @@ using System.Numerics;
 using Travanta.Engine.UI;
 using Travanta.Game.Level;
 using Travanta.Game.Route;
+using Travanta.Game.Route.Respawn;
 
 namespace Travanta.Game.Tests.Route;
 
@@ -131,30 +132,44 @@ public class RouteGuideTests
     }
 
     [Fact]
-    public void The_route_pointer_rides_over_the_bus_turns_to_the_next_stop_and_moves_on_with_the_stands()
+    public void The_route_pointer_rides_over_the_bus_aims_at_the_next_respawn_point_and_at_the_terminal_after_the_last()
     {
         using var g = new GuidedLevel(3);
         var pointer = g.Host.FindObjectOfType<Travanta.Game.Cameras.LookAt>(includeInactive: true)!;
+        var points = g.Host.Find(RespawnLayout.ParentName)!.Transform;
         Assert.True(pointer.GameObject.ActiveSelf, "the pointer shows while the level drives");
-        Assert.Equal(g.Guide.Stops.Length + 1, pointer.Points.Length);
-        Assert.Same(g.Stands[0].Transform, pointer.Target);
+        Assert.True(pointer.TakesRespawnPoints);
+        Assert.Equal(points.ChildCount, pointer.Points.Length);
+        Assert.Same(points.GetChild(1), pointer.Target);
 
         g.Test.Frames(120);
-        var toStop = g.Stands[0].Transform.Position - pointer.Transform.Position;
-        AssertPointsAt(pointer, toStop);
+        AssertPointsAt(pointer, points.GetChild(1).Position - pointer.Transform.Position);
         Assert.True(pointer.Transform.Position.Y > 4f && Flat(pointer.Transform.Position, g.Bus.Transform.Position) < 4f,
             $"the pointer is at {pointer.Transform.Position}, not over the bus");
 
-        for (int k = 0; k < g.Stands.Count; k++)
+        // The bus passes each point in turn (serving each stand on the way), and the pointer moves on to the next.
+        g.Bus.AddComponent<Travanta.Engine.Physics.Rigidbody>(r => r.IsKinematic = true);
+        g.Bus.AddComponent<Travanta.Engine.Physics.BoxCollider>(b => { b.Size = new Vector3(2.5f, 3f, 12f); b.Center = new Vector3(0f, 1.5f, 0f); });
+        g.Bus.AddComponent<Respawner>();
+        var line = new DrivePathLine(g.Path);
+        var stopsAlong = RespawnLayout.StopsAlong(g.Route, g.Path, line);
+        int served = 0;
+        for (int i = 1; i < points.ChildCount; i++)
         {
-            g.PlaceBus(g.Stands[k].Transform.Position, g.Route.Stands[k].Yaw);
-            g.Serve(k);
-            var next = g.Guide.NextStop!.Transform;
-            Assert.Same(next, pointer.Target);
-            g.Test.Frames(120);
-            AssertPointsAt(pointer, next.Position - pointer.Transform.Position);
+            var p = points.GetChild(i);
+            float along = line.ClosestDistance(p.Position);
+            while (served < g.Stands.Count && stopsAlong[served] < along)
+            {
+                g.PlaceBus(g.Stands[served].Transform.Position, g.Route.Stands[served].Yaw);
+                g.Serve(served++);
+            }
+            g.PlaceBus(new Vector3(0f, -50f, 0f), 0f);
+            g.PlaceBus(p.Position, p.EulerAngles.Y);
+            var expected = i + 1 < points.ChildCount ? points.GetChild(i + 1) : g.Guide.Stops[^1]!.Transform;
+            Assert.Same(expected, pointer.Target);
         }
-        Assert.Same(g.Guide.Stops[^1]!.Transform, pointer.Target);
+        g.Test.Frames(120);
+        AssertPointsAt(pointer, g.Guide.Stops[^1]!.Transform.Position - pointer.Transform.Position);
     }
 
     /// <summary>The arrow is drawn along the pointer's -Z, since its forward axis runs from the target to it.</summary>
