@@ -22,6 +22,12 @@ public static class GameTags
     /// <summary>A loop car that follows a set path (also a trigger tag: <see cref="TriggerTags.PathCar"/>).</summary>
     public const string PathTraffic = TriggerTags.PathCar;
 
+    /// <summary>The container truck some intros drive; it counts as the bus for accidents.</summary>
+    public const string Container = "Container";
+
+    /// <summary>The full-screen fade a stand dims the view with, where a scene has one.</summary>
+    public const string BlackOut = "BlackOut";
+
     public const string HighwayTraffic = "HoTraffic";
     public const string Prop = "prop";
     public const string Barrier = "hur";

@@ -95,7 +95,7 @@ public sealed class AccidentDetector : Component
         if (LevelRules.For(mode, LevelTracker.CurrentLevelOf(mode)).FailsOnKills) GameManagerU.ActiveIn(Host)?.FailLevel(Travanta.Game.Level.Flow.FailReasons.TooManyKills);
     }
 
-    private static bool IsBus(GameObject go) => go.CompareTag(GameTags.Player) || go.CompareTag("Container");
+    private static bool IsBus(GameObject go) => go.CompareTag(GameTags.Player) || go.CompareTag(GameTags.Container);
 
     // Whatever walks the pedestrian would otherwise drag the body along the pavement.
     private void StopWalking()

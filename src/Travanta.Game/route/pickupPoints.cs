@@ -86,7 +86,7 @@ public sealed class pickupPoints : Component
         }
         // A stand that carries its own waiting group keeps it; an older stand's emptied group may be found first.
         if (StandPasengers == null || StandPasengers.IsDestroyed) StandPasengers = Host.FindWithTag(World.Stands.StandBuilder.WaitingTag);
-        fadecamera = Host.FindWithTag("BlackOut");
+        fadecamera = Host.FindWithTag(GameTags.BlackOut);
         DumyPlayer = Host.FindWithTag(GameTags.Player);
         StartCoroutine(CloseDoorTriggersLater());
     }

@@ -157,6 +157,23 @@ public class EndStandTests
         Assert.Equal(0, Prefs.GetInt(key));
     }
 
+    [Fact]
+    public void A_built_terminal_puts_its_bay_glow_out_when_the_bus_arrives_before_its_task()
+    {
+        using var f = new RouteFixture(GameModes.Classic, 9);
+        f.Handler.ParkingImage = null;
+        var terminal = Travanta.Game.World.Stands.StandBuilder.BuildTerminal(f.Host.CreateObject("route"), new Vector3(40f, 0f, 40f), 0f,
+            new Travanta.Game.World.Stands.StandOptions { WaitingPassengers = 0, Active = true });
+        var glow = terminal.Transform.Find(Travanta.Game.World.Stands.StandBuilder.MarkerName)!.GameObject;
+        f.Test.Frames(1);
+        Assert.True(glow.ActiveInHierarchy);
+
+        f.TeleportInto(terminal.GameObject);
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.EndStand));
+        Assert.False(glow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(9, PrefKeys.CoinsTask, 1, 11f)]
     [InlineData(14, PrefKeys.CashTask, 1, 8f)]

@@ -151,7 +151,7 @@ internal sealed class DrivingControls
     // The robber's ram: a push away from the robber car.
     public void PushBusFromRobber()
     {
-        var robber = level.Host.FindWithTag("RobberCar");
+        var robber = level.Host.FindWithTag(TriggerTags.RobberCar);
         var bus = level.playerNew ?? level.PlayerBus?.Transform;
         var body = bus?.GameObject.GetComponent<Rigidbody>();
         if (robber == null || bus == null || body == null) return;

@@ -172,7 +172,7 @@ internal sealed class LevelFailure
     // The controller's own volume around the bus: water and pedestrians end the level.
     public void VolumeEntered(string tag)
     {
-        if (tag == "water") Fail(FailReasons.Water);
+        if (tag == TriggerTags.Water) Fail(FailReasons.Water);
         else if (tag == "people") Fail(FailReasons.Pedestrian);
     }
 }

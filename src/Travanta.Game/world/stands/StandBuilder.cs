@@ -53,7 +53,9 @@ public static class StandBuilder
     public static EndStand BuildTerminal(GameObject parent, Vector3 position, float yaw, StandOptions? options = null)
     {
         options ??= new StandOptions { WaitingPassengers = 0, Active = false };
-        var (stand, _, arrow, _) = BuildStand(parent, EndStand.MainStandName, position, yaw, options);
+        var (stand, marker, arrow, _) = BuildStand(parent, EndStand.MainStandName, position, yaw, options);
+        // A bus that arrives before its task is done sees the bay's glow go out.
+        marker.Tag = EndStand.EndSpriteTag;
         var terminal = stand.AddComponent<EndStand>(e => e.DirectionalArrow = arrow);
         stand.SetActive(options.Active);
         return terminal;
