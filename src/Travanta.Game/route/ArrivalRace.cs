@@ -47,7 +47,8 @@ public sealed class ArrivalRace
         if (tag == GameTags.Player && race.Count == 2)
         {
             race.LateArrivals += 1;
-            var box = detector.GetComponent<BoxCollider>();
+            // The volume may sit on a child of the detector (one that a first late arrival opens).
+            var box = detector.GetComponent<BoxCollider>() ?? detector.GetComponentInChildren<BoxCollider>();
             if (box != null) box.Enabled = false;
             Prefs.SetInt(PrefKeys.LateArrival, 1);
             if (race.LateArrivals == 2) GameManagerU.ActiveIn(detector.Host)?.showLevelFailed();

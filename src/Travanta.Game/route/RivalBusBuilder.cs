@@ -10,29 +10,43 @@ namespace Travanta.Game.Route;
 
 /// <summary>
 /// The race to the stops of Classic level 4: the rival bus "bus1" on its own path through the same stops (it waits
-/// in the lane behind the player's start), and an arrival detector at each stop before the terminal, the first a
-/// <see cref="PosDetect"/>, the second a <see cref="PosDetect1"/>, each with its late-arrival notice.
+/// in the lane behind the player's start, and drives on a little past the terminal so it never parks in its bay),
+/// and the arrival detectors with their late-arrival notices.
+/// <para>
+/// Each kind of detector keeps one tally for the whole level, and once both buses are counted at a point of one kind
+/// the player counts late at every further point of that kind. So the first stand has a <see cref="PosDetect"/>, the
+/// second a <see cref="PosDetect1"/>: a player who wins the first race starts the second one fresh. A second
+/// <see cref="PosDetect"/> at the second stand, started with the level so its start clears nothing later, has its
+/// volume in the first detector's next-stop marker: only a first late arrival opens it, and the second stand then
+/// counts a second late arrival of the same kind, which loses the level.
+/// </para>
 /// </summary>
 public static class RivalBusBuilder
 {
     public const int RaceLevel = 4;
     public const string RivalName = "bus1";
     public const string DetectorName = "ArrivalDetector";
-    public const float StartBehind = 18f;
+    public const string LastChanceName = "ArrivalDetector 2 after a late arrival";
+    public const string LastChanceVolumeName = "Last Chance Volume";
+    /// <summary>Past the terminal it pulls in this far up the road, out of the terminal's bay.</summary>
+    public const float RunOnPastTerminal = 26f;
+    public const float StartBehind = 21f;
     public const float SpeedMetresPerSecond = 8.5f;
     /// <summary>The player's bus gets this long to pull away before the rival sets off behind it.</summary>
     public const float StartDelaySeconds = 2f;
     public static readonly Vector3 DetectorSize = new(4.5f, 4f, 18f);
 
-    public static RivalBus Build(GameObject parent, IReadOnlyList<Vector3> drivePath)
+    public static RivalBus Build(GameObject parent, IReadOnlyList<Vector3> drivePath, IReadOnlyList<Vector3>? stops = null)
     {
         // It waits in the lane behind the player's bus: a player who sets off at once leads the race, one who
-        // dawdles at the start has it on the bumper all the way.
+        // dawdles at the start sees it go by.
         var points = drivePath.ToList();
         if (points.Count >= 2)
         {
             var back = Flat(points[0] - points[1]);
             if (back.LengthSquared() > 0f) points.Insert(0, points[0] + Vector3.Normalize(back) * StartBehind);
+            var on = Flat(points[^1] - points[^2]);
+            if (on.LengthSquared() > 0f) points.Add(points[^1] + Vector3.Normalize(on) * RunOnPastTerminal);
         }
 
         var bus = parent.CreateChild(RivalName);
@@ -59,6 +73,8 @@ public static class RivalBusBuilder
         // It is traffic on the road: drivers see it as they see the cars, and the player's wheels never ride on it.
         bus.Layer = Travanta.Game.World.Traffic.TrafficCarFactory.Layer(bus.Host);
         BusBodyBuilder.Build(bus.CreateChild("Body"), g);
+        // The cars brake for it as for one of their own, in their lane or in the one it pulls out into.
+        bus.AddComponent<Travanta.Game.World.Traffic.TrafficBody>(t => { t.HalfLength = g.Length / 2f; t.HalfWidth = g.Width / 2f; });
         bus.AddComponent<PathFollower>(f =>
         {
             f.Speed = SpeedMetresPerSecond;
@@ -67,26 +83,49 @@ public static class RivalBusBuilder
             f.RotationSmoothTime = 0.3f;
             f.AssignPath(path);
         });
-        return bus.AddComponent<RivalBus>(r => r.StartDelaySeconds = StartDelaySeconds);
+        return bus.AddComponent<RivalBus>(r =>
+        {
+            r.StartDelaySeconds = StartDelaySeconds;
+            r.CruiseSpeed = SpeedMetresPerSecond;
+            r.HalfLength = g.Length / 2f;
+            r.Stops = stops ?? [];
+        });
     }
 
-    /// <summary>A detector over the bay of each stand; its notice stands above the bay and its next stop is the next stand.</summary>
+    /// <summary>
+    /// The detectors over the bays of the first two stands (see the class summary); each one's notice stands above its
+    /// bay. A late arrival at the first stand opens the second stand's last-chance volume; one at the second wakes the
+    /// terminal.
+    /// </summary>
     public static List<Component> Detectors(GameObject parent, IReadOnlyList<GameObject> stops)
     {
         var result = new List<Component>();
-        for (int i = 0; i + 1 < stops.Count && i < 2; i++)
+        if (stops.Count < 2) return result;
+        if (stops.Count == 2)
         {
-            var stop = stops[i];
-            var detector = parent.CreateChild(DetectorName + " " + (i + 1));
-            detector.Transform.SetPositionAndRotation(stop.Transform.Position, stop.Transform.Rotation);
-            detector.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = DetectorSize; b.Center = new Vector3(0f, DetectorSize.Y / 2f, 0f); });
-            var notice = LateNotice(detector);
-            var next = stops[i + 1];
-            result.Add(i == 0
-                ? detector.AddComponent<PosDetect>(d => { d.NextPickup = next; d.LateArrivalText = notice; })
-                : detector.AddComponent<PosDetect1>(d => { d.NextPickup = next; d.LateArrivalText = notice; }));
+            result.Add(Detector<PosDetect>(parent, DetectorName + " 1", stops[0], stops[1]));
+            return result;
         }
+        // Its volume rides on the detector's body, so what enters the volume reaches the detector.
+        var lastChance = Detector<PosDetect>(parent, LastChanceName, stops[1], next: null, volumeName: LastChanceVolumeName);
+        lastChance.GameObject.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        var volume = lastChance.Transform.Find(LastChanceVolumeName)!.GameObject;
+        volume.SetActive(false);
+        result.Add(Detector<PosDetect>(parent, DetectorName + " 1", stops[0], volume));
+        result.Add(Detector<PosDetect1>(parent, DetectorName + " 2", stops[1], stops[2]));
+        result.Add(lastChance);
         return result;
+    }
+
+    private static T Detector<T>(GameObject parent, string name, GameObject stop, GameObject? next, string? volumeName = null)
+        where T : ArrivalDetector, new()
+    {
+        var detector = parent.CreateChild(name);
+        detector.Transform.SetPositionAndRotation(stop.Transform.Position, stop.Transform.Rotation);
+        var volume = volumeName == null ? detector : detector.CreateChild(volumeName);
+        volume.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = DetectorSize; b.Center = new Vector3(0f, DetectorSize.Y / 2f, 0f); });
+        var notice = LateNotice(detector);
+        return detector.AddComponent<T>(d => { d.NextPickup = next; d.LateArrivalText = notice; });
     }
 
     // A red board over the bay that flashes up when the rival got there first.

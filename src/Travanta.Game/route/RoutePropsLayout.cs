@@ -99,7 +99,7 @@ public static class RoutePropsLayout
             Hazards.RobberChaseBuilder.Build(root, path, stops, Grid);
         if (route.Level == RivalBusBuilder.RaceLevel)
         {
-            RivalBusBuilder.Build(root, path.Points);
+            RivalBusBuilder.Build(root, path.Points, stops);
             BusTailHold.Build(root);
             RivalBusBuilder.Detectors(root, stands.Select(x => x.Stand?.GameObject).Append(layout.Transform.Find(EndStand.MainStandName)?.GameObject)
                 .OfType<GameObject>().ToList());

@@ -95,6 +95,18 @@ public sealed class RouteDrive
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
     }
 
+    /// <summary>Game seconds the bus stands at the start with its engine running before it sets off.</summary>
+    public float WaitAtStart { get; init; }
+
+    /// <summary>Times the rival bus of the race level came to touch the bus (a new contact after a parting counts again).</summary>
+    public int RivalContacts { get; private set; }
+
+    /// <summary>Game seconds the rival spent out in the other lane, passing.</summary>
+    public float RivalPassingSeconds { get; private set; }
+
+    /// <summary>The stop (0 the first stand) on whose leg the level failed, else -1.</summary>
+    public int FailedOnLeg { get; private set; } = -1;
+
     /// <summary>Looks at the scene once the drive is over, before it is closed.</summary>
     public Action<LevelSession>? AtTheEnd { get; init; }
 
@@ -146,7 +158,29 @@ public sealed class RouteDrive
         });
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
         bool failedOnce = false;
-        Func<bool> failed = () => failedOnce || (failedOnce = Logged("showLevelFailed ran"));
+        var rival = host.FindObjectsOfType<RivalBus>().FirstOrDefault();
+        bool touching = false;
+        Func<bool> failed = () =>
+        {
+            if (rival != null)
+            {
+                bool now = Touches(host, bus, rival.GameObject);
+                if (now && !touching) RivalContacts++;
+                touching = now;
+                if (rival.LaneOffset > 0f) RivalPassingSeconds += FrameSeconds;
+            }
+            return failedOnce || (failedOnce = Logged("showLevelFailed ran"));
+        };
+        if (WaitAtStart > 0f)
+        {
+            int waited = 0;
+            Frames(host, WaitAtStart, () =>
+            {
+                if (Tracing && rival != null && waited++ % 20 == 0) Note(host, $"  waiting; rival {rival.Transform.Position} {rival.HoldReason} out {rival.LaneOffset:0.0}");
+                return failed() && false;
+            });
+            Note(host, $"set off after waiting {WaitAtStart:0} s{(rival != null ? $"; rival at {rival.Transform.Position}" : "")}");
+        }
 
         int from = 0;
         for (int leg = 0; leg <= route.Stands.Count; leg++)
@@ -169,12 +203,13 @@ public sealed class RouteDrive
                     Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
                     Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
-                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position}" : "")}");
+                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
             });
             if (failed())
             {
+                FailedOnLeg = leg;
                 Note(host, $"the level failed on leg {leg}; bus at {bus.Transform.Position}; the game's last words: {LogTail(8)}");
                 return;
             }
@@ -203,7 +238,13 @@ public sealed class RouteDrive
             }
             GameObject next = leg + 1 < stands.Count ? stands[leg + 1].GameObject : terminal.GameObject;
             double stopStart = host.Clock.Time;
-            bool served = Frames(host, 40f, () => next.ActiveSelf && !vehicle.Body.IsKinematic);
+            bool served = Frames(host, 40f, () => (next.ActiveSelf && !vehicle.Body.IsKinematic) | failed());
+            if (failed())
+            {
+                FailedOnLeg = leg;
+                Note(host, $"the level failed at stop {leg}; the game's last words: {LogTail(8)}");
+                return;
+            }
             StopSeconds.Add((float)(host.Clock.Time - stopStart));
             if (!served)
             {
@@ -259,6 +300,16 @@ public sealed class RouteDrive
         var centre = obstacle.AttachedRigidbody?.Transform.Position ?? obstacle.Transform.Position;
         var on = leg.PointAt(leg.ClosestDistance(centre));
         return new Vector2(centre.X - on.X, centre.Z - on.Z).Length();
+    }
+
+    /// <summary>The two bodies' solid boxes share ground.</summary>
+    private static bool Touches(GameHost host, GameObject bus, GameObject other)
+    {
+        var box = bus.GetComponents<Travanta.Engine.Physics.BoxCollider>().FirstOrDefault(b => !b.IsTrigger);
+        if (box == null) return false;
+        var centre = bus.Transform.TransformPoint(box.Center);
+        var hits = host.Physics.OverlapBox(centre, box.Size / 2f, bus.Transform.Rotation, ~0, hitTriggers: false);
+        return hits.Any(c => c.GameObject == other || c.AttachedRigidbody?.GameObject == other);
     }
 
     private static string Touching(GameHost host, GameObject bus)

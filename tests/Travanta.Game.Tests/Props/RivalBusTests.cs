@@ -21,7 +21,8 @@ public class RivalBusTests
         RouteLayoutBuilder.Decorate(layout, route, start);
         f.Test.Frames(1);
         var rival = layout.GetComponentInChildren<RivalBus>()!;
-        return new Race(layout, rival, rival.Follower!, layout.GetComponentInChildren<PosDetect>()!, layout.GetComponentInChildren<PosDetect1>()!, route);
+        var first = layout.GetComponentsInChildren<PosDetect>().Single(d => d.Name == RivalBusBuilder.DetectorName + " 1");
+        return new Race(layout, rival, rival.Follower!, first, layout.GetComponentInChildren<PosDetect1>()!, route);
     }
 
     private static bool RunUntil(RouteFixture f, Func<bool> done, float seconds)
@@ -51,7 +52,8 @@ public class RivalBusTests
         f.Vehicle.StartEngine();
         f.RealSeconds(1f);
         Assert.False(race.Rival.Started);
-        f.RealSeconds(race.Rival.StartDelaySeconds + 2f);
+        // It gathers speed from standstill.
+        f.RealSeconds(race.Rival.StartDelaySeconds + 4f);
         Assert.True(race.Rival.Started);
         Assert.True(Vector3.Distance(parked, race.Rival.Transform.Position) > 5f);
     }
@@ -79,25 +81,34 @@ public class RivalBusTests
 
         Assert.True(RunUntil(f, () => PosDetect1.PosBoolForAIBus_1, 60f), "the rival never reached the second stop");
         Assert.True(RunUntil(f, () => race.Follower.IsFinished, 80f), "the rival never reached the terminal");
+        // It pulls in up the road from the terminal, out of the bay the player's bus stops in.
         var end = race.Route.Terminal;
-        Assert.True(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(race.Rival.Transform.Position.X, race.Rival.Transform.Position.Z)) < 1f);
+        float past = Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(race.Rival.Transform.Position.X, race.Rival.Transform.Position.Z));
+        Assert.InRange(past, RivalBusBuilder.RunOnPastTerminal - 1f, RivalBusBuilder.RunOnPastTerminal + 1f);
     }
 
     [Fact]
-    public void The_rival_holds_back_behind_the_players_bus_in_its_lane()
+    public void The_rival_holds_back_behind_a_bus_just_ahead_and_goes_by_it_in_the_other_lane_when_it_stands()
     {
         using var f = new RouteFixture(GameModes.Classic, 4);
         var race = BuildLevelFour(f);
-        var ahead = race.Rival.Transform.Position + race.Rival.Transform.Forward * 12f;
+        var ahead = race.Rival.Transform.Position + race.Rival.Transform.Forward * 18f;
         f.TeleportTo(ahead);
-        f.RealSeconds(2f);
-        Assert.True(race.Rival.HeldBehindPlayer);
-        var held = race.Rival.Transform.Position;
-        f.RealSeconds(race.Rival.DwellSeconds + 2f);
-        Assert.Equal(held, race.Rival.Transform.Position);
-        f.Leave();
-        f.RealSeconds(1f);
-        Assert.False(race.Rival.HeldBehindPlayer);
-        Assert.NotEqual(held, race.Rival.Transform.Position);
+        f.RealSeconds(race.Rival.StartDelaySeconds + 0.5f);
+        Assert.True(race.Rival.HeldBack);
+        Assert.Equal(0f, race.Rival.LaneOffset);
+        // The bus stands: the rival pulls out into the other lane, goes by and pulls in ahead, never touching it.
+        var rivalBox = race.Rival.GetComponent<Travanta.Engine.Physics.BoxCollider>()!;
+        bool touched = false, wentOut = false;
+        bool by = RunUntil(f, () =>
+        {
+            var hits = f.Host.Physics.OverlapBox(race.Rival.Transform.TransformPoint(rivalBox.Center), rivalBox.Size / 2f, race.Rival.Transform.Rotation, ~0, hitTriggers: false);
+            touched |= hits.Any(c => (c.AttachedRigidbody?.GameObject ?? c.GameObject).CompareTag(GameTags.Player));
+            wentOut |= race.Rival.LaneOffset >= RivalBus.LaneWidth;
+            return wentOut && race.Rival.LaneOffset == 0f;
+        }, 30f);
+        Assert.True(by, $"the rival never went by; it stands at {race.Rival.Transform.Position}, {race.Rival.HoldReason}");
+        Assert.False(touched);
+        Assert.True(Vector3.Dot(race.Rival.Transform.Position - ahead, race.Rival.Transform.Forward) > 10f);
     }
 }
