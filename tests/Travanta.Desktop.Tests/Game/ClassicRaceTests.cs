@@ -38,7 +38,9 @@ public class ClassicRaceTests(ITestOutputHelper output)
     // On the open road: the level's own traffic comes down the other lane so often that whether the rival finds a
     // gap to pass in is the traffic's doing, not the race's.
     [SkippableTheory]
+    [InlineData(20f)]
     [InlineData(30f)]
+    [InlineData(45f)]
     public void A_bus_that_waits_at_the_start_is_passed_and_loses_the_level_on_its_second_late_arrival(float wait)
     {
         var run = Drive(wait, traffic: false, out var tally);

@@ -80,11 +80,18 @@ public sealed class StandEntryTests
     {
         using var s = new StopScene(GameModes.Classic, 4);
         var stand = s.AddStand(at: new Vector3(40f, 0f, 0f));
+        var camera = s.Rig.MainCamera.Transform.Position;
         var follower = DriveRivalIntoStandAt40(s);
         Assert.True(follower.IsPaused);
         Assert.False(s.BusFrozen);
         Assert.Equal(1, pickupPoints.StandNmber);
-        Assert.True(GameManagerU.isTimerStop);
+        s.Seconds(1f);
+        // The rival's stop is not the player's: their clock runs, their buttons work, their camera stays, no gauge.
+        Assert.False(GameManagerU.isTimerStop);
+        Assert.True(s.Respawn.Interactable && s.Pause.Interactable && s.CameraButton.Interactable);
+        Assert.False(s.ParkingSprite.ActiveSelf);
+        Assert.Equal(0f, s.Gauge.FillAmount);
+        Assert.True(Vector3.Distance(camera, s.Rig.MainCamera.Transform.Position) < 1f, "the camera went to the rival's stand");
     }
 
     [Fact]
