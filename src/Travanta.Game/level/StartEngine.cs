@@ -46,6 +46,12 @@ public sealed class StartEngine : Component
         controller.StartGame();
     }
 
+    /// <summary>The intro is over: every part of it (its children) goes away.</summary>
+    public void DestroyCutScene()
+    {
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.SetActive(false);
+    }
+
     private IEnumerator StartNextFrame()
     {
         yield return null;

@@ -12,6 +12,9 @@ public static class SetPieceTags
     /// <summary>The sensor ahead of a traffic car's bumper; barrier openers lift their barriers for it.</summary>
     public const string TrafficSensor = "trafficTrig";
 
+    /// <summary>The trailer or bus of an intro, which ends the intro when it reaches its start mark.</summary>
+    public const string IntroVehicle = "Glass";
+
     /// <summary>A zone where one vehicle at a time is held (see the "Stopping" flag).</summary>
     public const string StopHere = "StopHere";
 }
