@@ -127,11 +127,20 @@ public sealed class pickupPoints : Component
     /// finds nobody waiting, so it must not start a second boarding that takes over from the stand the player is at now.</summary>
     public bool Served { get; private set; }
 
+    // The player's bus has stopped here (the rival's stop moves no camera and stops no clock).
+    private bool playerStopped;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsBus(other) || ReviveOfferShowing || Served) return;
         var bus = BusOf(other);
+        if (other.CompareTag(RivalTag))
+        {
+            RivalArrived(bus);
+            return;
+        }
         instance = this;
+        playerStopped = true;
         GameManagerU.isTimerStop = true;
         isLodingPassengers = true;
         TimeToLoadPassengers = 0f;
@@ -166,9 +175,26 @@ public sealed class pickupPoints : Component
             GameManagerU.femaleTalkingBool = true;
     }
 
+    /// <summary>
+    /// The rival pulls in first: its passengers board it and it waits if the player has not been late yet. The
+    /// player's own stop (the clock, the pedals, the buttons, the camera, the parking gauge) is left alone: only the
+    /// player's bus arriving starts that.
+    /// </summary>
+    private void RivalArrived(GameObject rival)
+    {
+        instance = this;
+        TimeToLoadPassengers = 0f;
+        PassedDoorCount = 0;
+        DoorTriggers.Setup(rival);
+        StandNmber += 1;
+        Invoke(nameof(EnablePassengers), PassengersAfter);
+        if (PosDetect.CountForLateArrivals <= 0) rival.GetComponent<PathFollower>()?.Pause();
+    }
+
     protected override void OnTriggerStay(Collider other)
     {
-        if (!IsBus(other) || ReviveOfferShowing) return;
+        // The parking gauge and the stopped clock are the player's: a rival standing in the bay moves neither.
+        if (!other.CompareTag(GameTags.Player) || ReviveOfferShowing) return;
         GameManagerU.isTimerStop = true;
         var level = Level(Host);
         level?.ParkingSprite?.SetActive(true);
@@ -256,7 +282,8 @@ public sealed class pickupPoints : Component
         level?.ParkingSprite?.SetActive(false);
         currentpoint?.SetActive(false);
         nextpoint?.SetActive(true);
-        level?.BringCamtoOriginalposition();
+        // The camera went to the door only for the player's own stop.
+        if (playerStopped) level?.BringCamtoOriginalposition();
         Invoke(nameof(DestroyPickUP), DestroyAfter);
         if (LevelRules.ForCurrentLevel().HasRivalRace) NextAIBusBool = true;
     }
