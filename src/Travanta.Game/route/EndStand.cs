@@ -63,6 +63,9 @@ public sealed class EndStand : Component
     private void StartTimeBomb()
     {
         Prefs.SetInt(PrefKeys.TimeBomb, 1);
+        // The first stand stopped the clock for the rest of the level; the bomb's countdown runs on it, so arming it
+        // starts the clock again (until the bus reaches this terminal, which stops it and disarms the bomb).
+        GameManagerU.isTimerStop = false;
         var gm = Controller;
         if (gm != null) gm.isNotifActive = false;
         var handler = PassengerTrigger.ActiveIn(Host);

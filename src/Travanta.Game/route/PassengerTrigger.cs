@@ -119,7 +119,8 @@ public sealed partial class PassengerTrigger : Component
         int mode = MenuManager.CurrentModeSelected;
         if (!IsTimedFromEngineStart(mode, LevelTracker.CurrentLevelOf(mode))) return;
         Prefs.SetInt(PrefKeys.TimeStart, 1);
-        Show(TimerBG);
+        // The clock's row sits in the task panel, which a level without other tasks (level 3) has not shown.
+        Show(MainBG, TimerBG);
     }
 
     public static bool IsTimedFromEngineStart(int mode, int level) => LevelRules.For(mode, level).TimedFromEngineStart;
