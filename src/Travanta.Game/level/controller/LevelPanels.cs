@@ -77,6 +77,7 @@ internal sealed class LevelPanels
         var body = PlayerBody;
         if (body != null) level.StartCoroutine(HoldStillForPause(body));
         Show(false, true, false, false);
+        level.Tutorial.HideForPause();
         // Over any overlay built after it (the tutorial's), so its buttons are the ones that take the clicks.
         level.PausePanel?.Transform.SetAsLastSibling();
         if (level.AudioSlider != null) level.AudioSlider.Value = SaveData.Instance.GameVolume;
@@ -114,6 +115,7 @@ internal sealed class LevelPanels
             level.UIGrp?.SetActive(true);
         }
         ShowGameplay();
+        level.Tutorial.ShowAfterPause();
         level.GameplayMusic?.SetActive(true);
         level.PlayerVehicle?.RestoreEngineSound();
         level.Host.UI.SetSelected(null);
