@@ -167,7 +167,7 @@ internal sealed class LevelPanels
 
         level.UIGrp?.Transform.Parent?.GameObject.SetActive(true);
         level.levelCompletePanel?.SetActive(false);
-        level.LoadingScreen?.SetActive(true);
+        LoadingScreenBuilder.Show(level.LoadingScreen, LoadingScreenBuilder.NextLevelTitle);
         // The minimap has a canvas of its own above the level's screens; it would show through the cover.
         HideMiniMapCanvas();
         var camera = level.MainCamera;
