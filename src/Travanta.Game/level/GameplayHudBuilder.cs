@@ -150,7 +150,10 @@ public static class GameplayHudBuilder
         var tutorial = TutorialPanelBuilder.Build(root, controller);
         var arrow = UIBuilder.Text(root, "MapArrowPointer", "MAP >", 40f, new Vector2(-340, 150), new Vector2(180, 60), AnchorPreset.TopRight, color: UIColors.Accent, bold: true);
         arrow.GameObject.SetActive(false);
-        foreach (var screen in new[] { pausePanel, completePanel, rewardPanel, failedPanel, loading, tutorial }) screen.SetActive(false);
+        foreach (var screen in new[] { pausePanel, completePanel, rewardPanel, failedPanel, tutorial }) screen.SetActive(false);
+        // Until the level has placed its bus and camera there is only sky to draw; the HUD over it would flash for a
+        // frame. The cover stays up until the level start takes it down.
+        LoadingScreenBuilder.Show(loading, LoadingScreenBuilder.StartingTitle);
 
         controller.GamePlayPanel = gameplay;
         controller.UIGrp = uiGroup;

@@ -13,6 +13,8 @@ public static class MainMenuScene
 {
     public const string Name = GameModes.MenuSceneName;
     public const string CanvasName = "MenuCanvas";
+    public const string LoadingCanvasName = "MenuLoadingCanvas";
+    public const int LoadingCanvasOrder = 20;
     public const string PopupCanvasName = "PopupCanvas";
 
     public static SceneDefinition Definition => Create();
@@ -43,6 +45,10 @@ public static class MainMenuScene
         var popups = UIBuilder.Canvas(scene.Host, PopupCanvasName, sortOrder: 10);
         popups.CapturesNavigation = true;
         MenuPopupsBuilder.Build(popups.GameObject, menu);
+
+        // A loading cover hides the whole menu: a banner or a toast still fading out must not show on top of it.
+        var covers = UIBuilder.Canvas(scene.Host, LoadingCanvasName, sortOrder: LoadingCanvasOrder);
+        MenuScreensBuilder.BuildLoadingCovers(covers.GameObject, menu);
         return menu;
     }
 

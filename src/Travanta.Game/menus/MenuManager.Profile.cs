@@ -65,6 +65,10 @@ public sealed partial class MenuManager
         Prefs.Save();
         Show(InpputNameField, false);
         Show(SkipButton, false);
+        // The glow marked the name field; left behind, it frames the centred name off to one side.
+        Show(InputFlare, false);
+        // Its call to enter a name is answered.
+        Show(EnterNameReminder, false);
         Show(YourNameText, true);
         // By position: the name box's fixed layout carries the label text in its first child.
         if (YourNameText != null && YourNameText.Transform.ChildCount > 0

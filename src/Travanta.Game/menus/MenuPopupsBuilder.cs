@@ -9,6 +9,9 @@ namespace Travanta.Game.Menus;
 /// <summary>Builds the pop-up canvas: profile creator, daily reward, messages and notices.</summary>
 public static class MenuPopupsBuilder
 {
+    public static readonly Vector2 ToastPosition = new(-40, 150);
+    public static readonly Vector2 ToastSize = new(560, 100);
+
     public static void Build(GameObject root, MenuManager menu)
     {
         BuildProfileCreator(root, menu);
@@ -33,11 +36,14 @@ public static class MenuPopupsBuilder
         menu.SuccessPanel = Banner(root, "SuccessPanel", "", MenuStyle.Play, new Vector2(-40, 150), AnchorPreset.TopRight, 760);
         menu.RewardedCash = Banner(root, "RewardedCash", "+5,000 CASH RECEIVED!", MenuStyle.Play, new Vector2(-40, 150), AnchorPreset.TopRight, 760);
 
-        var toast = UIBuilder.Panel(root, "Toast", new Color4(0.05f, 0.06f, 0.09f, 0.94f), new Vector2(0, -170), new Vector2(900, 80),
-            AnchorPreset.Bottom, radius: 40f);
+        // Under the cash bar and as wide as it: the one corner that no screen of the menu puts a button or a title in.
+        var toast = UIBuilder.Panel(root, "Toast", new Color4(0.05f, 0.06f, 0.09f, 0.94f), ToastPosition, ToastSize,
+            AnchorPreset.TopRight, radius: 30f);
         toast.RaycastTarget = false;
         toast.GameObject.AddComponent<CanvasGroup>(g => { g.BlocksRaycasts = false; g.Interactable = false; });
-        var label = UIBuilder.Text(toast.GameObject, "ToastText", "", 32f);
+        var label = UIBuilder.Text(toast.GameObject, "ToastText", "", 28f);
+        label.WordWrap = true;
+        label.GetComponent<UIRect>()!.SetStretch(24f, 8f, 24f, 8f);
         menu.Toast = toast.GameObject.AddComponent<MenuToast>(t => t.Label = label);
         toast.GameObject.SetActive(false);
     }

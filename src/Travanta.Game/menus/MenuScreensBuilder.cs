@@ -17,6 +17,11 @@ public static class MenuScreensBuilder
         BuildCashBar(root, menu);
         BuildSettings(root, menu);
         BuildQuit(root, menu);
+    }
+
+    /// <summary>The loading covers, on a canvas of their own above every screen and pop-up of the menu.</summary>
+    public static void BuildLoadingCovers(GameObject root, MenuManager menu)
+    {
         menu.LoadingPanel = BuildLoadingPanel(root);
         menu.TempLoading = Overlay(root, "TempLoading", "CITY ROUTES", "Warming up the engines...", MenuStyle.ClassicColor);
         menu.MountainLoading = Overlay(root, "MountainLoading", "OPEN ROAD", "Clearing the highway...", MenuStyle.HighwayColor);

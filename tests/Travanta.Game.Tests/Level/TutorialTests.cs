@@ -69,3 +69,51 @@ public class TutorialTests
         Assert.True(c.MinimaPCanvasCity.ActiveSelf);
     }
 }
+
+public class TutorialUnderPauseTests
+{
+    // The pause card is see-through, so whatever of the overlay is drawn under it reads as part of the pause screen.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Pausing_over_the_tutorial_draws_none_of_it_and_resuming_brings_back_the_same_step(int presses)
+    {
+        using var s = new LevelScene(GameModes.Classic, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        for (int i = 0; i < presses; i++) c.ContinueTutorial();
+        var before = Enumerable.Range(0, 11).Where(i => c.TutorialObjects[i]!.ActiveSelf).ToArray();
+        var overlayTexts = c.TutorialPanel!.GetComponentsInChildren<Travanta.Engine.UI.Text>(includeInactive: true)
+            .Where(t => t.IsActiveAndEnabled).Select(t => t.Content).ToHashSet();
+        Assert.Contains("HOW TO DRIVE", overlayTexts);
+
+        c.OnClickPause();
+        s.Frames(1);
+        var drawn = s.Host.UI.BuildDrawList(1280, 720).Where(d => d.Text != null).Select(d => d.Text!).ToList();
+        Assert.Contains("RESUME", drawn);
+        Assert.DoesNotContain(drawn, overlayTexts.Contains);
+
+        c.OnClickResume();
+        s.Frames(1);
+        Assert.True(c.TutorialPanel.ActiveSelf);
+        Assert.Equal(before, Enumerable.Range(0, 11).Where(i => c.TutorialObjects[i]!.ActiveSelf).ToArray());
+    }
+
+    [Fact]
+    public void A_steering_scheme_picked_on_the_pause_screen_rewrites_the_hidden_tutorial()
+    {
+        using var s = new LevelScene(GameModes.Classic, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        c.ContinueTutorial();
+        c.ContinueTutorial();
+        c.OnClickPause();
+        int other = (c.ControlScheme + 1) % GameManagerU.SchemeCount;
+        c.ChangeController(other);
+        c.OnClickResume();
+
+        var step = c.TutorialObjects[3]!.GetComponent<Travanta.Engine.UI.Text>()!;
+        Assert.True(step.GameObject.ActiveInHierarchy);
+        Assert.Equal(TutorialTexts.For(3, other, s.Host.Input.Bindings), step.Content);
+    }
+}

@@ -101,3 +101,30 @@ public class ProfileCreatorTests
         Assert.Equal(PlayerNameRules.Shown(stored), f.Find("NameLabel").GetComponent<Travanta.Engine.UI.Text>()!.Content);
     }
 }
+
+public class WelcomeNameTests
+{
+    // What frames the saved name on screen is centred on the card, as the name itself is.
+    [Fact]
+    public void The_saved_name_is_shown_centred_with_nothing_framing_it_off_to_one_side()
+    {
+        using var f = new MenuFixture();
+        f.Press("4");
+        f.Press("EnterNameButton");
+        f.Menu.inputText!.Text = "Max";
+        f.Press("SaveNameBtn");
+        f.Frames(1);
+
+        var card = f.Find("ProfileCard").GetComponent<Travanta.Engine.UI.UIRect>()!.ScreenRect;
+        var name = f.Find("NameLabel").GetComponent<Travanta.Engine.UI.UIRect>()!.ScreenRect;
+        Assert.Equal(card.Center.X, name.Center.X, 0.5f);
+        var drawn = f.Host.UI.BuildDrawList(1280, 720).ToList();
+        int label = drawn.FindIndex(d => d.Text == "Max");
+        Assert.True(label >= 0, "the name is not drawn");
+        // Every shape behind the name that reaches under it is centred with it.
+        var under = drawn.Take(label).Where(d => d.Kind == Travanta.Engine.UI.UIDrawKind.Shape && d.Rect.Contains(drawn[label].Rect.Center)
+            && d.Rect.Width < card.Width - 1f);
+        Assert.All(under, d => Assert.Equal(card.Center.X, d.Rect.Center.X, 1f));
+        Assert.False(f.Shown("EnterNameReminder"));
+    }
+}

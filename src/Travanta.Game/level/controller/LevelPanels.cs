@@ -77,6 +77,7 @@ internal sealed class LevelPanels
         var body = PlayerBody;
         if (body != null) level.StartCoroutine(HoldStillForPause(body));
         Show(false, true, false, false);
+        level.Tutorial.HideForPause();
         // Over any overlay built after it (the tutorial's), so its buttons are the ones that take the clicks.
         level.PausePanel?.Transform.SetAsLastSibling();
         if (level.AudioSlider != null) level.AudioSlider.Value = SaveData.Instance.GameVolume;
@@ -114,6 +115,7 @@ internal sealed class LevelPanels
             level.UIGrp?.SetActive(true);
         }
         ShowGameplay();
+        level.Tutorial.ShowAfterPause();
         level.GameplayMusic?.SetActive(true);
         level.PlayerVehicle?.RestoreEngineSound();
         level.Host.UI.SetSelected(null);
@@ -165,7 +167,7 @@ internal sealed class LevelPanels
 
         level.UIGrp?.Transform.Parent?.GameObject.SetActive(true);
         level.levelCompletePanel?.SetActive(false);
-        level.LoadingScreen?.SetActive(true);
+        LoadingScreenBuilder.Show(level.LoadingScreen, LoadingScreenBuilder.NextLevelTitle);
         // The minimap has a canvas of its own above the level's screens; it would show through the cover.
         HideMiniMapCanvas();
         var camera = level.MainCamera;

@@ -95,6 +95,8 @@ internal sealed class LevelSetup
         ShowMissionOrDrive();
         StartGamePlay();
         level.SelectFirstCameraView?.Invoke();
+        // The bus and its camera are in place: this frame draws the world, so the scene's loading cover can go.
+        level.LoadingScreen?.SetActive(false);
     }
 
     public void ResetCounters()

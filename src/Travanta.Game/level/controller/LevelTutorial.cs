@@ -12,8 +12,26 @@ internal sealed class LevelTutorial
 
     public LevelTutorial(GameManagerU level) => this.level = level;
 
-    /// <summary>The overlay is up.</summary>
-    public bool Showing => level.TutorialPanel is { ActiveSelf: true };
+    private bool hiddenForPause;
+
+    /// <summary>The overlay is up, or only put away while the level is paused.</summary>
+    public bool Showing => level.TutorialPanel is { ActiveSelf: true } || hiddenForPause;
+
+    // The pause card is see-through: the overlay's texts and its button would read through it as if they were part
+    // of the pause screen.
+    public void HideForPause()
+    {
+        if (level.TutorialPanel is not { ActiveSelf: true } panel) return;
+        panel.SetActive(false);
+        hiddenForPause = true;
+    }
+
+    public void ShowAfterPause()
+    {
+        if (!hiddenForPause) return;
+        hiddenForPause = false;
+        level.TutorialPanel?.SetActive(true);
+    }
 
     // First level ever started in this installation: the overlay steps arrive with the tutorial itself.
     public void Start()
@@ -28,6 +46,7 @@ internal sealed class LevelTutorial
 
     public void End()
     {
+        hiddenForPause = false;
         var body = level.PlayerBus?.GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.None;
         if (level.TutorialPanel != null && level.TutorialPanel.ActiveSelf)

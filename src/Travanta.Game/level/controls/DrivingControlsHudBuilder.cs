@@ -17,6 +17,7 @@ public static class DrivingControlsHudBuilder
     public const string MenuName = "ControlMenu";
     public const string MarkerName = "Selected";
     public static readonly string[] SchemeLabels = ["WHEEL", "BUTTONS", "TILT"];
+    public const float SchemeLabelSize = 26f;
 
     // Object names of the scheme buttons (the same on the HUD menu and the pause panel; only one shows at a time).
     public static readonly string[] SchemeButtonObjects = ["SchemeWheelBtn", "SchemeButtonsBtn", "SchemeTiltBtn"];
@@ -75,6 +76,7 @@ public static class DrivingControlsHudBuilder
     public static Transform?[] SchemeChoices(GameObject parent, GameManagerU controller, Vector2 topCentre, Vector2 size, Action<int> choose)
     {
         var selectors = new Transform?[GameManagerU.SchemeCount];
+        var labels = new Text?[GameManagerU.SchemeCount];
         float gap = size.X + 12f;
         for (int k = 0; k < GameManagerU.SchemeCount; k++)
         {
@@ -87,9 +89,10 @@ public static class DrivingControlsHudBuilder
             ring.GameObject.SetActive(k == controller.ControlScheme);
             var button = UIBuilder.Button(selector, SchemeButtonObjects[k], SchemeLabels[k], Vector2.Zero, size, AnchorPreset.Center,
                 () => choose(scheme), UIColors.ButtonSecondary);
-            button.Label!.FontSize = 26f;
+            labels[k] = button.Label;
             selectors[k] = selector.Transform;
         }
+        MatchedLabelSize.Attach(parent, SchemeLabelSize, labels);
         return selectors;
     }
 
