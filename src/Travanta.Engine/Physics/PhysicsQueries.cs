@@ -83,18 +83,26 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
     {
         scratch.Clear();
         staticGrid.Query(bounds, scratch, stamps.Next());
-        scratch.AddRange(bodyColliders);
         int kept = 0;
         for (int i = 0; i < scratch.Count; i++)
         {
             var c = scratch[i];
-            c.EnsureShape();
-            if ((hitTriggers || !c.IsTrigger) && ((layerMask >> (c.Layer & 31)) & 1) != 0 && c.WorldBounds.Intersects(bounds))
-            {
-                scratch[kept++] = c;
-            }
+            if (Keeps(c, bounds, layerMask, hitTriggers)) scratch[kept++] = c;
         }
         scratch.RemoveRange(kept, scratch.Count - kept);
+        // Bodies move between steps, so they are tested from their list rather than from a grid built at the step.
+        for (int i = 0; i < bodyColliders.Count; i++)
+        {
+            var c = bodyColliders[i];
+            if (Keeps(c, bounds, layerMask, hitTriggers)) scratch.Add(c);
+        }
+    }
+
+    private static bool Keeps(Collider c, in Bounds bounds, int layerMask, bool hitTriggers)
+    {
+        if ((!hitTriggers && c.IsTrigger) || ((layerMask >> (c.Layer & 31)) & 1) == 0) return false;
+        c.EnsureShape();
+        return c.WorldBounds.Intersects(bounds);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
