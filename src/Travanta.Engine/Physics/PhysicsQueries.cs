@@ -10,6 +10,12 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
 
     private readonly List<Collider> scratch = new();
 
+    /// <summary>
+    /// Every layer a static collider has been on (bits are only ever added): a query whose mask leaves them all out,
+    /// such as a driver's look for cars and walkers, skips the statics' grid.
+    /// </summary>
+    internal uint StaticLayers = 1u;
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
     {
         hit = default;
@@ -22,7 +28,7 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
         // Walk the ray one cell-length at a time so a long ray does not probe a huge box of empty cells.
         int stamp = stamps.Next();
         float cell = staticGrid.CellSize;
-        int chunks = Math.Max(1, Math.Min(4096, (int)MathF.Ceiling(length / cell)));
+        int chunks = (StaticLayers & (uint)layerMask) == 0 ? 0 : Math.Max(1, Math.Min(4096, (int)MathF.Ceiling(length / cell)));
         float chunkLength = length / chunks;
         for (int k = 0; k < chunks; k++)
         {
@@ -82,7 +88,7 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
     private void Gather(in Bounds bounds, int layerMask, bool hitTriggers)
     {
         scratch.Clear();
-        staticGrid.Query(bounds, scratch, stamps.Next());
+        if ((StaticLayers & (uint)layerMask) != 0) staticGrid.Query(bounds, scratch, stamps.Next());
         int kept = 0;
         for (int i = 0; i < scratch.Count; i++)
         {

@@ -119,6 +119,9 @@ public sealed class PhysicsWorld
         Attach(c, c.FindBody());
     }
 
+    /// <summary>Any object may carry a static collider on this layer from now on.</summary>
+    internal void NoteLayerInUse(int layer) => queries.StaticLayers |= 1u << (layer & 31);
+
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
@@ -174,6 +177,7 @@ public sealed class PhysicsWorld
         {
             c.ListIndex = statics.Count;
             statics.Add(c);
+            NoteLayerInUse(c.Layer);
             staticGrid.Insert(c, c.WorldBounds);
             Watch(c.Transform, +1);
         }
@@ -391,12 +395,15 @@ public sealed class PhysicsWorld
         Bounds swept = bounds.Swept(v * dt).Expanded(spin * dt * reach + ContactMargin);
         staticGrid.Query(swept, candidates, stamp);
         bodyGrid.Query(swept, candidates, stamp);
-        for (int i = candidates.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c.IsTrigger || c.Body == rb) candidates.RemoveAt(i);
-            else thinnest = MathF.Min(thinnest, c.MinThickness);
+            if (c.IsTrigger || c.Body == rb) continue;
+            thinnest = MathF.Min(thinnest, c.MinThickness);
+            candidates[kept++] = c;
         }
+        candidates.RemoveRange(kept, candidates.Count - kept);
 
         // Push-out picks the shallowest way out, so no slice may sink more than about half the thinner of the two
         // shapes into the other; otherwise a fast body would pop out on the far side of a thin wall.
