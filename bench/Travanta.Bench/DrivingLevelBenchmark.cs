@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
+using Travanta.Engine.Physics;
 using Travanta.Engine.Navigation;
 using Travanta.Engine.UI;
 using Travanta.Engine.Vehicles;
@@ -42,7 +44,11 @@ public static class DrivingLevelBenchmark
         }
     }
 
-    public static void Run(int frames = 6000)
+    /// <summary>
+    /// With <paramref name="profile"/> the same drive is run with every stage and hook timed, and where the frame goes
+    /// is printed instead of the median (timing each hook costs a little of its own).
+    /// </summary>
+    public static void Run(int frames = 6000, bool profile = false)
     {
         using var level = new BenchLevel(Level, "drive");
         var host = level.Host;
@@ -67,7 +73,10 @@ public static class DrivingLevelBenchmark
             d.WatchCrossTraffic = true;
         });
         int cars = host.FindObjectsOfType<TrafficCarDriver>().Count;
+        var timings = profile ? new FrameProfile() : null;
+        host.Profile = timings;
         int gcBefore = GC.CollectionCount(0);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var samples = new double[frames];
         for (int i = 0; i < frames; i++)
         {
@@ -76,9 +85,26 @@ public static class DrivingLevelBenchmark
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         int gcs = GC.CollectionCount(0) - gcBefore;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        host.Profile = null;
         float driven = line.ClosestDistance(bus.Transform.Position);
+        double total = samples.Sum();
         Array.Sort(samples);
+        double median = samples[frames / 2];
         Console.WriteLine($"Classic level {Level} driven on its wheels with {cars} traffic cars, {frames} frames ({driven:0} of {line.Length:0} m of the route): " +
-            $"logic+physics median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections)");
+            $"logic+physics median {median:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections, {allocated / (double)frames:0} bytes a frame)");
+        // Each frame simulates 1/60 s of play.
+        Console.WriteLine($"  {1000.0 / 60.0 / median:0}x real time at the median frame, {frames * 1000.0 / 60.0 / total:0}x over the whole run");
+        if (timings != null)
+        {
+            FrameProfileReport.Print(timings);
+            var colliders = host.FindObjectsOfType<Collider>();
+            Console.WriteLine($"active colliders: {colliders.Count(c => c.AttachedRigidbody == null && !c.IsTrigger)} static solid, " +
+                $"{colliders.Count(c => c.AttachedRigidbody == null && c.IsTrigger)} static triggers, " +
+                $"{colliders.Count(c => c.AttachedRigidbody != null && !c.IsTrigger)} body solid, {colliders.Count(c => c.AttachedRigidbody != null && c.IsTrigger)} body triggers; " +
+                $"{host.Physics.BodyCount} bodies, {host.Audio.SourceCount} audio sources");
+            foreach (var g in colliders.Where(c => c.AttachedRigidbody != null || c.IsTrigger).GroupBy(c => (c.Name, c.GameObject.Layer, c.IsTrigger, c.AttachedRigidbody != null, c.AttachedRigidbody?.IsKinematic)).OrderByDescending(g => g.Count()).Take(15))
+                Console.WriteLine($"    {g.Count()} x {g.Key}");
+        }
     }
 }

@@ -23,7 +23,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "drive")
         {
-            DrivingLevelBenchmark.Run();
+            DrivingLevelBenchmark.Run(profile: args.Length > 1 && args[1] == "profile");
             return;
         }
         if (args.Length > 0 && args[0] == "traffic")

@@ -86,8 +86,16 @@ public sealed class GameHost : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Bumped whenever a transform with <see cref="Transform.Watchers"/> moves or is re-parented.</summary>
-    internal int WatchedMoves { get; set; }
+    /// <summary>Transforms with <see cref="Transform.Watchers"/> that moved, were re-parented or whose collider changed
+    /// shape since physics last looked, each once.</summary>
+    internal List<Transform> WatchedMoved { get; } = new();
+
+    internal void NoteWatchedMove(Transform t)
+    {
+        if (t.MoveQueued) return;
+        t.MoveQueued = true;
+        WatchedMoved.Add(t);
+    }
 
     /// <summary>Exceptions that component hooks threw and the host logged, newest last.</summary>
     public List<Exception> Errors { get; } = new();
@@ -105,25 +113,38 @@ public sealed class GameHost : IDisposable
 
     private bool disposed;
 
+    /// <summary>Set by a benchmark to learn where frames go; null (the default) times nothing.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Frame(float realDeltaSeconds)
     {
+        var profile = Profile;
+        long mark = FrameProfile.Mark(profile);
         FrameStarting?.Invoke();
         Clock.BeginFrame(realDeltaSeconds);
         Scenes.ProcessLoads();
         Lifecycle.RunStarts();
+        FrameProfile.Lap(profile, "loads and starts", ref mark);
 
         int steps = Clock.TakeFixedSteps();
-        for (int i = 0; i < steps; i++) FixedStep();
+        for (int i = 0; i < steps; i++) FixedStep(profile, ref mark);
 
         UI.ProcessInput();
+        FrameProfile.Lap(profile, "UI input", ref mark);
         RunHooks(Registry.UpdateList, ComponentHooks.Update);
+        FrameProfile.Lap(profile, "Update hooks", ref mark);
         Scheduler.RunDue();
         Coroutines.ResumeFrame();
+        FrameProfile.Lap(profile, "scheduler and routines", ref mark);
         Tweens.Update();
+        FrameProfile.Lap(profile, "tweens", ref mark);
         RunHooks(Registry.LateUpdateList, ComponentHooks.LateUpdate);
+        FrameProfile.Lap(profile, "LateUpdate hooks", ref mark);
         Audio.Update();
+        FrameProfile.Lap(profile, "audio", ref mark);
         Render.Prepare();
+        FrameProfile.Lap(profile, "render prepare", ref mark);
         Coroutines.ResumeEndOfFrame();
 
         RunDelayedDestroys();
@@ -131,15 +152,19 @@ public sealed class GameHost : IDisposable
         Input.EndFrame();
         Clock.EndFrame();
         FrameEnded?.Invoke();
+        FrameProfile.Lap(profile, "end of frame", ref mark);
+        if (profile != null) profile.Frames++;
     }
 
-    private void FixedStep()
+    private void FixedStep(FrameProfile? profile, ref long mark)
     {
         Clock.InFixedStep = true;
         try
         {
             RunHooks(Registry.FixedUpdateList, ComponentHooks.FixedUpdate);
+            FrameProfile.Lap(profile, "FixedUpdate hooks", ref mark);
             Physics.Step(Clock.FixedDeltaTime);
+            FrameProfile.Lap(profile, "physics", ref mark);
             Clock.AdvanceFixedTime();
         }
         finally
@@ -147,27 +172,50 @@ public sealed class GameHost : IDisposable
             Clock.InFixedStep = false;
         }
         Coroutines.ResumeFixed();
+        FrameProfile.Lap(profile, "fixed routines", ref mark);
     }
 
     private void RunHooks(HookList list, ComponentHooks hook)
     {
+        if (Profile != null)
+        {
+            RunHooksTimed(list, hook, Profile);
+            return;
+        }
         foreach (var c in list.Snapshot())
         {
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            // PERF: called directly rather than through Lifecycle.Guard, which would allocate a delegate per component.
-            try
+            RunHook(c, hook);
+        }
+    }
+
+    private void RunHooksTimed(HookList list, ComponentHooks hook, FrameProfile profile)
+    {
+        string name = hook.ToString();
+        foreach (var c in list.Snapshot())
+        {
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            RunHook(c, hook);
+            profile.AddHook(c.GetType(), name, System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        }
+    }
+
+    private void RunHook(Component c, ComponentHooks hook)
+    {
+        // PERF: called directly rather than through Lifecycle.Guard, which would allocate a delegate per component.
+        try
+        {
+            switch (hook)
             {
-                switch (hook)
-                {
-                    case ComponentHooks.Update: c.Update(); break;
-                    case ComponentHooks.LateUpdate: c.LateUpdate(); break;
-                    case ComponentHooks.FixedUpdate: c.FixedUpdate(); break;
-                }
+                case ComponentHooks.Update: c.Update(); break;
+                case ComponentHooks.LateUpdate: c.LateUpdate(); break;
+                case ComponentHooks.FixedUpdate: c.FixedUpdate(); break;
             }
-            catch (Exception ex) when (!Options.ThrowOnComponentException)
-            {
-                Lifecycle.Report(c, hook.ToString(), ex);
-            }
+        }
+        catch (Exception ex) when (!Options.ThrowOnComponentException)
+        {
+            Lifecycle.Report(c, hook.ToString(), ex);
         }
     }
 

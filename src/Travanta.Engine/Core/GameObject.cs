@@ -41,7 +41,18 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Collision layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Host.Physics.NoteLayerInUse(value);
+        }
+    }
+
+    private int layer;
 
     public string Tag
     {

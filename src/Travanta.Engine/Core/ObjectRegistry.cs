@@ -18,14 +18,22 @@ internal sealed class ObjectRegistry
 
     public void OnTagChanged(GameObject go, string? oldTag, string newTag)
     {
-        if (oldTag != null && byTag.TryGetValue(oldTag, out var oldList)) oldList.Remove(go);
+        if (oldTag != null && byTag.TryGetValue(oldTag, out var oldList)) RemoveFrom(oldList, go);
         if (!byTag.TryGetValue(newTag, out var list)) byTag[newTag] = list = new List<GameObject>();
         list.Add(go);
     }
 
     public void OnObjectDestroyed(GameObject go)
     {
-        if (byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
+        if (byTag.TryGetValue(go.Tag, out var list)) RemoveFrom(list, go);
+    }
+
+    // An object is on its tag's list once. It is looked for from the end: an object whose tag flips back and forth
+    // (a stop line turning red and clear) sits near the end of a list as long as every object in the scene.
+    private static void RemoveFrom(List<GameObject> list, GameObject go)
+    {
+        int i = list.LastIndexOf(go);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     public IReadOnlyList<GameObject> Tagged(string tag) =>

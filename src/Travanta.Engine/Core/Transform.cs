@@ -41,10 +41,13 @@ public sealed class Transform
 
     /// <summary>
     /// Systems that cache something about a transform that almost never moves (static colliders) count themselves
-    /// here; a move of a watched transform bumps <see cref="GameHost.WatchedMoves"/>, so they can skip their check
-    /// of every cached item on the many steps when nothing moved.
+    /// here; a move of a watched transform puts it once on <see cref="GameHost.WatchedMoved"/>, so they check only
+    /// what moved rather than every cached item.
     /// </summary>
     internal int Watchers { get; set; }
+
+    /// <summary>True while on <see cref="GameHost.WatchedMoved"/>.</summary>
+    internal bool MoveQueued { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -261,7 +264,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (Watchers != 0) GameObject.Host.WatchedMoves++;
+        if (Watchers != 0) GameObject.Host.NoteWatchedMove(this);
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

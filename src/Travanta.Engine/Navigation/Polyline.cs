@@ -8,6 +8,12 @@ internal sealed class Polyline
     private Vector3[] points = Array.Empty<Vector3>();
     // cumulative[i] is the distance of point i; a loop has one more entry for the closing point.
     private float[] cumulative = Array.Empty<float>();
+    // Each segment's box, so the closest-point search skips segments that cannot be nearer than one already found.
+    private Vector3[] segmentMin = Array.Empty<Vector3>();
+    private Vector3[] segmentMax = Array.Empty<Vector3>();
+    // The segment the last closest-point search ended on; where the next one starts looking, as callers ask again
+    // for a point that moved a little.
+    private int lastClosest;
 
     public Polyline() { }
 
@@ -29,11 +35,17 @@ internal sealed class Polyline
         IsLoop = loop && newPoints.Length >= 2;
         int segments = SegmentCount;
         cumulative = new float[segments + 1];
+        segmentMin = new Vector3[segments];
+        segmentMax = new Vector3[segments];
+        lastClosest = 0;
         float total = 0f;
         for (int i = 0; i < segments; i++)
         {
-            total += Vector3.Distance(points[i], points[(i + 1) % points.Length]);
+            Vector3 a = points[i], b = points[(i + 1) % points.Length];
+            total += Vector3.Distance(a, b);
             cumulative[i + 1] = total;
+            segmentMin[i] = Vector3.Min(a, b);
+            segmentMax[i] = Vector3.Max(a, b);
         }
         Length = total;
     }
@@ -112,22 +124,37 @@ internal sealed class Polyline
     {
         int segments = SegmentCount;
         if (segments == 0) return 0f;
+        // A bound on the nearest squared distance: a segment whose box is farther than it cannot be the answer, and
+        // is skipped. The search otherwise runs as it would in full, so it picks the same segment (the first of the
+        // nearest) to the last bit.
+        int hint = (uint)lastClosest < (uint)segments ? lastClosest : 0;
+        float bound = SegmentDistanceSquared(hint, worldPoint, out _);
         float best = float.PositiveInfinity;
         float bestDistance = 0f;
         for (int i = 0; i < segments; i++)
         {
-            Vector3 a = points[i];
-            Vector3 b = points[(i + 1) % points.Length];
-            Vector3 ab = b - a;
-            float lenSq = ab.LengthSquared();
-            float t = lenSq > 1e-12f ? Math.Clamp(Vector3.Dot(worldPoint - a, ab) / lenSq, 0f, 1f) : 0f;
-            float dSq = Vector3.DistanceSquared(worldPoint, a + ab * t);
+            Vector3 nearest = Vector3.Clamp(worldPoint, segmentMin[i], segmentMax[i]);
+            float floor = Vector3.DistanceSquared(worldPoint, nearest);
+            if (floor > bound * 1.0001f + 1e-6f) continue;
+            float dSq = SegmentDistanceSquared(i, worldPoint, out float t);
+            if (dSq < bound) bound = dSq;
             if (dSq < best)
             {
                 best = dSq;
                 bestDistance = cumulative[i] + (cumulative[i + 1] - cumulative[i]) * t;
+                lastClosest = i;
             }
         }
         return IsLoop && bestDistance >= Length ? 0f : bestDistance;
+    }
+
+    private float SegmentDistanceSquared(int i, Vector3 worldPoint, out float t)
+    {
+        Vector3 a = points[i];
+        Vector3 b = points[(i + 1) % points.Length];
+        Vector3 ab = b - a;
+        float lenSq = ab.LengthSquared();
+        t = lenSq > 1e-12f ? Math.Clamp(Vector3.Dot(worldPoint - a, ab) / lenSq, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(worldPoint, a + ab * t);
     }
 }

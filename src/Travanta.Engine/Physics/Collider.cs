@@ -18,7 +18,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // Neighbourhoods cached for trigger pairs were filtered by this flag.
+            if (IsRegistered) Host.Physics.TriggerFlagsChanged();
+        }
     }
 
     /// <summary>Surface friction against bodies (0 slides freely, 1 grips); the larger of the two sides counts.</summary>
@@ -61,9 +67,20 @@ public abstract class Collider : Component
     internal bool InLargeList;
     internal bool InHugeList;
     internal bool InGrid;
+    // Which of the two body grids a body collider was filed in this step.
+    internal bool FiledAsTrigger;
 
     internal Bounds WorldBounds;
     internal Vector3 WorldCenter;
+
+    // A body collider's statics that may pair with it as triggers, found in a box around it and kept while it stays
+    // inside that box and the statics do not change.
+    internal List<Collider>? NearStatics;
+    internal Bounds NearBox;
+    internal long NearVersion = -1;
+    internal bool NearForTrigger;
+    // A static that has moved within its cells; neighbourhood lists keep it whatever its box was when they were made.
+    internal bool MovesInPlace;
 
     private int shapeTransformVersion = int.MinValue;
     private int shapeParamVersion = -1;
@@ -80,7 +97,7 @@ public abstract class Collider : Component
     {
         paramVersion++;
         // A static's new size must reach the grid even though its transform did not move.
-        if (IsRegistered && !IsBodyCollider) Host.WatchedMoves++;
+        if (IsRegistered && !IsBodyCollider) Host.NoteWatchedMove(Transform);
     }
 
     internal void EnsureShape()

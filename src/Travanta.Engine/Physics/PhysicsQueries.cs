@@ -10,6 +10,12 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
 
     private readonly List<Collider> scratch = new();
 
+    /// <summary>
+    /// Every layer a static collider has been on (bits are only ever added): a query whose mask leaves them all out,
+    /// such as a driver's look for cars and walkers, skips the statics' grid.
+    /// </summary>
+    internal uint StaticLayers = 1u;
+
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
     {
         hit = default;
@@ -22,7 +28,7 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
         // Walk the ray one cell-length at a time so a long ray does not probe a huge box of empty cells.
         int stamp = stamps.Next();
         float cell = staticGrid.CellSize;
-        int chunks = Math.Max(1, Math.Min(4096, (int)MathF.Ceiling(length / cell)));
+        int chunks = (StaticLayers & (uint)layerMask) == 0 ? 0 : Math.Max(1, Math.Min(4096, (int)MathF.Ceiling(length / cell)));
         float chunkLength = length / chunks;
         for (int k = 0; k < chunks; k++)
         {
@@ -82,19 +88,27 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
     private void Gather(in Bounds bounds, int layerMask, bool hitTriggers)
     {
         scratch.Clear();
-        staticGrid.Query(bounds, scratch, stamps.Next());
-        scratch.AddRange(bodyColliders);
+        if ((StaticLayers & (uint)layerMask) != 0) staticGrid.Query(bounds, scratch, stamps.Next());
         int kept = 0;
         for (int i = 0; i < scratch.Count; i++)
         {
             var c = scratch[i];
-            c.EnsureShape();
-            if ((hitTriggers || !c.IsTrigger) && ((layerMask >> (c.Layer & 31)) & 1) != 0 && c.WorldBounds.Intersects(bounds))
-            {
-                scratch[kept++] = c;
-            }
+            if (Keeps(c, bounds, layerMask, hitTriggers)) scratch[kept++] = c;
         }
         scratch.RemoveRange(kept, scratch.Count - kept);
+        // Bodies move between steps, so they are tested from their list rather than from a grid built at the step.
+        for (int i = 0; i < bodyColliders.Count; i++)
+        {
+            var c = bodyColliders[i];
+            if (Keeps(c, bounds, layerMask, hitTriggers)) scratch.Add(c);
+        }
+    }
+
+    private static bool Keeps(Collider c, in Bounds bounds, int layerMask, bool hitTriggers)
+    {
+        if ((!hitTriggers && c.IsTrigger) || ((layerMask >> (c.Layer & 31)) & 1) == 0) return false;
+        c.EnsureShape();
+        return c.WorldBounds.Intersects(bounds);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

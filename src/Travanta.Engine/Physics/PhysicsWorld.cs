@@ -24,7 +24,12 @@ public sealed class PhysicsWorld
     private const float CellSize = 8f;
 
     private readonly SpatialGrid staticGrid = new(CellSize);
+    private const float NearMargin = 2f;
+
+    // Bodies' solid and trigger colliders are filed apart: moving bodies push only against solids, and a solid pairs
+    // as a trigger only with a trigger.
     private readonly SpatialGrid bodyGrid = new(CellSize);
+    private readonly SpatialGrid bodyTriggerGrid = new(CellSize);
     private readonly List<Collider> statics = new();
     private readonly List<Collider> bodyColliders = new();
     private readonly List<Rigidbody> bodies = new();
@@ -37,7 +42,7 @@ public sealed class PhysicsWorld
 
     private readonly TriggerTracker triggers = new();
     private readonly ContactTracker contacts = new();
-    private int staticsCheckedAt = -1;
+    private int nearListsVersion;
     private float maxSubstepDistance = 1f;
     private int maxSubsteps = 32;
 
@@ -114,6 +119,9 @@ public sealed class PhysicsWorld
         Attach(c, c.FindBody());
     }
 
+    /// <summary>Any object may carry a static collider on this layer from now on.</summary>
+    internal void NoteLayerInUse(int layer) => queries.StaticLayers |= 1u << (layer & 31);
+
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
@@ -169,6 +177,7 @@ public sealed class PhysicsWorld
         {
             c.ListIndex = statics.Count;
             statics.Add(c);
+            NoteLayerInUse(c.Layer);
             staticGrid.Insert(c, c.WorldBounds);
             Watch(c.Transform, +1);
         }
@@ -191,7 +200,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            if (c.InGrid) bodyGrid.Remove(c);
+            if (c.InGrid) (c.FiledAsTrigger ? bodyTriggerGrid : bodyGrid).Remove(c);
             c.Body?.Colliders.Remove(c);
             SwapRemove(bodyColliders, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
@@ -220,41 +229,59 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        var profile = Host.Profile;
+        long mark = FrameProfile.Mark(profile);
         RefreshColliders();
         ApplyMoves(dt);
         IntegrateVelocities(dt);
         BuildBodyGrid(dt);
+        FrameProfile.Lap(profile, "physics: refresh, integrate, body grid", ref mark);
         MoveBodies(dt);
+        FrameProfile.Lap(profile, "physics: move bodies", ref mark);
         FindTriggerPairs();
+        FrameProfile.Lap(profile, "physics: trigger pairs", ref mark);
         triggers.Deliver(events);
         contacts.Deliver(events);
+        FrameProfile.Lap(profile, "physics: trigger and contact events", ref mark);
     }
 
     /// <summary>Re-files statics that moved or changed size, and colliders whose parent changed.</summary>
     private void RefreshColliders()
     {
-        // Statics stay put on almost every step: walk them only after one of them moved, changed or was re-parented.
-        bool staticsMoved = Host.WatchedMoves != staticsCheckedAt;
-        staticsCheckedAt = Host.WatchedMoves;
-        for (int i = staticsMoved ? statics.Count - 1 : -1; i >= 0; i--)
+        // Statics stay put on almost every step: look only at the ones on transforms that moved, changed or were
+        // re-parented since the last step.
+        var moved = Host.WatchedMoved;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = statics[i];
-            if (c.Transform.Parent != c.CachedParent)
+            var t = moved[i];
+            t.MoveQueued = false;
+            var components = t.GameObject.Components;
+            for (int k = components.Count - 1; k >= 0; k--)
             {
-                Reattach(c);
-                if (c.Body != null) continue;
-            }
-            if (c.ShapeStale)
-            {
-                staticGrid.Remove(c);
-                c.EnsureShape();
-                staticGrid.Insert(c, c.WorldBounds);
+                if (components[k] is Collider { IsBodyCollider: false, ListIndex: >= 0 } c) RefreshStatic(c);
             }
         }
+        moved.Clear();
         for (int i = bodyColliders.Count - 1; i >= 0; i--)
         {
             var c = bodyColliders[i];
             if (c.Transform.Parent != c.CachedParent) Reattach(c);
+        }
+    }
+
+    private void RefreshStatic(Collider c)
+    {
+        if (c.Transform.Parent != c.CachedParent)
+        {
+            Reattach(c);
+            if (c.Body != null) return;
+        }
+        if (!c.ShapeStale) return;
+        c.EnsureShape();
+        if (staticGrid.Refile(c, c.WorldBounds) && !c.MovesInPlace)
+        {
+            c.MovesInPlace = true;
+            nearListsVersion++;
         }
     }
 
@@ -309,13 +336,15 @@ public sealed class PhysicsWorld
     private void BuildBodyGrid(float dt)
     {
         bodyGrid.Clear();
+        bodyTriggerGrid.Clear();
         foreach (var c in bodyColliders)
         {
             c.EnsureShape();
             var rb = c.Body!;
             Bounds b = c.WorldBounds;
             if (!rb.IsKinematic && !rb.IsSleeping) b = b.Swept(rb.Velocity * dt).Expanded(SweepPadding(rb, c, dt));
-            bodyGrid.Insert(c, b.Expanded(ContactMargin));
+            c.FiledAsTrigger = c.IsTrigger;
+            (c.FiledAsTrigger ? bodyTriggerGrid : bodyGrid).Insert(c, b.Expanded(ContactMargin));
         }
     }
 
@@ -366,12 +395,15 @@ public sealed class PhysicsWorld
         Bounds swept = bounds.Swept(v * dt).Expanded(spin * dt * reach + ContactMargin);
         staticGrid.Query(swept, candidates, stamp);
         bodyGrid.Query(swept, candidates, stamp);
-        for (int i = candidates.Count - 1; i >= 0; i--)
+        int kept = 0;
+        for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (c.IsTrigger || c.Body == rb) candidates.RemoveAt(i);
-            else thinnest = MathF.Min(thinnest, c.MinThickness);
+            if (c.IsTrigger || c.Body == rb) continue;
+            thinnest = MathF.Min(thinnest, c.MinThickness);
+            candidates[kept++] = c;
         }
+        candidates.RemoveRange(kept, candidates.Count - kept);
 
         // Push-out picks the shallowest way out, so no slice may sink more than about half the thinner of the two
         // shapes into the other; otherwise a fast body would pop out on the far side of a thin wall.
@@ -517,30 +549,66 @@ public sealed class PhysicsWorld
         a.Min.Y <= b.Max.Y + ContactMargin && a.Max.Y + ContactMargin >= b.Min.Y &&
         a.Min.Z <= b.Max.Z + ContactMargin && a.Max.Z + ContactMargin >= b.Min.Z;
 
+    internal void TriggerFlagsChanged() => nearListsVersion++;
+
     private void FindTriggerPairs()
     {
         triggers.BeginStep();
+        long staticsVersion = ((long)staticGrid.Version << 32) | (uint)nearListsVersion;
         for (int i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];
             c.EnsureShape();
+            var near = NearStatics(c, staticsVersion);
+            for (int k = 0; k < near.Count; k++) TryTriggerPair(c, near[k]);
             scratch.Clear();
             int stamp = stamps.Next();
-            staticGrid.Query(c.WorldBounds, scratch, stamp);
-            bodyGrid.Query(c.WorldBounds, scratch, stamp);
-            for (int k = 0; k < scratch.Count; k++)
-            {
-                var o = scratch[k];
-                if (!c.IsTrigger && !o.IsTrigger) continue;
-                if (o == c || (o.IsBodyCollider && o.Body == c.Body)) continue;
-                if (!LayersCollide(c.Layer, o.Layer)) continue;
-                o.EnsureShape();
-                if (!c.WorldBounds.Intersects(o.WorldBounds)) continue;
-                if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) continue;
-                triggers.Add(c, o);
-            }
+            // A solid pairs only with triggers; a trigger with anything.
+            if (c.IsTrigger) bodyGrid.Query(c.WorldBounds, scratch, stamp);
+            bodyTriggerGrid.Query(c.WorldBounds, scratch, stamp);
+            for (int k = 0; k < scratch.Count; k++) TryTriggerPair(c, scratch[k]);
         }
     }
+
+    private void TryTriggerPair(Collider c, Collider o)
+    {
+        if (!c.IsTrigger && !o.IsTrigger) return;
+        if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
+        if (!LayersCollide(c.Layer, o.Layer)) return;
+        o.EnsureShape();
+        if (!c.WorldBounds.Intersects(o.WorldBounds)) return;
+        if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) return;
+        triggers.Add(c, o);
+    }
+
+    /// <summary>
+    /// The statics touching a box a little larger than the collider that could pair with it (only triggers for a
+    /// solid); found again once the collider leaves the box, a static changes cells or comes or goes, or a trigger
+    /// flag changes. A static that moves within its cells is kept by its cells alone, so its new box is not missed.
+    /// </summary>
+    private List<Collider> NearStatics(Collider c, long version)
+    {
+        var near = c.NearStatics ??= new List<Collider>();
+        if (c.NearVersion == version && c.NearForTrigger == c.IsTrigger && Inside(c.WorldBounds, c.NearBox)) return near;
+        c.NearVersion = version;
+        c.NearForTrigger = c.IsTrigger;
+        c.NearBox = c.WorldBounds.Expanded(NearMargin);
+        near.Clear();
+        staticGrid.Query(c.NearBox, near, stamps.Next());
+        int kept = 0;
+        for (int k = 0; k < near.Count; k++)
+        {
+            var o = near[k];
+            if (!c.IsTrigger && !o.IsTrigger) continue;
+            if (o.MovesInPlace || o.WorldBounds.Intersects(c.NearBox)) near[kept++] = o;
+        }
+        near.RemoveRange(kept, near.Count - kept);
+        return near;
+    }
+
+    private static bool Inside(in Bounds inner, in Bounds outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Min.Z >= outer.Min.Z &&
+        inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y && inner.Max.Z <= outer.Max.Z;
 
     // Queries.
 

@@ -27,11 +27,15 @@ internal sealed class SpatialGrid
 
     public float CellSize { get; }
 
+    /// <summary>Bumped by every insert and remove, so a caller can tell its earlier query results still hold.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Colliders too big even for the coarse cells; every query sees them.</summary>
     public List<Collider> Huge { get; } = new();
 
     public void Insert(Collider c, in Bounds b)
     {
+        Version++;
         c.InGrid = true;
         c.InLargeList = false;
         CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
@@ -59,9 +63,33 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>
+    /// Files a collider again after its box changed; one that stays under the same cells (a pickup turning on the
+    /// spot) is left as it is, so the grid's <see cref="Version"/> holds; true then.
+    /// </summary>
+    public bool Refile(Collider c, in Bounds b)
+    {
+        if (c.InGrid && !c.InHugeList)
+        {
+            CellRange(b, c.InLargeList ? inverseCoarseCell : inverseCell, out int x0, out int z0, out int x1, out int z1);
+            bool fits = (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider;
+            if (fits && x0 == c.CellMinX && z0 == c.CellMinZ && x1 == c.CellMaxX && z1 == c.CellMaxZ)
+            {
+                // Under the coarse cells it must also still be too big for the fine ones.
+                if (!c.InLargeList) return true;
+                CellRange(b, inverseCell, out int fx0, out int fz0, out int fx1, out int fz1);
+                if ((long)(fx1 - fx0 + 1) * (fz1 - fz0 + 1) > MaxCellsPerCollider) return true;
+            }
+        }
+        Remove(c);
+        Insert(c, b);
+        return false;
+    }
+
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;
+        Version++;
         c.InGrid = false;
         if (c.InHugeList)
         {
@@ -84,6 +112,7 @@ internal sealed class SpatialGrid
     /// <summary>Empties every cell but keeps the lists for the next fill.</summary>
     public void Clear()
     {
+        Version++;
         foreach (var list in used)
         {
             foreach (var c in list) c.InGrid = false;

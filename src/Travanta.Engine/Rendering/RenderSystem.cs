@@ -15,6 +15,7 @@ public sealed class RenderSystem
     private readonly List<Light> lights = new();
     private readonly List<MeshRenderer> dynamics = new();
     private readonly StaticGrid statics;
+    private readonly StaticOcclusion occlusion = new();
     private readonly Dictionary<Camera, CameraView> views = new();
     private readonly List<CameraView> orderedViews = new();
     private readonly Dictionary<string, ModelDefinition> models = new(StringComparer.Ordinal);
@@ -241,14 +242,27 @@ public sealed class RenderSystem
             if (chunk.members.Count == 0) continue;
             var test = frustum.Test(chunk.Bounds);
             if (test == FrustumTest.Outside) continue;
-            int seen = 0;
+            foreach (var piece in chunk.pieces)
+            {
+                if (!cam.SeesLayer(piece.Renderer.GameObject.Layer)) continue;
+                if (test == FrustumTest.Inside || frustum.Intersects(piece.Bounds))
+                {
+                    view.chunks.Add(chunk);
+                    break;
+                }
+            }
+        }
+        if (OcclusionCulling && !cam.Orthographic) HideOccludedChunks(view, cam.Transform.Position, frustum);
+
+        foreach (var chunk in view.chunks)
+        {
+            var test = frustum.Test(chunk.Bounds);
             foreach (var piece in chunk.pieces)
             {
                 var r = piece.Renderer;
                 if (!cam.SeesLayer(r.GameObject.Layer)) continue;
                 if (test == FrustumTest.Inside || frustum.Intersects(piece.Bounds))
                 {
-                    seen++;
                     // A long box sliced over several chunks counts once.
                     if (r.CullStamp == cullStamp && r.CulledBy == view) continue;
                     r.CullStamp = cullStamp;
@@ -256,7 +270,6 @@ public sealed class RenderSystem
                     staticCount++;
                 }
             }
-            if (seen > 0) view.chunks.Add(chunk);
         }
         view.VisibleStaticCount = staticCount;
 
@@ -268,6 +281,45 @@ public sealed class RenderSystem
             view.dynamics.Add(r);
         }
     }
+
+    /// <summary>
+    /// Whether a perspective view leaves out static chunks that the buildings near the eye hide completely. On by
+    /// default; the far city is still drawn wherever any of it can be seen.
+    /// </summary>
+    public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>Chunks the last culled perspective view left out as hidden behind nearer buildings.</summary>
+    public int OccludedChunkCount { get; private set; }
+
+    private void HideOccludedChunks(CameraView view, Vector3 eye, in Frustum frustum)
+    {
+        OccludedChunkCount = 0;
+        if (view.chunks.Count < 2) return;
+        var cam = view.Camera;
+        occlusion.Begin(view.ViewMatrix * view.ProjectionMatrix);
+        float range = StaticOcclusion.OccluderRange * StaticOcclusion.OccluderRange;
+        foreach (var chunk in view.chunks)
+        {
+            if (DistanceSquaredToBox(eye, chunk.Bounds) > range) continue;
+            foreach (var piece in chunk.pieces)
+            {
+                if (!StaticOcclusion.IsOccluder(piece) || !cam.SeesLayer(piece.Renderer.GameObject.Layer)) continue;
+                if (!frustum.Intersects(piece.Bounds)) continue;
+                occlusion.AddBox(piece.WorldMatrix);
+            }
+        }
+        if (occlusion.Occluders == 0) return;
+        int kept = 0;
+        for (int i = 0; i < view.chunks.Count; i++)
+        {
+            var chunk = view.chunks[i];
+            if (occlusion.Hides(chunk.Bounds)) OccludedChunkCount++;
+            else view.chunks[kept++] = chunk;
+        }
+        view.chunks.RemoveRange(kept, view.chunks.Count - kept);
+    }
+
+    private static float DistanceSquaredToBox(Vector3 p, in Bounds b) => Vector3.DistanceSquared(p, Vector3.Clamp(p, b.Min, b.Max));
 
     /// <summary>The stamp of the last culling pass; a renderer marked with it was seen.</summary>
     internal int CullStamp => cullStamp;

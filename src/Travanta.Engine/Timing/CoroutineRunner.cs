@@ -11,6 +11,7 @@ public sealed class CoroutineRunner
 {
     private readonly GameHost host;
     private readonly List<Coroutine> running = new();
+    private int resumeDepth;
 
     public CoroutineRunner(GameHost host) => this.host = host;
 
@@ -55,13 +56,25 @@ public sealed class CoroutineRunner
     {
         if (running.Count == 0) return;
         var clock = host.Clock;
-        foreach (var co in running.ToArray())
+        // Routines started while this runs are appended and wait for the next pass, and finished ones are dropped
+        // only by the outermost pass, so walking the first count entries sees exactly the routines of the start.
+        int count = running.Count;
+        resumeDepth++;
+        try
         {
-            if (!co.IsRunning || !applies(co)) continue;
-            if (!ready && !IsReady(co, clock)) continue;
-            Advance(co);
+            for (int i = 0; i < count; i++)
+            {
+                var co = running[i];
+                if (!co.IsRunning || !applies(co)) continue;
+                if (!ready && !IsReady(co, clock)) continue;
+                Advance(co);
+            }
         }
-        running.RemoveAll(c => !c.IsRunning);
+        finally
+        {
+            resumeDepth--;
+        }
+        if (resumeDepth == 0) running.RemoveAll(c => !c.IsRunning);
     }
 
     private static bool IsReady(Coroutine co, GameClock clock) => co.Waiting switch

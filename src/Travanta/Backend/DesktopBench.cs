@@ -10,7 +10,8 @@ namespace Travanta.Desktop.Backend;
 /// (instanced), the Classic city from the street and from above, and the busiest Classic level as played (traffic,
 /// pedestrians, props, the HUD). Prints median and 99th percentile in milliseconds, processor time per frame, and
 /// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
-/// the window size and TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off.
+/// the window size, TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off and TRAVANTA_BENCH_NO_OCCLUSION=1 draws the
+/// chunks hidden behind buildings too.
 /// </summary>
 public static class DesktopBench
 {
@@ -49,6 +50,8 @@ public static class DesktopBench
         var hosts = new List<GameHost>();
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
+        var hidden = new int[scenes.Length];
+        bool occlusion = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_OCCLUSION") != "1";
         // Processor time of all threads (the software rasteriser's too): steadier than wall time on a shared machine.
         var cpu = new double[scenes.Length];
         var cpuFrames = new int[scenes.Length];
@@ -59,6 +62,7 @@ public static class DesktopBench
                 string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-" + Environment.ProcessId);
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
+                host.Render.OcclusionCulling = occlusion;
                 if (boxes == ClassicLevel) BusiestLevel.Start(host, runner);
                 else if (boxes < 0) BuildCity(host, boxes == CityOverview);
                 else BuildScene(host, boxes, isStatic);
@@ -87,6 +91,7 @@ public static class DesktopBench
                     samples[i].Times.AddRange(times);
                     samples[i].Updates.AddRange(updates);
                     drawCalls[i] = runner.LastDrawCalls;
+                    hidden[i] = hosts[i].Render.OccludedChunkCount;
                 }
             }
         }
@@ -95,10 +100,10 @@ public static class DesktopBench
             foreach (var h in hosts) h.Dispose();
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
-            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
-        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}:");
+            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Hidden: hidden[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
+        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}:");
         foreach (var r in results)
-            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}");
+            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}");
         if (results[0].Median > 0)
         {
             foreach (var r in results.Skip(1))
