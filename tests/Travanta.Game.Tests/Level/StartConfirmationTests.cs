@@ -53,6 +53,7 @@ public class StartConfirmationTests
 
     [Theory]
     [InlineData(GameModes.Classic, 6, 1)]
+    [InlineData(GameModes.Classic, 3, 1)]
     [InlineData(GameModes.Classic, 5, 0)]
     [InlineData(GameModes.Highway, 3, 0)]
     [InlineData(GameModes.Highway, 10, 1)]
@@ -66,6 +67,8 @@ public class StartConfirmationTests
         s.Hud.EngineButton.Press();
         Assert.Equal(clockFlag, Prefs.GetInt(PrefKeys.TimeStart));
         Assert.Equal(clockFlag == 1, s.Hud.TimerBG.ActiveSelf);
+        // The clock's row is inside the task panel: shown means seen.
+        if (clockFlag == 1) Assert.True(s.Hud.TimerBG.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Travanta.Engine.UI;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Flow;
@@ -33,6 +34,24 @@ public class ClockTests
         if (ticks) Assert.InRange(s.C.LevelTime, 97.4f, 97.6f);
         else Assert.Equal(100f, s.C.LevelTime);
         Assert.Equal(ticks ? "01:37" : "01:40", s.C.crntTime!.Content);
+    }
+
+    [Fact]
+    public void Level_twenty_s_bomb_counts_down_once_its_terminal_wakes_though_the_first_stand_stopped_the_clock()
+    {
+        using var s = new FlowScene(GameModes.Classic, 20);
+        s.C.LevelTime = 100f;
+        // The first stand stopped the clock for the rest of the level.
+        GameManagerU.isTimerStop = true;
+        s.Seconds(1f);
+        Assert.Equal(100f, s.C.LevelTime);
+
+        var terminal = Travanta.Game.World.Stands.StandBuilder.BuildTerminal(s.Scene.Host.CreateObject("route"), new Vector3(80f, 0f, 80f), 0f);
+        terminal.GameObject.SetActive(true);
+        s.Seconds(2.5f);
+
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.TimeBomb));
+        Assert.InRange(s.C.LevelTime, 97.4f, 97.6f);
     }
 
     [Theory]
