@@ -151,7 +151,7 @@ public class VideoOfferTests
             expect pref.int ClassicLevel_2 == 1
             expect interactable 2 == true
             # The keyboard is on the level just unlocked, with its mission shown; Enter takes it to the garage.
-            expect text Mission == "LEVEL 2:  Collect the coins along the route: every coin adds to your reward. Crashes drain the bus's health, so drive with care."
+            expect text Mission == "LEVEL 2:  Collect the coins along the route: every coin adds to your reward. Roadworks line the kerb, and every crash or knock drains the bus's health, so drive with care."
             key Enter
             wait-frames 2
             expect active StorePanel == true
