@@ -18,8 +18,11 @@ public static class HighwayBuilder
     /// <summary>Chainage of the start points from their end: well clear of the terminal yard, on the straight.</summary>
     public const float StartChainage = 210f;
 
-    /// <summary>The most static renderers the highway may make; kept under what draws fast (see the render benchmark).</summary>
-    public const int StaticRendererBudget = 9000;
+    /// <summary>
+    /// The most static renderers the highway may make. It is twice the city's budget over twenty times the length:
+    /// with the level's 500 m far clip only a kilometre of it is ever in view.
+    /// </summary>
+    public const int StaticRendererBudget = 12000;
 
     public static Highway Build(Scene scene, HighwayMap map)
     {
@@ -115,6 +118,7 @@ public static class HighwayBuilder
         highway.Spots = spots;
         highway.StaticRendererCount = parts.StaticCount;
         highway.SolidColliderCount = parts.SolidCount;
+        root.AddComponent<HighwayWorld>(w => w.Highway = highway);
         return highway;
     }
 

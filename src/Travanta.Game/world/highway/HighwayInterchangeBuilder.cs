@@ -15,7 +15,7 @@ internal sealed class HighwayInterchangeBuilder
     /// <summary>Half the underpass: the main line's embankment is left open this far either side of the crossing.</summary>
     public const float UnderpassHalf = 12f;
 
-    public const float RampWidth = 4.6f;
+    public const float RampWidth = HighwayRamps.RampWidth;
 
     private readonly HighwayParts parts;
     private readonly HighwayAlignment road;

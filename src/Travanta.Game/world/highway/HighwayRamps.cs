@@ -22,6 +22,8 @@ public static class HighwayRamps
 
     public const float LocalLaneOffset = 1.75f;
 
+    public const float RampWidth = 4.6f;
+
     /// <summary>Height the main line keeps over the local road at a crossing.</summary>
     public const float Clearance = 6.5f;
 
@@ -36,13 +38,19 @@ public static class HighwayRamps
         bool before = (direction == HighwayDirection.North) == exit;
         float lane = x.CarriagewayEdge + x.LaneWidth / 2f;
         float end = LocalHalfWidth + 1f;
+        // The ramp keeps the main line's height until its inner edge has cleared the deck, then drops to the ground
+        // a little before its end.
+        float clear = x.HalfWidth + RampWidth / 2f + 0.5f;
+        float t0 = 0f;
+        while (t0 < 1f && lane + (EndOffset - lane) * Smooth(t0) < clear) t0 += 0.01f;
+        const float Down = 0.9f;
         var list = new List<Vector3>();
         for (float d = Reach; d >= end - 0.01f; d -= HighwayAlignment.Step)
         {
             float s = before ? crossing - d : crossing + d;
             float t = Math.Clamp((Reach - ParallelLength - d) / (Reach - ParallelLength - end), 0f, 1f);
             float lateral = lane + (EndOffset - lane) * Smooth(t);
-            float y = road.Height(s) * (1f - Smooth(Math.Clamp(t * 1.15f, 0f, 1f)));
+            float y = road.Height(s) * (1f - Smooth(Math.Clamp((t - t0) / (Down - t0), 0f, 1f)));
             var p = road.Point(s, sign * lateral);
             list.Add(new Vector3(p.X, y, p.Z));
         }

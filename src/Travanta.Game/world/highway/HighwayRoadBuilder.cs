@@ -91,7 +91,7 @@ internal sealed class HighwayRoadBuilder
         foreach (var (a, b) in HighwayStretches.Cut(0f, road.LastSample, PieceLength, gaps))
         {
             parts.Slab(group, "Guard rail", road.Point(a, lat, 0.8f), road.Point(b, lat, 0.8f), 0.2f, 0.35f, HighwayPalette.Rail, solid: true, extend: 0.1f);
-            for (float s = a; s < b; s += 10f) parts.Upright(group, "Rail post", road.Point(s, lat), new Vector3(0.15f, 0.6f, 0.15f), road.Yaw(s), HighwayPalette.Post);
+            parts.Upright(group, "Rail post", road.Point(a, lat), new Vector3(0.15f, 0.6f, 0.15f), road.Yaw(a), HighwayPalette.Post);
         }
     }
 
@@ -102,7 +102,8 @@ internal sealed class HighwayRoadBuilder
         {
             float h = road.Height(s);
             if (h < 0.5f) continue;
-            float width = 2f * (x.HalfWidth + Spread(h));
+            // Only under the deck: the embankment's own slopes end the bank either side.
+            float width = 2f * (x.HalfWidth + 1f);
             var foot = road.Point(s, 0f);
             parts.Upright(group, "Abutment", new Vector3(foot.X, 0f, foot.Z), new Vector3(width, h - 0.2f, 1.2f), road.Yaw(s), HighwayPalette.Concrete, solid: true);
         }

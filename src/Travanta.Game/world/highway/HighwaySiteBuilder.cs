@@ -106,12 +106,16 @@ internal sealed class HighwaySiteBuilder
         // The tapers in and out, painted on the shoulder or the median.
         foreach (var (a, b) in new[] { (from, from + LaybyTaper), (to - LaybyTaper, to) })
             parts.Slab(g, "Bay taper", road.Point(a, bay, 0.02f), road.Point(b, bay, 0.02f), BayWidth * 0.7f, 0.5f, HighwayPalette.RampAsphalt, solid: true);
-        if (right && road.Height(s) > 0.4f)
+        float low = MathF.Min(road.Height(from), road.Height(to)) - 0.5f;
+        if (right && low > 0.4f)
         {
             // Beyond the deck the bay and the platform stand on a bank of their own.
             var foot = road.Point(s, platformMid);
-            float h = road.Height(s);
-            parts.Upright(g, "Platform bank", new Vector3(foot.X, -0.5f, foot.Z), new Vector3(platformWidth + 2f, h + 0.3f, LaybyLength - 2f * LaybyTaper), road.Yaw(s), HighwayPalette.Bank, solid: true);
+            parts.Upright(g, "Platform bank", new Vector3(foot.X, -0.5f, foot.Z), new Vector3(platformWidth + 2f, low + 0.5f, LaybyLength - 2f * LaybyTaper), road.Yaw(s), HighwayPalette.Bank, solid: true);
+            // Its outer face sloped down to the plain like the rest of the embankment.
+            float edge = platformInner + outward * platformWidth;
+            var outwards = road.Right(s) * outward;
+            parts.Bank(g, "Platform slope", road.Point(from + LaybyTaper, edge, -0.45f), road.Point(to - LaybyTaper, edge, -0.45f), outwards, HighwayRoadBuilder.Spread(low), HighwayPalette.Bank, 0.5f);
         }
         float yaw = road.Yaw(s, e.Direction);
         var shelter = road.Point(s, platformMid + outward * (platformWidth / 2f - 0.9f), 0.17f);
@@ -139,11 +143,12 @@ internal sealed class HighwaySiteBuilder
         // An island between the shoulder and the lot, open at each end to drive in and out.
         foreach (var (a, b) in HighwayStretches.Cut(from + 45f, to - 45f, 30f))
             parts.Slab(g, "Service island", road.Point(a, sign * (inner + 2.5f), 0.17f), road.Point(b, sign * (inner + 2.5f), 0.17f), 2f, 0.4f, HighwayPalette.Median, solid: true);
-        float h = road.Height(s);
+        // Under the lot, a bank up to just below its lowest end, so it never shows through a lot on a grade.
+        float h = MathF.Min(road.Height(from), road.Height(to)) - 0.6f;
         if (h > 0.4f)
         {
             var foot = road.Point(s, mid + sign * 2f);
-            parts.Upright(g, "Service bank", new Vector3(foot.X, -0.5f, foot.Z), new Vector3(width - 3f, h + 0.2f, ServiceLength - 4f), road.Yaw(s), HighwayPalette.Bank, solid: true);
+            parts.Upright(g, "Service bank", new Vector3(foot.X, -0.5f, foot.Z), new Vector3(width - 3f, h + 0.5f, ServiceLength - 4f), road.Yaw(s), HighwayPalette.Bank, solid: true);
         }
         float yaw = road.Yaw(s, e.Direction);
         // Fuel: the canopy over two pump islands, first on the way in.

@@ -29,7 +29,7 @@ public class HighwayMapTests
     [InlineData("\"medianWidth\": 12", "\"medianWidth\": -12", "$.crossSection.medianWidth")]
     [InlineData("{ \"x\": -9.875, \"z\": -460, \"y\": 0 }", "{ \"x\": -9.875, \"z\": -460, \"y\": 5 }", "$.mainLine[0].y")]
     [InlineData("{ \"x\": 400, \"z\": 2200, \"y\": 9 }", "{ \"x\": 400, \"z\": 2200, \"y\": 90 }", "$.mainLine[4].y")]
-    [InlineData("{ \"x\": 400, \"z\": 2200, \"y\": 9 }", "{ \"x\": 400, \"z\": 1320, \"y\": 4 }", "$.mainLine[4]")]
+    [InlineData("{ \"x\": 400, \"z\": 2200, \"y\": 9 }", "{ \"x\": 70, \"z\": 1360, \"y\": 4 }", "$.mainLine[4]")]
     [InlineData("{ \"x\": 400, \"z\": 2200, \"y\": 9 }", "{ \"x\": 1400, \"z\": 1300, \"y\": 9 }", "$.mainLine[3]")]
     [InlineData("\"at\": 3200", "\"at\": 200", "$.interchanges[0].at")]
     [InlineData("\"destination\": \"Hillcrest\"", "\"destination\": \"\"", "$.interchanges[0].destination")]
