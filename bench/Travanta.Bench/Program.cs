@@ -16,6 +16,11 @@ public static class Program
             ClassicSceneTimes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "highway")
+        {
+            HighwaySceneTimes.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "props")
         {
             PropsLevelBenchmark.Run();

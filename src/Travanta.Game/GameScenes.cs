@@ -16,6 +16,7 @@ public static class GameScenes
         host.Scenes.Register(Menus.SplashScene.Definition());
         host.Scenes.Register(Menus.MainMenuScene.Definition);
         host.Scenes.Register(ClassicScene.Definition());
+        host.Scenes.Register(World.Highway.HighwayScene.Definition());
         ModeTestScenes.Register(host);
         host.Scenes.Register(CityScene.Definition);
         host.Scenes.Register(TestDriveScene.Definition);

@@ -11,7 +11,9 @@ namespace Travanta.Game.Level;
 
 /// <summary>
 /// Small stand-in gameplay scenes, one per mode scene: ground, a straight road, box buses, the level data's layouts
-/// and start points, the HUD and a level controller. They let each mode's level set-up run before the real worlds exist.
+/// and start points, the HUD and a level controller. They let each mode's level set-up run before the real worlds exist,
+/// and stay as small, quick scenes for the level controller's own tests once a mode has its world (the Highway's is
+/// scene 3, built by <c>World.Highway.HighwayScene</c>; a level start prefers the real scene when it is registered).
 /// </summary>
 public static class ModeTestScenes
 {

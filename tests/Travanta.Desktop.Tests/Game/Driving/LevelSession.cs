@@ -22,11 +22,11 @@ public sealed class LevelSession : IDisposable
 
     private readonly string folder;
 
-    public LevelSession(int level, bool traffic = true)
+    public LevelSession(int level, bool traffic = true, string mode = "classic")
     {
         Level = level;
         folder = Path.Combine(Path.GetTempPath(), "travanta-session-" + Guid.NewGuid().ToString("N"));
-        var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"classic:{level}" }).Options!;
+        var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder, "--level", $"{mode}:{level}" }).Options!;
         Host = HostFactory.Create(options, headless: true, GameWiring.Setup);
         _ = Frames(30f, () => GameManagerU.ActiveIn(Host) is { } c && (c.isLevelDescription || c.isGamePlay))
             ? 0 : throw new InvalidOperationException($"level {level} did not start");
