@@ -9,7 +9,7 @@ public sealed class AnalyticsStartupTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void AWritableEventLogConfiguresTheServiceAndSendsGameStarted()
+    public async Task AWritableEventLogConfiguresTheServiceAndSendsGameStarted()
     {
         using var rig = new AdsRig();
         var service = new LocalAnalyticsService(new LocalEventLog(), new AnalyticsSettings(), () => rig.Test.Folder);
@@ -17,7 +17,7 @@ public sealed class AnalyticsStartupTests
         adsManager.Analytics = service;
         var ads = NewManager(rig);
 
-        Assert.True(ads.DependencyCheck!.Wait(Patience));
+        await ads.DependencyCheck!.WaitAsync(Patience);
         Assert.Equal(0, ads.dependencyStatus);
         Assert.True(service.IsCollecting);
         Assert.Equal(adsManager.SignUpMethod, service.UserProperties[LocalAnalyticsService.SignUpMethodProperty]);
@@ -27,7 +27,7 @@ public sealed class AnalyticsStartupTests
     }
 
     [Fact]
-    public void AnEventLogThatCannotBeWrittenReportsUnavailableAndTheGamePlaysOn()
+    public async Task AnEventLogThatCannotBeWrittenReportsUnavailableAndTheGamePlaysOn()
     {
         using var rig = new AdsRig();
         string folder = Path.Combine(rig.Test.Folder, "blocked");
@@ -37,7 +37,7 @@ public sealed class AnalyticsStartupTests
         adsManager.Analytics = service;
 
         var ads = NewManager(rig);
-        Assert.True(ads.DependencyCheck!.Wait(Patience));
+        await ads.DependencyCheck!.WaitAsync(Patience);
 
         Assert.Equal((int)AnalyticsDependencyStatus.UnavailablePermission, ads.dependencyStatus);
         Assert.Contains(rig.Test.Lines.ToArray(), l => l.Level == LogLevel.Error && l.Text.Contains("UnavailablePermission"));
@@ -51,7 +51,7 @@ public sealed class AnalyticsStartupTests
     }
 
     [Fact]
-    public void CollectionSwitchedOffInTheSettingsKeepsEveryEventOut()
+    public async Task CollectionSwitchedOffInTheSettingsKeepsEveryEventOut()
     {
         using var rig = new AdsRig();
         var service = new LocalAnalyticsService(new LocalEventLog(), new AnalyticsSettings { Collect = false }, () => rig.Test.Folder);
@@ -59,7 +59,7 @@ public sealed class AnalyticsStartupTests
         adsManager.Analytics = service;
 
         var ads = NewManager(rig);
-        Assert.True(ads.DependencyCheck!.Wait(Patience));
+        await ads.DependencyCheck!.WaitAsync(Patience);
         service.SetAnalyticsCollectionEnabled(true);
         adsManager.LogEvent("Main Cam Enabled");
         service.EventLog.Flush();

@@ -153,7 +153,7 @@ public sealed class SplashTimerTests
     }
 
     [Fact]
-    public void TheSplashSceneBringsTheServicesThatLiveForTheWholeRun()
+    public async Task TheSplashSceneBringsTheServicesThatLiveForTheWholeRun()
     {
         using var t = new GameTestHost();
         t.Host.Scenes.Register(SplashScene.Definition(maxTime: 0.5f));
@@ -162,7 +162,7 @@ public sealed class SplashTimerTests
         var ads = adsManager.Instance!;
         try
         {
-            Assert.True(ads.DependencyCheck!.Wait(TimeSpan.FromSeconds(10)));
+            await ads.DependencyCheck!.WaitAsync(TimeSpan.FromSeconds(10));
             for (int i = 0; i < 120 && t.Host.Scenes.Active.Name != "MainMenu"; i++) t.Frames(1);
 
             Assert.Equal("MainMenu", t.Host.Scenes.Active.Name);
