@@ -17,6 +17,9 @@ public static class GameplayHudBuilder
 {
     public const int MiniMapTextureSize = 512;
 
+    /// <summary>The largest size the labels of the side buttons (CAM, RESET, CONTROLS) share.</summary>
+    public const float SideButtonLabelSize = 34f;
+
     private static readonly Color4 Dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Color4 GasColor = Color4.FromHex("#3fbf5f");
     private static readonly Color4 BrakeColor = Color4.FromHex("#d94a3a");
@@ -48,6 +51,8 @@ public static class GameplayHudBuilder
             controller.OnCameraButton, UIColors.ButtonSecondary);
         var respawn = UIBuilder.Button(uiGroup, "RespawnBtn", "RESET", new Vector2(-24, 460), new Vector2(130, 96), AnchorPreset.TopRight, color: UIColors.ButtonSecondary);
         var controlBtn = UIBuilder.Button(uiGroup, "control", "CONTROLS", new Vector2(-24, 572), new Vector2(130, 96), AnchorPreset.TopRight, color: UIColors.ButtonSecondary);
+        // Left to fit on their own, "CONTROLS" comes out smaller than CAM and RESET above it.
+        Controls.MatchedLabelSize.Attach(uiGroup, SideButtonLabelSize, camButton.Label, respawn.Label, controlBtn.Label);
 
         var speedPanel = UIBuilder.Panel(uiGroup, "Speedometer", UIColors.Panel, new Vector2(0, -36), new Vector2(320, 120), AnchorPreset.Bottom);
         var speedText = UIBuilder.Text(speedPanel.GameObject, "SpeedText", "0 km/h", 50f, new Vector2(0, 12), new Vector2(300, 70), AnchorPreset.Top, bold: true, color: UIColors.Accent);

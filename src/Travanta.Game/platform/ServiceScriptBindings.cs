@@ -15,6 +15,7 @@ public static class ServiceScriptBindings
         env.RegisterProbe("ads.available", 0, _ => adsManager.VideoAvailable);
         env.RegisterProbe("ads.showing", 0, _ => adsManager.Instance?.AdService?.IsShowingVideo ?? false);
         env.RegisterProbe("ads.remaining", 0, _ => (adsManager.Instance?.AdService as HouseVideoService)?.Player?.Remaining ?? 0f);
+        env.RegisterCommand("toast", 1, ScriptCommand.Unbounded, (ctx, a) => Toast.Show(string.Join(" ", a)), usage: "toast <message> (shows it as the game would)");
         env.RegisterProbe("toast", 0, _ => Toast.LastMessage ?? "");
         env.RegisterProbe("links.last", 0, _ => LastAddress(env.Host));
         env.RegisterProbe("events.last", 0, _ => adsManager.RecentEvents.LastOrDefault().Name ?? "");

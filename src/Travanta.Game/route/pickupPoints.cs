@@ -197,12 +197,12 @@ public sealed class pickupPoints : Component
         if (!other.CompareTag(GameTags.Player) || ReviveOfferShowing) return;
         GameManagerU.isTimerStop = true;
         var level = Level(Host);
-        level?.ParkingSprite?.SetActive(true);
         var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
-        if (gauge == null) return;
-        gauge.FillAmount = Math.Clamp(gauge.FillAmount + Time.DeltaTime * GaugeRate, 0f, 1f);
-        if (gauge.FillAmount < 1f) return;
-        level?.ParkingSprite?.SetActive(false);
+        if (gauge != null) gauge.FillAmount = Math.Clamp(gauge.FillAmount + Time.DeltaTime * GaugeRate, 0f, 1f);
+        // A full gauge stays out of sight: switching it on only to switch it off again made it flicker every step.
+        bool full = gauge != null && gauge.FillAmount >= 1f;
+        level?.ParkingSprite?.SetActive(!full);
+        if (!full) return;
         if (GaugeCompletes(MenuManager.CurrentModeSelected) && !isCompleted)
         {
             isCompleted = true;

@@ -42,7 +42,8 @@ public sealed partial class adsManager
         {
             case VideoReward.WatchToUnlock:
                 level?.levelFailedPanel?.SetActive(false);
-                level?.LoadingScreen?.SetActive(true);
+                // The cover still reads the level start's title; the video has unlocked the next level.
+                LoadingScreenBuilder.Show(level?.LoadingScreen, LoadingScreenBuilder.NextLevelTitle);
                 level?.MoveOnWatchVideoToUnlockLvl();
                 break;
             case VideoReward.FreeCashMenu:

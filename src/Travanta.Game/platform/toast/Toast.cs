@@ -5,7 +5,10 @@ using Travanta.Engine.UI;
 
 namespace Travanta.Game.Platform;
 
-/// <summary>A short message at the bottom of the screen that goes away by itself, as a phone's toast does.</summary>
+/// <summary>
+/// A short message that goes away by itself, as a phone's toast does: at the bottom of the screen where that is free,
+/// else on the first spot that covers no control or title (<see cref="ToastPlacement"/>).
+/// </summary>
 public static class Toast
 {
     public const string ObjectName = "Toast";
@@ -39,6 +42,8 @@ public static class Toast
             text.WordWrap = true;
             text.GetComponent<UIRect>()!.SetStretch(36f, 12f, 36f, 12f);
         }
-        canvas.GameObject.AddComponent<ToastView>(v => v.Seconds = seconds);
+        var pillRect = pill.GetComponent<UIRect>()!;
+        ToastPlacement.Place(pillRect);
+        canvas.GameObject.AddComponent<ToastView>(v => { v.Seconds = seconds; v.Pill = pillRect; });
     }
 }
