@@ -187,21 +187,21 @@ public sealed class EndStand : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!presence.IsLead(other)) return;
-        string tag = BusPresence.TagOf(other);
-        if (tag is not (GameTags.Player or GameTags.RivalBus)) return;
+        // The parking gauge, the clock and the completion are the player's: a rival driving through the bay moves none.
+        if (BusPresence.TagOf(other) != GameTags.Player) return;
         var gm = Controller;
         if (gm?.TapToWatch?.ActiveSelf == true) return;
 
         GameManagerU.isTimerStop = true;
         if (LevelRules.ForCurrentLevel().HasRivalRace) HideRivalLevelMarker();
-        gm?.ParkingSprite?.SetActive(true);
         var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
-        if (gauge == null) return;
-        gauge.FillAmount += Time.DeltaTime * ParkingFillPerSecond;
-        if (gauge.FillAmount == 1f && !isCompleted)
+        if (gauge != null) gauge.FillAmount += Time.DeltaTime * ParkingFillPerSecond;
+        // Shown while it fills; once full it stays out of sight, as a stand's does.
+        bool full = gauge != null && gauge.FillAmount >= 1f;
+        gm?.ParkingSprite?.SetActive(!full);
+        if (full && !isCompleted)
         {
             isCompleted = true;
-            gm?.ParkingSprite?.SetActive(false);
             CompleteLevell();
         }
     }

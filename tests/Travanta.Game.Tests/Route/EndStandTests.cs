@@ -95,10 +95,12 @@ public class EndStandTests
         Assert.Equal(1f, gauge.FillAmount);
         f.RealSeconds(3f);
         Assert.Equal(1, f.LogCount("showRewardPanel ran"));
+        // Full, the gauge's sign stays away while the bus stands on in the bay.
+        Assert.False(f.Controller.ParkingSprite!.ActiveSelf);
     }
 
     [Fact]
-    public void The_gauge_stands_still_while_the_revive_offer_shows_and_the_rival_bus_fills_it_without_arriving()
+    public void The_gauge_stands_still_while_the_revive_offer_shows_and_a_rival_bus_in_the_bay_leaves_it_alone()
     {
         using var f = new RouteFixture(GameModes.Highway, 3);
         var (stand, _) = Terminal(f);
@@ -121,9 +123,13 @@ public class EndStandTests
         rival.AddComponent<Travanta.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(2, 2, 4));
         rival.Transform.Position = stand2.Transform.Position;
         g.RealSeconds(1f);
-        Assert.InRange(g.Handler.ParkingImage!.FillAmount, 0.2f, 0.3f);
+        // The gauge is the player's: a rival parked in the bay neither fills it nor completes the player's level.
+        Assert.Equal(0f, g.Handler.ParkingImage!.FillAmount);
+        Assert.False(g.Controller.ParkingSprite!.ActiveSelf);
         Assert.False(g.Body.IsKinematic);
         Assert.Empty(g.CameraMoves);
+        g.RealSeconds(4f);
+        Assert.False(g.Logged("showRewardPanel ran"));
     }
 
     [Theory]
