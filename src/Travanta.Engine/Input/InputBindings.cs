@@ -2,8 +2,8 @@ namespace Travanta.Engine.Input;
 
 /// <summary>
 /// The table of actions to keys and pad inputs that every reader of player input goes through, so a rebind is a change
-/// here and nowhere else. Starts at <see cref="DefaultBindings"/>. A key sits on one action at a time: binding a key
-/// that another action holds swaps the two, so the other action gets the key this one gave up.
+/// here and nowhere else. Starts at <see cref="DefaultBindings"/>. A key, and likewise a pad button, sits on one action
+/// at a time: binding one that another action holds swaps the two, so the other action gets what this one gave up.
 /// </summary>
 public sealed class InputBindings
 {
@@ -53,6 +53,33 @@ public sealed class InputBindings
         return new RebindResult(true, swapped);
     }
 
+    public RebindResult RebindButton(InputAction action, GamepadButton button)
+    {
+        if (!Enum.IsDefined(button)) return RebindResult.Refused("Not a pad button.");
+        int i = Index(action);
+        GamepadButton? given = table[i].Button;
+        if (given == button) return new RebindResult(true);
+
+        InputAction? swapped = null;
+        for (int j = 0; j < table.Length; j++)
+        {
+            if (j == i || table[j].Button != button) continue;
+            table[j] = table[j] with { Button = given };
+            swapped = actions[j];
+        }
+        table[i] = table[i] with { Button = button };
+        Changed?.Invoke();
+        return new RebindResult(true, swapped);
+    }
+
+    public void ClearButton(InputAction action)
+    {
+        int i = Index(action);
+        if (table[i].Button == null) return;
+        table[i] = table[i] with { Button = null };
+        Changed?.Invoke();
+    }
+
     public void Clear(InputAction action, int slot)
     {
         if (slot < 0 || slot >= ActionBinding.SlotCount) return;
@@ -82,6 +109,18 @@ public sealed class InputBindings
                 if (seen.TryGetValue(key, out var other) && other != action) clashes.Add(key);
                 else seen[key] = action;
             }
+        }
+        return clashes;
+    }
+
+    /// <summary>Pad buttons that stand on more than one action (as <see cref="ConflictingKeys"/> for keys).</summary>
+    public IReadOnlySet<GamepadButton> ConflictingButtons()
+    {
+        var seen = new HashSet<GamepadButton>();
+        var clashes = new HashSet<GamepadButton>();
+        foreach (var action in actions)
+        {
+            if (this[action].Button is { } button && !seen.Add(button)) clashes.Add(button);
         }
         return clashes;
     }

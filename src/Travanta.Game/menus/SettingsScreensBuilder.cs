@@ -44,12 +44,11 @@ public static class SettingsScreensBuilder
                 AnchorPreset.Top, TextAlign.Left, bold: true);
             var first = KeyButton(card, name + "Key", -60, y, () => panel.BeginCapture(action, 0));
             var second = KeyButton(card, name + "AltKey", 230, y, () => panel.BeginCapture(action, 1));
-            panel.AddRow(action, first, second);
-            UIBuilder.Text(card, name + "Pad", KeyNames.Pad(DefaultBindings.For(action)), 26f, new Vector2(540, y), new Vector2(280, RowHeight - 8),
-                AnchorPreset.Top, color: UIColors.TextMuted);
+            var pad = KeyButton(card, name + "Pad", 540, y, () => panel.BeginCapture(action, KeyBindingsPanel.PadSlot));
+            panel.AddRow(action, first, second, pad);
             y += RowHeight;
         }
-        panel.Status = UIBuilder.Text(card, "KeysStatus", "Click a key to change it.", 28f, new Vector2(0, -118), new Vector2(1300, 44),
+        panel.Status = UIBuilder.Text(card, "KeysStatus", "Click a key or a pad button to change it.", 28f, new Vector2(0, -118), new Vector2(1300, 44),
             AnchorPreset.Bottom, color: MenuStyle.Gold);
         MenuStyle.Button(card, "KeysResetBtn", "RESET TO DEFAULTS", new Vector2(-230, -28), new Vector2(420, 80), AnchorPreset.Bottom,
             panel.ResetToDefaults, UIColors.Danger, 32f);

@@ -76,4 +76,68 @@ public class InputBindingsTests
         Assert.Equal(0.6f, input.ActionAxis(InputAction.SteerLeft), 3);
         Assert.Equal(0f, input.ActionAxis(InputAction.SteerRight));
     }
+
+    // A pad button in use swaps like a key: the action that held it gets the button the rebound action gave up.
+    [Theory]
+    [InlineData(InputAction.Throttle, GamepadButton.South, InputAction.Handbrake, null)]
+    [InlineData(InputAction.Reset, GamepadButton.South, InputAction.Handbrake, GamepadButton.North)]
+    [InlineData(InputAction.Throttle, GamepadButton.West, null, null)]
+    public void A_pad_button_already_in_use_swaps_with_the_action_that_held_it(InputAction action, GamepadButton button,
+        InputAction? other, GamepadButton? otherGets)
+    {
+        var b = new InputBindings();
+        var result = b.RebindButton(action, button);
+        Assert.True(result.Accepted);
+        Assert.Equal(other, result.SwappedWith);
+        Assert.Equal(button, b[action].Button);
+        if (other is { } o) Assert.Equal(otherGets, b[o].Button);
+        Assert.Empty(b.ConflictingButtons());
+        // The keys and the pad axis of the action are left as they were.
+        Assert.Equal((DefaultBindings.For(action).Key, DefaultBindings.For(action).Axis), (b[action].Key, b[action].Axis));
+    }
+
+    [Fact]
+    public void A_rebound_pad_button_holds_and_presses_its_new_action_and_the_old_button_no_longer_does()
+    {
+        var input = new InputState();
+        input.Bindings.RebindButton(InputAction.Throttle, GamepadButton.RightShoulder);
+        input.Bindings.RebindButton(InputAction.Handbrake, GamepadButton.East);
+        input.SetGamepadButton(GamepadButton.RightShoulder, true);
+        input.SetGamepadButton(GamepadButton.South, true);
+        Assert.True(input.Held(InputAction.Throttle));
+        Assert.True(input.Pressed(InputAction.Throttle));
+        Assert.False(input.Held(InputAction.Handbrake));
+        input.EndFrame();
+        Assert.True(input.Held(InputAction.Throttle));
+        Assert.False(input.Pressed(InputAction.Throttle));
+
+        input.Bindings.ClearButton(InputAction.Throttle);
+        Assert.False(input.Held(InputAction.Throttle));
+        Assert.Null(input.Bindings[InputAction.Throttle].Button);
+    }
+
+    [Fact]
+    public void A_pad_button_set_by_hand_on_two_actions_is_reported_and_reset_brings_back_the_default_buttons()
+    {
+        var b = new InputBindings();
+        b.Set(InputAction.Camera, new ActionBinding(KeyCode.C, Button: GamepadButton.South));
+        b.RebindButton(InputAction.Pause, GamepadButton.LeftStick);
+        Assert.Equal(new[] { GamepadButton.South }, b.ConflictingButtons());
+        Assert.Empty(b.ConflictingKeys());
+        b.ResetToDefaults();
+        Assert.Empty(b.ConflictingButtons());
+        Assert.Equal(GamepadButton.Start, b[InputAction.Pause].Button);
+        Assert.Null(b[InputAction.Camera].Button);
+    }
+
+    [Fact]
+    public void Something_that_is_not_a_pad_button_is_refused_and_changes_nothing()
+    {
+        var b = new InputBindings();
+        int changes = 0;
+        b.Changed += () => changes++;
+        Assert.False(b.RebindButton(InputAction.Handbrake, (GamepadButton)99).Accepted);
+        Assert.Equal(GamepadButton.South, b[InputAction.Handbrake].Button);
+        Assert.Equal(0, changes);
+    }
 }

@@ -12,9 +12,9 @@ internal sealed class LevelScene : IDisposable
 {
     private static LevelCatalog? catalog;
 
-    public LevelScene(int mode, int level, int memoryMb = 4096, bool tutorialSeen = true, Action? beforeLoad = null)
+    public LevelScene(int mode, int level, int memoryMb = 4096, bool tutorialSeen = true, Action? beforeLoad = null, string? folder = null)
     {
-        Test = new GameTestHost(memoryMb: memoryMb);
+        Test = new GameTestHost(folder, memoryMb: memoryMb);
         MenuManager.CurrentModeSelected = mode;
         LevelSelection1.currentLevel = mode == GameModes.Classic ? level : 1;
         LevelSelection1.currentLevelHighwayMode = mode == GameModes.Highway ? level : 1;

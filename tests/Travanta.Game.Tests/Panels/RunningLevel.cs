@@ -9,9 +9,10 @@ namespace Travanta.Game.Tests.Panels;
 /// <summary>A stand-in level that has been confirmed and whose engine runs, optionally with a main menu scene to go back to.</summary>
 internal sealed class RunningLevel : IDisposable
 {
-    public RunningLevel(int mode, int level, bool withMenu = true, bool engine = true, Action? beforeLoad = null, bool tutorialSeen = true)
+    public RunningLevel(int mode, int level, bool withMenu = true, bool engine = true, Action? beforeLoad = null, bool tutorialSeen = true,
+        string? folder = null)
     {
-        Scene = new LevelScene(mode, level, tutorialSeen: tutorialSeen, beforeLoad: beforeLoad);
+        Scene = new LevelScene(mode, level, tutorialSeen: tutorialSeen, beforeLoad: beforeLoad, folder: folder);
         if (withMenu)
         {
             Host.Scenes.Register(new SceneDefinition

@@ -69,4 +69,101 @@ public class KeyBindingsPanelTests
         Assert.Equal(KeyBindingsPanel.ClashColor, ((Image)panel.KeyButton(InputAction.Camera, 0).TargetGraphic!).Color);
         Assert.Equal(KeyBindingsPanel.ClashColor, ((Image)panel.KeyButton(InputAction.Throttle, 0).TargetGraphic!).Color);
     }
+
+    // The pad is fed through the engine's input state, as the back end's polling would.
+    [Fact]
+    public void Clicking_a_pad_cell_and_pressing_a_pad_button_in_use_swaps_it_marks_the_other_row_and_is_kept()
+    {
+        var (m, panel) = OpenKeys();
+        using var _ = m;
+        var input = m.Host.Input;
+        input.GamepadConnected = true;
+        Assert.Equal("RT", panel.PadButton(InputAction.Throttle).Label!.Content);
+        m.Find("ThrottlePadBtn").GetComponent<Button>()!.Click();
+        m.Frames(1);
+        Assert.Equal(KeyBindingsPanel.WaitingForPad, panel.PadButton(InputAction.Throttle).Label!.Content);
+        Assert.False(m.Host.UI.NavigationEnabled);
+
+        // A key other than Escape or Backspace is not a pad button: still waiting.
+        input.TapKey(KeyCode.T);
+        m.Frames(2);
+        Assert.Equal((InputAction.Throttle, KeyBindingsPanel.PadSlot), panel.Capturing);
+
+        input.SetGamepadButton(GamepadButton.South, true);
+        m.Frames(2);
+        input.SetGamepadButton(GamepadButton.South, false);
+        var b = input.Bindings;
+        Assert.Equal((GamepadButton.South, (GamepadButton?)null), (b[InputAction.Throttle].Button, b[InputAction.Handbrake].Button));
+        Assert.Equal(KeyCode.W, b[InputAction.Throttle].Key);
+        Assert.Equal("A / RT", panel.PadButton(InputAction.Throttle).Label!.Content);
+        Assert.Equal("-", panel.PadButton(InputAction.Handbrake).Label!.Content);
+        Assert.Contains("HANDBRAKE", panel.Status!.Content);
+        Assert.Equal(KeyBindingsPanel.SwappedColor, ((Image)panel.PadButton(InputAction.Handbrake).TargetGraphic!).Color);
+        Assert.Equal(MenuStyle.Neutral, ((Image)panel.KeyButton(InputAction.Handbrake, 0).TargetGraphic!).Color);
+        Assert.Equal("South", m.Host.Preferences.GetString(SettingsPrefKeys.Pad(InputAction.Throttle)));
+        Assert.Equal(BindingPrefs.NoButton, m.Host.Preferences.GetString(SettingsPrefKeys.Pad(InputAction.Handbrake)));
+        // The pad's A did not also press a button of the menu; navigation is back once it is taken.
+        Assert.True(m.Menu.KeysPanel!.ActiveSelf);
+        Assert.True(m.Host.UI.NavigationEnabled);
+    }
+
+    // B and Back step back in the menu everywhere else; while a pad button is awaited they are bound like any other.
+    [Theory]
+    [InlineData(GamepadButton.East)]
+    [InlineData(GamepadButton.Back)]
+    public void The_pads_back_buttons_are_bound_while_waiting_and_do_not_close_the_screen(GamepadButton button)
+    {
+        var (m, panel) = OpenKeys();
+        using var _ = m;
+        panel.PadButton(InputAction.Reset).Click();
+        m.Host.Input.SetGamepadButton(button, true);
+        // The menu may read the press before the panel does: its step back must still bind, not give up the wait.
+        m.Menu.Back();
+        m.Frames(2);
+        Assert.Equal(button, m.Host.Input.Bindings[InputAction.Reset].Button);
+        Assert.Null(panel.Capturing);
+        Assert.True(m.Menu.KeysPanel!.ActiveSelf);
+        Assert.True(m.Menu.SettingPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, GamepadButton.South, null)]
+    [InlineData(KeyCode.Backspace, null, BindingPrefs.NoButton)]
+    public void Escape_gives_up_a_pad_wait_and_Backspace_clears_the_pad_button(KeyCode key, GamepadButton? handbrake, string? stored)
+    {
+        var (m, panel) = OpenKeys();
+        using var _ = m;
+        panel.PadButton(InputAction.Handbrake).Click();
+        m.Host.Input.TapKey(key);
+        m.Frames(2);
+        Assert.Null(panel.Capturing);
+        Assert.Equal(handbrake, m.Host.Input.Bindings[InputAction.Handbrake].Button);
+        Assert.Equal(KeyCode.Space, m.Host.Input.Bindings[InputAction.Handbrake].Key);
+        Assert.Equal(stored, m.Host.Preferences.HasKey(SettingsPrefKeys.Pad(InputAction.Handbrake))
+            ? m.Host.Preferences.GetString(SettingsPrefKeys.Pad(InputAction.Handbrake)) : null);
+        Assert.True(m.Menu.KeysPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pad_button_on_two_actions_is_shown_in_red_on_both_and_reset_restores_the_pads()
+    {
+        var (m, panel) = OpenKeys();
+        using var _ = m;
+        var b = m.Host.Input.Bindings;
+        b.Set(InputAction.Camera, new ActionBinding(KeyCode.C, Button: GamepadButton.Start));
+        b.RebindButton(InputAction.Throttle, GamepadButton.RightShoulder);
+        panel.Refresh();
+        Assert.Equal(KeyBindingsPanel.ClashColor, ((Image)panel.PadButton(InputAction.Camera).TargetGraphic!).Color);
+        Assert.Equal(KeyBindingsPanel.ClashColor, ((Image)panel.PadButton(InputAction.Pause).TargetGraphic!).Color);
+        Assert.Equal(MenuStyle.Neutral, ((Image)panel.KeyButton(InputAction.Camera, 0).TargetGraphic!).Color);
+
+        m.Find("KeysResetBtn").GetComponent<Button>()!.Click();
+        m.Frames(1);
+        Assert.Null(b[InputAction.Throttle].Button);
+        Assert.Null(b[InputAction.Camera].Button);
+        Assert.Equal(MenuStyle.Neutral, ((Image)panel.PadButton(InputAction.Pause).TargetGraphic!).Color);
+        Assert.Equal("RT", panel.PadButton(InputAction.Throttle).Label!.Content);
+        Assert.False(m.Host.Preferences.HasKey(SettingsPrefKeys.Pad(InputAction.Throttle)));
+        Assert.False(m.Host.Preferences.HasKey(SettingsPrefKeys.Pad(InputAction.Camera)));
+    }
 }

@@ -75,6 +75,48 @@ public class SettingsKeptTests
         }
     }
 
+    [Fact]
+    public void A_throttle_moved_to_a_pad_button_is_kept_for_the_next_start_and_drives_the_bus_there()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "travanta-pad-" + Guid.NewGuid().ToString("N"));
+        using (var first = new GameHost(new HostOptions { DataFolder = folder }))
+        {
+            GameSettings.Attach(first);
+            first.Input.Bindings.RebindButton(InputAction.Throttle, GamepadButton.West);
+        }
+        // The level's host deletes the folder when it is done.
+        using var r = new RunningLevel(GameModes.Classic, 5, folder: folder, beforeLoad: () => GameSettings.Attach(GamePlatform.Host));
+        Assert.Equal(GamepadButton.West, r.Host.Input.Bindings[InputAction.Throttle].Button);
+        r.Host.Input.GamepadConnected = true;
+
+        r.Host.Input.SetGamepadButton(GamepadButton.RightShoulder, true);
+        r.RealSeconds(2f);
+        r.Host.Input.SetGamepadButton(GamepadButton.RightShoulder, false);
+        Assert.True(r.Vehicle.SpeedKmh < 1f, $"an unbound pad button drives: {r.Vehicle.SpeedKmh:0.0} km/h");
+
+        r.Host.Input.SetGamepadButton(GamepadButton.West, true);
+        r.RealSeconds(3f);
+        Assert.True(r.Vehicle.SpeedKmh > 10f, $"the pad's X does not drive: {r.Vehicle.SpeedKmh:0.0} km/h");
+    }
+
+    // A damaged pad entry is named in the log and the action keeps its default button; "None" is a cleared button.
+    [Theory]
+    [InlineData("Turbo", GamepadButton.South, true)]
+    [InlineData("3", GamepadButton.South, true)]
+    [InlineData("south", GamepadButton.South, true)]
+    [InlineData("None", null, false)]
+    [InlineData("East", GamepadButton.East, false)]
+    public void A_stored_pad_button_is_read_by_name_and_anything_else_is_logged_and_ignored(string stored, GamepadButton? expected, bool logged)
+    {
+        using var t = new GameTestHost();
+        t.Host.Preferences.SetString(SettingsPrefKeys.Pad(InputAction.Handbrake), stored);
+        GameSettings.Attach(t.Host);
+        Assert.Equal(expected, t.Host.Input.Bindings[InputAction.Handbrake].Button);
+        Assert.Equal(KeyCode.Space, t.Host.Input.Bindings[InputAction.Handbrake].Key);
+        Assert.Equal(logged, t.Lines.Exists(l => l.Level == Engine.Diagnostics.LogLevel.Warning
+            && l.Text.Contains($"'{stored}'", StringComparison.Ordinal) && l.Text.Contains("Handbrake", StringComparison.Ordinal)));
+    }
+
     // Hand-edited or damaged values fall back per field and never reach the window out of range.
     [Theory]
     [InlineData("Q,NotAKey", KeyCode.Q, KeyCode.Up)]

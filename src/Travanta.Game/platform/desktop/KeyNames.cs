@@ -36,21 +36,44 @@ public static class KeyNames
         return $"{Of(b.Key)} or {Of(b.AltKey)}";
     }
 
+    /// <summary>The pad column: the button, then the stick or trigger that also drives the action ("RB / RT").</summary>
     public static string Pad(ActionBinding b)
     {
-        if (b.Button is { } button) return button.ToString();
-        if (b.Axis is { } axis)
+        string? axis = b.Axis is { } a ? Of(a, b.AxisSign) : null;
+        return (b.Button, axis) switch
         {
-            return axis switch
-            {
-                GamepadAxis.LeftTrigger => "Left trigger",
-                GamepadAxis.RightTrigger => "Right trigger",
-                GamepadAxis.LeftX => b.AxisSign < 0 ? "Left stick left" : "Left stick right",
-                _ => axis.ToString(),
-            };
-        }
-        return "-";
+            ({ } button, { } stick) => $"{Of(button)} / {stick}",
+            ({ } button, null) => Of(button),
+            (null, { } stick) => stick,
+            _ => "-",
+        };
     }
+
+    // Named as on the common pads; the engine's names say where a button sits (South is A).
+    public static string Of(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        GamepadButton.LeftStick => "L-stick",
+        GamepadButton.RightStick => "R-stick",
+        _ => button.ToString(),
+    };
+
+    private static string Of(GamepadAxis axis, int sign) => axis switch
+    {
+        GamepadAxis.LeftTrigger => "LT",
+        GamepadAxis.RightTrigger => "RT",
+        GamepadAxis.LeftX => sign < 0 ? "Stick left" : "Stick right",
+        _ => axis.ToString(),
+    };
 
     public static string ActionLabel(InputAction action) => action switch
     {

@@ -8,6 +8,9 @@ public static class SettingsPrefKeys
     /// <summary>Followed by the action's name; holds its two keys by name, comma-separated ("W,Up").</summary>
     public const string KeysPrefix = "Settings_Keys_";
 
+    /// <summary>Followed by the action's name; holds its pad button by name ("South"), or "None" for no button.</summary>
+    public const string PadPrefix = "Settings_Pad_";
+
     public const string Fullscreen = "Settings_Fullscreen";
     public const string WindowWidth = "Settings_WindowWidth";
     public const string WindowHeight = "Settings_WindowHeight";
@@ -22,4 +25,6 @@ public static class SettingsPrefKeys
     public const string TextScale = "Settings_TextScalePercent";
 
     public static string Keys(InputAction action) => KeysPrefix + action;
+
+    public static string Pad(InputAction action) => PadPrefix + action;
 }
