@@ -7,6 +7,7 @@ using Travanta.Game.World.Buses;
 using Travanta.Game.World.Highway;
 using Travanta.Game.World.Highway.Traffic;
 using Travanta.Game.World.Traffic;
+using Xunit.Abstractions;
 using HighwayData = Travanta.Game.World.Highway.Highway;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -16,7 +17,7 @@ namespace Travanta.Desktop.Tests.Game;
 /// player's own gamepad running up the main line for a few minutes: the traffic must keep apart, keep off the bus,
 /// keep moving, pass slower vehicles and stay about as busy around the bus wherever it is.
 /// </summary>
-public sealed class HighwayTrafficSoakTests
+public sealed class HighwayTrafficSoakTests(ITestOutputHelper output)
 {
     private const float FrameSeconds = 0.05f;
     private const float SoakSeconds = 200f;
@@ -90,6 +91,8 @@ public sealed class HighwayTrafficSoakTests
         }, frame: FrameSeconds);
 
         float driven = Vector3.Distance(session.Bus.Transform.Position, start.Position);
+        output.WriteLine($"driven {driven:0} m in {host.Clock.Time - began:0} s; overtakes {traffic.Overtakes}, recycled {traffic.Recycled}, exits {traffic.Exits}, joins {traffic.Joins}; " +
+            $"near the bus fewest {fewest}, mean {(float)sum / samples:0.0}, most {most}; longest standing {longestStanding:0.0} s; overlaps {overlaps}, into the bus {intoBus}");
         Assert.True(driven > 3000f, $"the bus only got {driven:0} m up the road");
         Assert.True(overlaps == 0, $"{overlaps} frames of vehicles overlapping, first: {firstOverlap}");
         Assert.True(intoBus == 0, $"{intoBus} frames of a vehicle inside the bus, first: {firstIntoBus}");
