@@ -5,12 +5,13 @@ using Travanta.Game;
 using Travanta.Game.Level;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
+using Travanta.Game.World.Highway.Traffic;
 
 namespace Travanta.Bench;
 
 /// <summary>
 /// The Highway scene, headless: how long loading it and starting a level takes, and the logic frame while the bus
-/// runs up the main line (`dotnet run -c Release --project bench/Travanta.Bench -- highway`).
+/// runs up the main line with the highway's traffic round it (`dotnet run -c Release --project bench/Travanta.Bench -- highway`).
 /// </summary>
 public static class HighwaySceneTimes
 {
@@ -49,6 +50,9 @@ public static class HighwaySceneTimes
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             Array.Sort(samples);
+            var traffic = host.FindObjectsOfType<HighwayTraffic>().FirstOrDefault();
+            int moving = traffic?.Cars.Count(c => c.Mode != HighwayTrafficMode.Parked) ?? 0;
+            Console.WriteLine($"highway traffic: {(traffic?.GameObject.ActiveInHierarchy == true ? "on" : "off")}, {moving} of {traffic?.Cars.Count ?? 0} vehicles on the road, {traffic?.Overtakes ?? 0} overtakes, {traffic?.Recycled ?? 0} recycled");
             Console.WriteLine($"Highway logic frame while driving, {frames} frames: median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms");
         }
         finally

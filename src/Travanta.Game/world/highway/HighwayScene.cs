@@ -10,6 +10,7 @@ using Travanta.Game.Level;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.World.Buses;
+using Travanta.Game.World.Highway.Traffic;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.World.Highway;
@@ -106,7 +107,7 @@ public static class HighwayScene
             LevelSets = [content.Levels.Highway, content.Levels.Multiplayer],
             Buses = buses,
             MainCamera = rigs[selected].MainCamera.Transform,
-            HighwayTraffic = Placeholder(scene, HighwayTrafficName),
+            HighwayTraffic = HighwayTrafficBuilder.Build(scene, highway, HighwayTrafficName),
             Opponents = rivals,
             OpponentPaths = paths,
         });

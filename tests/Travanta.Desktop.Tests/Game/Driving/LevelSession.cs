@@ -18,7 +18,7 @@ namespace Travanta.Desktop.Tests.Game.Driving;
 public sealed class LevelSession : IDisposable
 {
     public const float FrameSeconds = 0.1f;
-    public static readonly string[] TrafficRoots = { "Large_Traffic", "Small_Traffic" };
+    public static readonly string[] TrafficRoots = { "Large_Traffic", "Small_Traffic", "Mode3Traffic" };
 
     private readonly string folder;
 
