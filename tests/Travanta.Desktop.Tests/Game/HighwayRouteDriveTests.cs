@@ -1,0 +1,50 @@
+using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
+using Travanta.Game.Persistence;
+using Xunit.Abstractions;
+
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>
+/// Every Highway level played to its end in the real scene, headless, by a computer driver on the player's controls:
+/// along the carriageway at highway speed, under the limit past the speed cameras, into each lay-by on its side.
+/// The highway's own traffic is not in these drives yet.
+/// </summary>
+public class HighwayRouteDriveTests(ITestOutputHelper output)
+{
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 10).Select(n => new object[] { n });
+
+    [SkippableTheory]
+    [MemberData(nameof(Levels))]
+    public void The_level_is_driven_lay_by_to_lay_by_to_its_terminal_within_its_time(int level)
+    {
+        var run = new RouteDrive(level, withTraffic: false, mode: "highway").Run();
+        float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
+        output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
+            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
+        output.WriteLine(run.Trace);
+        if (level == 1)
+        {
+            // The first run ends in its first lay-by, from the full parking gauge.
+            Assert.True(run.FirstStandCompleted, run.Trace);
+            Assert.True(run.Logged("showlevelComplete ran"), run.Trace);
+        }
+        else
+        {
+            Assert.True(run.StandsServed == run.StandCount, $"served {run.StandsServed} of {run.StandCount}\n{run.Trace}");
+            Assert.True(run.TerminalReached, run.Trace);
+            Assert.True(run.TerminalCompleted && run.Logged("showRewardPanel ran"), run.Trace);
+        }
+        Assert.Equal(run.CoinsLaid, run.Coins);
+        Assert.Equal(run.NotesLaid, run.Notes);
+        // A clean drive in its lanes never loses health, and never pays a camera's fine.
+        Assert.True(run.Health == 1f, $"health {run.Health:0.00}");
+        Assert.False(run.Logged("over speed"), string.Join(" ", run.LoggedLines("speed")));
+        // A level on the clock leaves half as long again as the computer driver needs; levels 3 and 8 have none.
+        if (LevelRules.For(GameModes.Highway, level).TimedFromEngineStart)
+        {
+            float needed = run.ArrivalTimes[^1];
+            Assert.True(needed * 1.5f <= budget, $"level {level} needs {needed:0} s of its {budget} s");
+        }
+    }
+}
