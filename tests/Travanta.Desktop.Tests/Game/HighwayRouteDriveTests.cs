@@ -1,6 +1,9 @@
 using Travanta.Game.Level;
 using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
+using Travanta.Game.Route;
+using Travanta.Game.World.Highway;
+using Travanta.Game.World.Highway.Routes;
 using Xunit.Abstractions;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -18,7 +21,24 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_level_is_driven_lay_by_to_lay_by_to_its_terminal_within_its_time(int level)
     {
-        var run = new RouteDrive(level, withTraffic: false, mode: "highway").Run();
+        var sides = new List<(string Stand, HighwaySide Expected, bool Left, bool Right)>();
+        string? terminalDoor = null;
+        var run = new RouteDrive(level, withTraffic: false, mode: "highway")
+        {
+            StartingCash = 5000,
+            AtTheEnd = session =>
+            {
+                var highway = HighwayWorld.In(session.Host)!;
+                var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Shipped.Highway.Get(n)?.StartPosition).For(level)!;
+                var stands = session.Host.FindObjectsOfType<pickupPoints>(includeInactive: true);
+                for (int i = 0; i < route.Stands.Count; i++)
+                {
+                    var stand = stands.First(p => p.Name == $"stand {i + 1}");
+                    sides.Add((stand.Name, highway.Spots[route.Stands[i]].Side, stand.isLeftSide, stand.isRightSide));
+                }
+                terminalDoor = session.Controller.StopView.LastDoorAction;
+            },
+        }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
             $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
@@ -35,11 +55,25 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
             Assert.True(run.TerminalReached, run.Trace);
             Assert.True(run.TerminalCompleted && run.Logged("showRewardPanel ran"), run.Trace);
         }
+        // Each lay-by is met on its own side: the stop camera and the door follow the stand's side test.
+        foreach (var (stand, expected, left, right) in sides.Take(run.StandsServed))
+            Assert.True(expected == HighwaySide.Left ? left && !right : right && !left, $"{stand} is on the {expected}, the bus met it as left {left}, right {right}");
+        // The terminal's door is the level's own side; levels with no fixed side make no door move there.
+        if (level != 1)
+        {
+            string? door = HighwayDoorSides.For(level) switch
+            {
+                HighwaySide.Left => nameof(GameManagerU.OpenDoorLeft),
+                HighwaySide.Right => nameof(GameManagerU.OpenDoorRight),
+                _ => null,
+            };
+            if (door != null) Assert.Equal(door, terminalDoor);
+        }
         Assert.Equal(run.CoinsLaid, run.Coins);
         Assert.Equal(run.NotesLaid, run.Notes);
         // A clean drive in its lanes never loses health, and never pays a camera's fine.
         Assert.True(run.Health == 1f, $"health {run.Health:0.00}");
-        Assert.False(run.Logged("over speed"), string.Join(" ", run.LoggedLines("speed")));
+        Assert.DoesNotContain(PassengerTrigger.SpeedFine, run.CashSpent);
         // A level on the clock leaves half as long again as the computer driver needs; levels 3 and 8 have none.
         if (LevelRules.For(GameModes.Highway, level).TimedFromEngineStart)
         {

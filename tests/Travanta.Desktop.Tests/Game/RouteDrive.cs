@@ -66,6 +66,12 @@ public sealed class RouteDrive
     /// <summary>Game seconds the bus stood at each stand before it could go on.</summary>
     public List<float> StopSeconds { get; } = new();
 
+    /// <summary>Cash in the wallet as the bus sets off (0 leaves the profile's), so fines have something to take.</summary>
+    public int StartingCash { get; init; }
+
+    /// <summary>Every payment out of the wallet during the drive: fines, tolls.</summary>
+    public List<int> CashSpent { get; } = new();
+
     public int StandsServed { get; private set; }
 
     public int StandCount { get; private set; }
@@ -142,6 +148,9 @@ public sealed class RouteDrive
         var vehicle = session.Vehicle;
         double clockStart = host.Clock.Time;
         Note(host, $"engine running at {bus.Transform.Position}");
+        var wallet = Travanta.Game.Platform.GameSession.For(host).Profile.Wallet;
+        if (StartingCash > 0) wallet.Set(StartingCash);
+        wallet.Changed += (before, after) => { if (after < before) CashSpent.Add(before - after); };
 
         var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : ClassicRoute();
         for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
