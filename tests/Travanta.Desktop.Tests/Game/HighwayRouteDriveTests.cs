@@ -1,3 +1,4 @@
+using Travanta.Desktop.Tests.Game.Driving;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Rules;
 using Travanta.Game.Persistence;
@@ -23,6 +24,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
     {
         var sides = new List<(string Stand, HighwaySide Expected, bool Left, bool Right)>();
         string? terminalDoor = null;
+        int nextUnlocked = 0;
         var run = new RouteDrive(level, withTraffic: false, mode: "highway")
         {
             StartingCash = 5000,
@@ -37,6 +39,10 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
                     sides.Add((stand.Name, highway.Spots[route.Stands[i]].Side, stand.isLeftSide, stand.isRightSide));
                 }
                 terminalDoor = session.Controller.StopView.LastDoorAction;
+                // The reward screen hands over to the completion a moment after it shows.
+                string key = "HighwayLevel_" + (level + 1);
+                LevelSession.StepUntil(session.Host, 10f, () => session.Host.Preferences.GetInt(key, 0) == 1);
+                nextUnlocked = session.Host.Preferences.GetInt(key, 0);
             },
         }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
@@ -69,6 +75,8 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
             };
             if (door != null) Assert.Equal(door, terminalDoor);
         }
+        // A finished level opens the next one.
+        if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);
         Assert.Equal(run.NotesLaid, run.Notes);
         // A clean drive in its lanes never loses health, and never pays a camera's fine.
