@@ -1,3 +1,4 @@
+using Travanta.Engine.Vehicles;
 using Travanta.Desktop.Tests.Game.Driving;
 using Travanta.Game.Level;
 using Travanta.Game.Level.Rules;
@@ -25,6 +26,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         var sides = new List<(string Stand, HighwaySide Expected, bool Left, bool Right)>();
         string? terminalDoor = null;
         int nextUnlocked = 0;
+        bool? brakePedalWorks = null;
         var run = new RouteDrive(level, withTraffic: false, mode: "highway")
         {
             StartingCash = 5000,
@@ -39,6 +41,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
                     sides.Add((stand.Name, highway.Spots[route.Stands[i]].Side, stand.isLeftSide, stand.isRightSide));
                 }
                 terminalDoor = session.Controller.StopView.LastDoorAction;
+                brakePedalWorks = session.Controller.BrakeBtn?.GetComponent<PedalButton>()?.Enabled;
                 // The reward screen hands over to the completion a moment after it shows.
                 string key = "HighwayLevel_" + (level + 1);
                 LevelSession.StepUntil(session.Host, 10f, () => session.Host.Preferences.GetInt(key, 0) == 1);
@@ -75,6 +78,8 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
             };
             if (door != null) Assert.Equal(door, terminalDoor);
         }
+        // On levels 5 and 10 the brakes fail once the terminal is in play: its pedal is dead by the end.
+        Assert.Equal(level is not (5 or 10), brakePedalWorks);
         // A finished level opens the next one.
         if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);
