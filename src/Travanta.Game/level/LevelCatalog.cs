@@ -14,6 +14,9 @@ public sealed class LevelCatalog
 {
     public const string Folder = "levels";
     public const float WorldLimit = 400f;
+
+    /// <summary>The highway runs some twelve kilometres, so its levels start much further out than the city's.</summary>
+    public const float HighwayWorldLimit = 15000f;
     public const float LongestTimeSeconds = 3600f;
     public const int LongestMission = 300;
 
@@ -177,8 +180,9 @@ public sealed class LevelCatalog
         if (entry.Start == null) Fail("start", "is missing");
         else
         {
-            CheckCoordinate(entry.Start.X, "start.x", Fail);
-            CheckCoordinate(entry.Start.Z, "start.z", Fail);
+            float limit = mode is GameModes.Highway or GameModes.Multiplayer ? HighwayWorldLimit : WorldLimit;
+            CheckCoordinate(entry.Start.X, "start.x", limit, Fail);
+            CheckCoordinate(entry.Start.Z, "start.z", limit, Fail);
             if (entry.Start.Yaw == null) Fail("start.yaw", "is missing");
             else if (!float.IsFinite(entry.Start.Yaw.Value) || MathF.Abs(entry.Start.Yaw.Value) > 360f)
                 Fail("start.yaw", $"{entry.Start.Yaw} is outside -360 to 360 degrees");
@@ -205,10 +209,10 @@ public sealed class LevelCatalog
             entry.Mission!.Trim(), entry.TimeSeconds);
     }
 
-    private static void CheckCoordinate(float? value, string field, Action<string, string> fail)
+    private static void CheckCoordinate(float? value, string field, float limit, Action<string, string> fail)
     {
         if (value == null) fail(field, "is missing");
-        else if (!float.IsFinite(value.Value) || MathF.Abs(value.Value) > WorldLimit)
-            fail(field, $"{value} is outside -{WorldLimit} to {WorldLimit} m");
+        else if (!float.IsFinite(value.Value) || MathF.Abs(value.Value) > limit)
+            fail(field, $"{value} is outside -{limit} to {limit} m");
     }
 }

@@ -162,12 +162,16 @@ public sealed class RouteGuide : Component
     }
 
     /// <summary>Adds the guide, the beacon over the next bay and the route pointer to a level's layout.</summary>
-    public static RouteGuide Build(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> path, IReadOnlyList<GameObject> stops)
+    public static RouteGuide Build(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> path, IReadOnlyList<GameObject> stops) =>
+        Build(layout, route, path, stops, RoutePath.StopIndices(route, path));
+
+    /// <summary>The same for a path that is not on the flat (the highway's), whose stop indices its builder knows.</summary>
+    public static RouteGuide Build(GameObject layout, LevelRoute route, IReadOnlyList<Vector3> path, IReadOnlyList<GameObject> stops, IReadOnlyList<int> stopIndices)
     {
         var guide = layout.AddComponent<RouteGuide>(g =>
         {
             g.Path = path;
-            g.StopIndices = RoutePath.StopIndices(route, path);
+            g.StopIndices = stopIndices;
             g.Stops = stops.ToArray();
         });
         StandBeacon.Build(layout, guide);

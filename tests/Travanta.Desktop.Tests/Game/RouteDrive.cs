@@ -8,6 +8,8 @@ using Travanta.Game.Route;
 using Travanta.Desktop.Tests.Game.Driving;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
+using Travanta.Game.World.Highway;
+using Travanta.Game.World.Highway.Routes;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -38,9 +40,23 @@ public sealed class RouteDrive
 
     public bool WithTraffic { get; }
 
-    public RouteDrive(int level, bool? withTraffic = null)
+    /// <summary>"classic" or "highway": the mode whose level is driven, as the command line names it.</summary>
+    public string Mode { get; }
+
+    public bool OnHighway => Mode == "highway";
+
+    /// <summary>The cruising speed: the city's, or the highway's short of its top speed.</summary>
+    public float Cruise => OnHighway ? HighwayCruiseKmh : CruiseKmh;
+
+    public const float HighwayCruiseKmh = 105f;
+
+    /// <summary>Under the speed cameras' limit, from this far before one until past it.</summary>
+    public const float CameraSlowKmh = 65f, CameraSlowMetres = 220f;
+
+    public RouteDrive(int level, bool? withTraffic = null, string mode = "classic")
     {
         Level = level;
+        Mode = mode;
         WithTraffic = withTraffic ?? WithTrafficByDefault;
     }
 
@@ -49,6 +65,12 @@ public sealed class RouteDrive
 
     /// <summary>Game seconds the bus stood at each stand before it could go on.</summary>
     public List<float> StopSeconds { get; } = new();
+
+    /// <summary>Cash in the wallet as the bus sets off (0 leaves the profile's), so fines have something to take.</summary>
+    public int StartingCash { get; init; }
+
+    /// <summary>Every payment out of the wallet during the drive: fines, tolls.</summary>
+    public List<int> CashSpent { get; } = new();
 
     public int StandsServed { get; private set; }
 
@@ -113,7 +135,7 @@ public sealed class RouteDrive
     public RouteDrive Run()
     {
         using var sink = Log.AddFlowSink((_, m) => { lock (log) log.Add(m); });
-        using var session = new LevelSession(Level, WithTraffic);
+        using var session = new LevelSession(Level, WithTraffic, Mode);
         Drive(session);
         AtTheEnd?.Invoke(session);
         return this;
@@ -126,19 +148,16 @@ public sealed class RouteDrive
         var vehicle = session.Vehicle;
         double clockStart = host.Clock.Time;
         Note(host, $"engine running at {bus.Transform.Position}");
+        var wallet = Travanta.Game.Platform.GameSession.For(host).Profile.Wallet;
+        if (StartingCash > 0) wallet.Set(StartingCash);
+        wallet.Changed += (before, after) => { if (after < before) CashSpent.Add(before - after); };
 
-        var data = LevelCatalog.Load().Classic.Get(Level)!;
-        var route = RouteCatalog.LoadClassic(CityMapLoader.LoadClassic().Grid).For(Level)
-            ?? throw new InvalidOperationException($"level {Level} has no route");
-        var path = RoutePath.Of(route, data.StartPosition);
-        var stopsAt = RoutePath.StopIndices(route, path);
+        var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : ClassicRoute();
         for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
-        StandCount = route.Stands.Count;
-        CoinsLaid = route.Coins;
-        NotesLaid = route.Cash;
+        StandCount = standNames.Count;
 
-        var stands = Enumerable.Range(0, route.Stands.Count)
-            .Select(i => host.FindObjectsOfType<pickupPoints>(includeInactive: true).First(p => p.Name == route.StandName(i)))
+        var stands = standNames
+            .Select(name => host.FindObjectsOfType<pickupPoints>(includeInactive: true).First(p => p.Name == name))
             .ToList();
         var terminal = host.FindObjectsOfType<EndStand>(includeInactive: true).First(e => e.Name == EndStand.MainStandName);
 
@@ -148,7 +167,7 @@ public sealed class RouteDrive
         var driver = bus.AddComponent<VehicleAIDriver>(d =>
         {
             d.Vehicle = vehicle;
-            d.TargetSpeedKmh = CruiseKmh;
+            d.TargetSpeedKmh = Cruise;
             d.ArriveDistance = 1f;
             d.AutoStartEngine = false;
             d.Command = c => pad.Apply(c, host.Clock.Time);
@@ -183,9 +202,9 @@ public sealed class RouteDrive
         }
 
         int from = 0;
-        for (int leg = 0; leg <= route.Stands.Count; leg++)
+        for (int leg = 0; leg <= stands.Count; leg++)
         {
-            bool toTerminal = leg == route.Stands.Count;
+            bool toTerminal = leg == stands.Count;
             int to = stopsAt[leg];
             // Drive a little past the bay's middle so the driver never brakes short of the stand's volume.
             var points = path.Skip(from).Take(to - from + 1).ToList();
@@ -199,6 +218,12 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
+                if (cameras.Count > 0)
+                {
+                    var here = bus.Transform.Position;
+                    bool camera = cameras.Any(c => Vector3.Distance(c, here) < CameraSlowMetres && Vector3.Dot(c - here, bus.Transform.Forward) > -20f);
+                    driver.TargetSpeedKmh = camera ? CameraSlowKmh : Cruise;
+                }
                 if (Tracing && frame % 40 == 0 && vehicle.SpeedKmh < 1f && vehicle.Throttle > 0.5f)
                     Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
@@ -258,6 +283,31 @@ public sealed class RouteDrive
         Notes = PassengerTrigger.cashcount;
         Health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
         pad.Release();
+    }
+
+    private (IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopsAt, List<string> Stands, List<Vector3> Cameras) ClassicRoute()
+    {
+        var data = LevelCatalog.Load().Classic.Get(Level)!;
+        var route = RouteCatalog.LoadClassic(CityMapLoader.LoadClassic().Grid).For(Level)
+            ?? throw new InvalidOperationException($"level {Level} has no route");
+        var path = RoutePath.Of(route, data.StartPosition);
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
+        return (path, RoutePath.StopIndices(route, path), Enumerable.Range(0, route.Stands.Count).Select(route.StandName).ToList(), new());
+    }
+
+    /// <summary>The highway level's path as its layout laid it, and the speed cameras it passes.</summary>
+    private (IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopsAt, List<string> Stands, List<Vector3> Cameras) HighwayRoute(GameHost host)
+    {
+        var data = LevelCatalog.Load().Highway.Get(Level)!;
+        var highway = HighwayWorld.In(host) ?? throw new InvalidOperationException("the Highway scene has no highway");
+        var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level)
+            ?? throw new InvalidOperationException($"highway level {Level} has no route");
+        var plan = HighwayRoutePath.Plan(highway, route, data.StartPosition);
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
+        var cameras = HighwayRouteLayout.SitesOnRoute(highway, route, plan.Path).Where(s => s.Kind == HighwaySpotKind.Camera).Select(s => s.Position).ToList();
+        return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), cameras);
     }
 
     /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>

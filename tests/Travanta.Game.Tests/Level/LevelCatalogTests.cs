@@ -17,7 +17,7 @@ public class LevelCatalogTests
     [InlineData("""{ "number": 2, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].number", "more than once")]
     [InlineData("""{ "number": 3, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start", "missing")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.z", "missing")]
-    [InlineData("""{ "number": 3, "start": { "x": 900, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.x", "outside")]
+    [InlineData("""{ "number": 3, "start": { "x": 20000, "z": 0, "yaw": 0 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.x", "outside")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 720 }, "mission": "m", "timeSeconds": 60 }""", "$.levels[1].start.yaw", "outside")]
     [InlineData("""{ "number": 3, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "  ", "timeSeconds": 60 }""", "$.levels[1].mission", "empty")]
     [InlineData("""{ "number": 1, "start": { "x": 0, "z": 0, "yaw": 0 }, "mission": "m" }""", "$.levels[1].timeSeconds", "level 1 needs one")]

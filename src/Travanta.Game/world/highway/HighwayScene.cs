@@ -10,6 +10,7 @@ using Travanta.Game.Level;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.World.Buses;
+using Travanta.Game.World.Highway.Routes;
 using Travanta.Game.World.Highway.Traffic;
 using Travanta.Game.World.Traffic;
 
@@ -40,7 +41,7 @@ public static class HighwayScene
         Build = (scene, data) => Build(scene, data is Content or Unusable ? data : Load(catalog, mapPath)),
     };
 
-    private sealed record Content(LevelCatalog Levels, HighwayMap Map, BusCatalog Buses);
+    private sealed record Content(LevelCatalog Levels, HighwayMap Map, BusCatalog Buses, HighwayRouteCatalog Routes);
 
     private sealed record Unusable(string Problem);
 
@@ -49,7 +50,7 @@ public static class HighwayScene
         var notices = new PlayerNotices();
         var map = HighwayMapLoader.LoadOrReport(notices, mapPath ?? HighwayMapLoader.ShippedPath());
         if (map == null) return new Unusable(notices.All[0].Message);
-        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback());
+        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), HighwayRouteCatalog.Load());
     }
 
     /// <summary>The highway with its sun and sky on its own; the gameplay scene adds the rest.</summary>
@@ -102,9 +103,17 @@ public static class HighwayScene
             paths.Add(path);
         }
 
+        var highwayLevels = content.Levels.Highway;
+        var routes = content.Routes.Check(highway, n => highwayLevels.Get(n)?.StartPosition);
         var built = GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
         {
-            LevelSets = [content.Levels.Highway, content.Levels.Multiplayer],
+            LevelSets = [highwayLevels, content.Levels.Multiplayer],
+            // The Multiplayer layouts share the scene; only the Highway levels have routes.
+            DecorateLayout = (layout, level) =>
+            {
+                if (ReferenceEquals(highwayLevels.Get(level.Number), level))
+                    HighwayRouteLayout.Decorate(layout, routes.For(level.Number), highway, level.StartPosition);
+            },
             Buses = buses,
             MainCamera = rigs[selected].MainCamera.Transform,
             HighwayTraffic = HighwayTrafficBuilder.Build(scene, highway, HighwayTrafficName),
@@ -112,6 +121,14 @@ public static class HighwayScene
             OpponentPaths = paths,
         });
         var controller = built.Controller;
+        // The level files give a start on the plan; over the hills the bus is put down on the deck there.
+        foreach (var start in controller._PlayerStartPosition)
+        {
+            if (start == null) continue;
+            var p = start.Transform.Position;
+            var (s, lateral) = highway.Road.Locate(p);
+            start.Transform.Position = p with { Y = highway.Road.Point(s, lateral).Y };
+        }
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;

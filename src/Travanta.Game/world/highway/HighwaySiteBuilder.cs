@@ -15,6 +15,7 @@ internal sealed class HighwaySiteBuilder
     public const float LaybyLength = 90f;
     public const float LaybyTaper = 20f;
     public const float BayWidth = 3.5f;
+    public const float MedianShelterBack = 16f;
 
     private readonly HighwayParts parts;
     private readonly HighwayAlignment road;
@@ -118,12 +119,15 @@ internal sealed class HighwaySiteBuilder
             parts.Bank(g, "Platform slope", road.Point(from + LaybyTaper, edge, -0.45f), road.Point(to - LaybyTaper, edge, -0.45f), outwards, HighwayRoadBuilder.Spread(low), HighwayPalette.Bank, 0.5f);
         }
         float yaw = road.Yaw(s, e.Direction);
-        var shelter = road.Point(s, platformMid + outward * (platformWidth / 2f - 0.9f), 0.17f);
+        // The median's platform is narrow: its shelter stands back from the bay's middle, clear of the stop camera's
+        // view of a bus's left door there.
+        float shelterAt = right ? s : s - sign * MedianShelterBack;
+        var shelter = road.Point(shelterAt, platformMid + outward * (platformWidth / 2f - 0.9f), 0.17f);
         float depth = MathF.Min(1.6f, platformWidth - 0.4f);
         parts.Upright(g, "Shelter back", shelter + Out(s, outward) * (depth / 2f - 0.05f), new Vector3(0.1f, 2.5f, 6f), yaw, HighwayPalette.Glass);
         parts.Upright(g, "Shelter roof", shelter + new Vector3(0f, 2.5f, 0f), new Vector3(depth + 0.3f, 0.15f, 6.4f), yaw, HighwayPalette.Shelter);
         foreach (float end in new[] { -3f, 3f })
-            parts.Upright(g, "Shelter post", shelter + road.Heading(s) * end, new Vector3(0.12f, 2.5f, 0.12f), yaw, HighwayPalette.Post);
+            parts.Upright(g, "Shelter post", shelter + road.Heading(shelterAt) * end, new Vector3(0.12f, 2.5f, 0.12f), yaw, HighwayPalette.Post);
         parts.Upright(g, "Bench", shelter + Out(s, outward) * 0.2f, new Vector3(0.5f, 0.45f, 3f), yaw, HighwayPalette.Trunk);
         var sign2 = road.Point(s - sign * 12f, platformMid, 0.17f);
         parts.Upright(g, "Bus stop sign post", sign2, new Vector3(0.1f, 2.6f, 0.1f), yaw, HighwayPalette.Post);

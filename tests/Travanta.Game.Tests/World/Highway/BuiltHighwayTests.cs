@@ -108,7 +108,7 @@ public class BuiltHighwayTests
     }
 
     [Fact]
-    public void The_level_start_points_of_the_level_files_lie_in_the_northbound_slow_lane()
+    public void The_level_start_points_of_the_level_files_lie_in_a_slow_lane_facing_its_way()
     {
         var (t, h) = BuildShipped();
         using var _ = t;
@@ -117,10 +117,12 @@ public class BuiltHighwayTests
             for (int n = 1; n <= set.LevelCount; n++)
             {
                 var level = set.Get(n)!;
+                // The plan position only: the scene puts the bus down on the deck there.
                 var (s, lateral) = h.Road.Locate(level.StartPosition);
-                Assert.InRange(lateral, h.Map.CrossSection.SlowLane - 0.3f, h.Map.CrossSection.SlowLane + 0.3f);
-                Assert.InRange(h.Road.Height(s), 0f, 0.01f);
-                Assert.True(MathF.Abs(h.Road.Yaw(s) - level.Yaw) < 1f, $"level {n} faces {level.Yaw}, the road {h.Road.Yaw(s)}");
+                Assert.InRange(MathF.Abs(lateral), h.Map.CrossSection.SlowLane - 0.3f, h.Map.CrossSection.SlowLane + 0.3f);
+                var way = lateral > 0f ? HighwayDirection.North : HighwayDirection.South;
+                float turn = MathF.Abs(((h.Road.Yaw(s, way) - level.Yaw) % 360f + 540f) % 360f - 180f);
+                Assert.True(turn < 1f, $"level {n} faces {level.Yaw}, the road {h.Road.Yaw(s, way)}");
             }
         }
     }

@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Text.Json;
+using Travanta.Engine.Content;
+using Travanta.Engine.Diagnostics;
+
+namespace Travanta.Game.World.Highway.Routes;
+
+/// <summary>
+/// The Highway levels' routes, read from `routes/highway.json` and checked against the built highway: every stop a
+/// lay-by on the level's carriageway and on the level's door side, the stops in driving order far enough apart to
+/// change lanes between them, and the start short of the first. A route with a bad entry is left out with an error
+/// naming its field; the other routes still load.
+/// </summary>
+public sealed class HighwayRouteCatalog
+{
+    public const string FileName = "highway.json";
+
+    /// <summary>Room between two stops (metres along the road) for the lane changes out of one bay and into the next.</summary>
+    public const float MinStopSpacing = HighwayRoutePath.MedianLaneLeft + HighwayRoutePath.MedianLeadIn + 20f;
+
+    public const float MinStartToFirstStop = HighwayRoutePath.MedianLeadIn + 40f;
+
+    public const int MaxPickups = 200;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly List<(HighwayLevelRoute Route, string At)> entries = new();
+    private readonly Dictionary<int, HighwayLevelRoute> routes = new();
+    private readonly List<ContentException> errors = new();
+
+    public IReadOnlyList<ContentException> Errors => errors;
+
+    public HighwayLevelRoute? For(int level) => routes.GetValueOrDefault(level);
+
+    public int Count => routes.Count;
+
+    public static string ShippedPath(string? contentRoot = null) =>
+        Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "routes", FileName);
+
+    /// <summary>Reads the file; its routes are usable once <see cref="Check"/> has seen the highway.</summary>
+    public static HighwayRouteCatalog Load(string? path = null)
+    {
+        path ??= ShippedPath();
+        string file = Path.GetFileName(path);
+        try
+        {
+            return Parse(File.ReadAllText(path), file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var catalog = new HighwayRouteCatalog();
+            catalog.Fail(new ContentException(file, "(file)", "cannot be read: " + ex.Message, ex));
+            return catalog;
+        }
+    }
+
+    public static HighwayRouteCatalog Parse(string json, string file)
+    {
+        var catalog = new HighwayRouteCatalog();
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("routes", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                catalog.Fail(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
+                return catalog;
+            }
+            int i = 0;
+            foreach (var entry in list.EnumerateArray())
+            {
+                string at = $"$.routes[{i++}]";
+                try
+                {
+                    var route = entry.Deserialize<HighwayLevelRoute>(Options);
+                    if (route == null || route.Stands == null || route.Terminal == null || route.Direction == null)
+                        catalog.Fail(new ContentException(file, at, "a route needs \"level\", \"direction\", \"stands\" and \"terminal\""));
+                    else catalog.entries.Add((route, at));
+                }
+                catch (JsonException ex)
+                {
+                    catalog.Fail(new ContentException(file, at + (ex.Path?.TrimStart('$') ?? ""), "not a route: " + ex.Message, ex));
+                }
+            }
+        }
+        catch (JsonException ex)
+        {
+            catalog.Fail(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
+        }
+        return catalog;
+    }
+
+    /// <summary>Checks every route against the highway and the levels' starts; keeps the good ones.</summary>
+    public HighwayRouteCatalog Check(Highway highway, Func<int, Vector3?> startOf, string file = FileName)
+    {
+        routes.Clear();
+        foreach (var (route, at) in entries)
+        {
+            var problem = Problem(route, highway, startOf(route.Level), at);
+            if (problem == null && routes.ContainsKey(route.Level)) problem = (at + ".level", $"level {route.Level} has a route already");
+            if (problem is { } p) Fail(new ContentException(file, p.Field, p.Problem));
+            else routes[route.Level] = route;
+        }
+        return this;
+    }
+
+    private static (string Field, string Problem)? Problem(HighwayLevelRoute route, Highway highway, Vector3? start, string at)
+    {
+        if (route.Level is < 1 or > 10) return (at + ".level", $"{route.Level} is not a Highway level (1 to 10)");
+        if (route.Direction is not ("north" or "south")) return (at + ".direction", "must be \"north\" or \"south\"");
+        if (route.Stands.Count == 0) return (at + ".stands", "a route needs at least one stand");
+        if (route.Coins < 0 || route.Cash < 0 || route.Coins + route.Cash > MaxPickups) return (at + ".coins", $"coins and cash must be 0 to {MaxPickups} together");
+        if (start is not { } from) return (at + ".level", $"level {route.Level} has no start");
+        var road = highway.Road;
+        float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
+        float last = road.Locate(from).Chainage;
+        float startLat = road.Locate(from).Lateral;
+        if (MathF.Sign(startLat) != sign) return (at + ".direction", $"level {route.Level} starts on the other carriageway");
+        var side = HighwayDoorSides.For(route.Level);
+        var names = route.Stands.Select((n, i) => (n, $"{at}.stands[{i}]")).Append((route.Terminal, at + ".terminal")).ToList();
+        for (int i = 0; i < names.Count; i++)
+        {
+            var (name, field) = names[i];
+            if (!highway.TryGetSpot(name ?? "", out var spot) || spot.Kind != HighwaySpotKind.Layby) return (field, $"\"{name}\" is not a lay-by of the highway");
+            if (spot.Direction != route.Carriageway) return (field, $"\"{name}\" is on the other carriageway");
+            if (side is { } fixedSide && spot.Side != fixedSide) return (field, $"\"{name}\" is on the {spot.Side.ToString().ToLowerInvariant()}, level {route.Level} stops on the {fixedSide.ToString().ToLowerInvariant()}");
+            float c = road.Locate(spot.Position).Chainage;
+            float gap = sign * (c - last);
+            float need = i == 0 ? MinStartToFirstStop : MinStopSpacing;
+            if (gap < need) return (field, $"\"{name}\" lies {gap:0} m on from the {(i == 0 ? "start" : "stop before it")}; at least {need:0} m are needed");
+            last = c;
+        }
+        return null;
+    }
+
+    private void Fail(ContentException e)
+    {
+        Log.Warning(e.Message);
+        errors.Add(e);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Game.Route;
+using Travanta.Game.Route.Respawn;
+using Travanta.Game.World.Pickups;
+using Travanta.Game.World.Props;
+using Travanta.Game.World.Stands;
+
+namespace Travanta.Game.World.Highway.Routes;
+
+/// <summary>
+/// Puts a Highway level's route into its layout: a stand in each lay-by it serves and the terminal in its last,
+/// chained so each wakes the next; the toll and speed-camera volumes of the sites the bus passes on its
+/// carriageway; a fuel can at the service area where the level is long; its coins and notes; respawn points; and the
+/// route guide with the minimap's line.
+/// </summary>
+public static class HighwayRouteLayout
+{
+    public const string SitesName = "RouteProps";
+
+    /// <summary>How far across the carriageway a site's volume reaches: both lanes and the shoulder.</summary>
+    public const float SiteVolumeWidth = 12f;
+
+    public static HighwayRoutePlan? Decorate(GameObject layout, HighwayLevelRoute? route, Highway highway, Vector3 start)
+    {
+        if (route == null) return null;
+        var plan = HighwayRoutePath.Plan(highway, route, start);
+        var path = plan.Path;
+        var stands = new List<pickupPoints>();
+        for (int i = 0; i < route.Stands.Count; i++)
+        {
+            var spot = plan.Stops[i];
+            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", path[plan.StopIndices[i]], StandYaw(spot), new StandOptions { Seed = 700 + route.Level * 31 + i }));
+        }
+        var last = plan.Stops[^1];
+        var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last));
+        StandBuilder.Chain(stands, terminal.GameObject);
+
+        layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
+        var sites = layout.CreateChild(SitesName);
+        PlaceSites(sites, route, highway, path);
+        if (route.Refuel) PlaceFuel(sites, route, highway, path);
+        PlacePickups(layout, route, plan);
+        PlaceRespawns(layout, plan);
+        var stops = plan.Stops.Select(s => new RoutePoint(s.Position.X, s.Position.Z, s.Yaw)).ToList();
+        var levelRoute = new LevelRoute(route.Level, stops.Take(stops.Count - 1).ToList(), stops[^1], route.Coins, route.Cash);
+        RouteGuide.Build(layout, levelRoute, path, stands.Select(s => s.GameObject).Append(terminal.GameObject).ToList(), plan.StopIndices);
+        return plan;
+    }
+
+    // A stand has its shelter on the arriving bus's right; a median lay-by's is on its left, so that stand is turned
+    // round and the bus comes in past its front, which the stand's side test reads as the left.
+    private static float StandYaw(HighwaySpot spot) => spot.Side == HighwaySide.Left ? (spot.Yaw + 180f) % 360f : spot.Yaw;
+
+    /// <summary>The tolls and cameras on the route's carriageway between its start and its terminal.</summary>
+    public static IEnumerable<HighwaySpot> SitesOnRoute(Highway highway, HighwayLevelRoute route, IReadOnlyList<Vector3> path)
+    {
+        var road = highway.Road;
+        float a = road.Locate(path[0]).Chainage, b = road.Locate(path[^1]).Chainage;
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        return highway.Spots.Values
+            .Where(s => s.Kind is HighwaySpotKind.Toll or HighwaySpotKind.Camera && s.Direction == route.Carriageway)
+            .Where(s => road.Locate(s.Position).Chainage is var c && c > lo && c < hi)
+            .OrderBy(s => MathF.Abs(road.Locate(s.Position).Chainage - a));
+    }
+
+    private static void PlaceSites(GameObject root, HighwayLevelRoute route, Highway highway, IReadOnlyList<Vector3> path)
+    {
+        var road = highway.Road;
+        var x = highway.Map.CrossSection;
+        float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
+        foreach (var spot in SitesOnRoute(highway, route, path))
+        {
+            // Across the whole carriageway, so a bus in either lane passes through.
+            float c = road.Locate(spot.Position).Chainage;
+            var centre = road.Point(c, sign * (x.MedianWidth / 2f + x.LaneWidth + 0.5f));
+            var site = root.CreateChild(spot.Name);
+            site.Transform.SetPositionAndRotation(centre, MathUtil.FromEuler(new Vector3(0f, spot.Yaw, 0f)));
+            string tag = spot.Kind == HighwaySpotKind.Toll ? TollPlazaBuilder.Tag : SpeedCameraBuilder.Tag;
+            PropShapes.Volume(site, tag, new Vector3(SiteVolumeWidth, 4f, 2f), new Vector3(0f, 2f, 0f));
+        }
+    }
+
+    // The can stands where the path passes the carriageway's service area, in the lane the bus is in there.
+    private static void PlaceFuel(GameObject root, HighwayLevelRoute route, Highway highway, IReadOnlyList<Vector3> path)
+    {
+        var service = highway.SpotsOf(HighwaySpotKind.Service).FirstOrDefault(s => s.Direction == route.Carriageway);
+        if (service.Name == null) return;
+        var line = new DrivePathLine(path);
+        float s = line.ClosestDistance(service.Position);
+        if (s <= 0f || s >= line.Length) return;
+        var at = line.PointAt(s);
+        var t = line.TangentAt(s);
+        FuelStationBuilder.Tank(root, at, MathF.Atan2(t.X, t.Z) * 180f / MathF.PI, "FuelTank " + service.Name);
+    }
+
+    private static void PlacePickups(GameObject layout, HighwayLevelRoute route, HighwayRoutePlan plan)
+    {
+        if (route.Coins + route.Cash == 0) return;
+        var line = new DrivePathLine(plan.Path);
+        var stops = plan.StopIndices.Select(i => plan.Path[i]).Append(plan.Path[0]).ToList();
+        var spots = RouteLayoutBuilder.PickupSpots(plan.Path, route.Coins + route.Cash, stops);
+        var pickups = layout.CreateChild("Pickups");
+        for (int i = 0; i < spots.Count; i++)
+        {
+            // The spots come flat; each goes back onto the deck where the path is.
+            var on = line.PointAt(line.ClosestDistance(spots[i]));
+            if (i < route.Coins) PickupBuilder.Coin(pickups, on);
+            else PickupBuilder.Cash(pickups, on);
+        }
+    }
+
+    private static void PlaceRespawns(GameObject layout, HighwayRoutePlan plan)
+    {
+        var line = new DrivePathLine(plan.Path);
+        var stopsAlong = plan.StopIndices.Select(i => line.ClosestDistance(plan.Path[i])).ToList();
+        var corners = plan.StopIndices.Select(i => plan.Path[i]).Prepend(plan.Path[0]).ToList();
+        var spots = RespawnPlanner.Plan(line, corners, stopsAlong, null);
+        var parent = layout.CreateChild(RespawnLayout.ParentName);
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var s = spots[i];
+            var on = line.PointAt(line.ClosestDistance(s.Position));
+            var point = Respawner.CreatePoint(parent, $"respawn {i + 1}", on, s.Yaw, RespawnLayout.VolumeSize);
+            int index = i;
+            point.AddComponent<RespawnPoint>(p => { p.Index = index; p.Kind = s.Kind; });
+        }
+    }
+}

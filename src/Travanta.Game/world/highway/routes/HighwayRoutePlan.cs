@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Travanta.Game.World.Highway.Routes;
+
+/// <summary>
+/// The way a Highway level's bus drives, on the road's surface: the path from the start through every lay-by to the
+/// terminal, where on it each stop lies (the terminal last), and the lay-by spot of each stop.
+/// </summary>
+public sealed record HighwayRoutePlan(IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopIndices, IReadOnlyList<HighwaySpot> Stops);

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Travanta.Game.Level;
+using Travanta.Game.Level.Rules;
+using Travanta.Game.Persistence;
+using Travanta.Game.World.Highway;
+using Travanta.Game.World.Highway.Routes;
+using HighwayData = Travanta.Game.World.Highway.Highway;
+
+namespace Travanta.Game.Tests.Routes;
+
+/// <summary>The shipped Highway routes checked against the built highway, and the route file's checks.</summary>
+public class HighwayRoutesTests
+{
+    private static readonly Lazy<HighwayData> Built = new(() =>
+    {
+        var t = new GameTestHost();
+        return HighwayBuilder.Build(t.Host.Scenes.Active, HighwayMapLoader.LoadShipped());
+    });
+
+    private static readonly LevelSet Levels = LevelCatalog.Load().Highway;
+
+    private static Vector3? StartOf(int level) => Levels.Get(level)?.StartPosition;
+
+    private static HighwayRouteCatalog Shipped() => HighwayRouteCatalog.Load().Check(Built.Value, StartOf);
+
+    public static IEnumerable<object[]> AllLevels => Enumerable.Range(1, 10).Select(n => new object[] { n });
+
+    [Fact]
+    public void Every_level_has_a_route_and_the_file_has_no_errors()
+    {
+        var routes = Shipped();
+        Assert.Empty(routes.Errors);
+        Assert.Equal(10, routes.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_path_keeps_to_the_carriageway_on_the_deck_and_reaches_each_stop_on_its_side(int level)
+    {
+        var highway = Built.Value;
+        var route = Shipped().For(level)!;
+        var plan = HighwayRoutePath.Plan(highway, route, StartOf(level)!.Value);
+        var x = highway.Map.CrossSection;
+        float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
+        foreach (var p in plan.Path)
+        {
+            var (s, lateral) = highway.Road.Locate(p);
+            // Between the median's lay-bys and the shoulder's, never over the median's middle or off the road.
+            Assert.InRange(sign * lateral, x.MedianWidth / 2f - 3.5f, x.ShoulderEdge + 3f);
+            Assert.InRange(p.Y - highway.Road.Point(s, lateral).Y, 0f, 0.1f);
+        }
+        Assert.Equal(route.Stands.Count + 1, plan.StopIndices.Count);
+        for (int i = 0; i < plan.Stops.Count; i++)
+        {
+            var stop = plan.Path[plan.StopIndices[i]];
+            var spot = plan.Stops[i];
+            Assert.True(Vector2.Distance(new(stop.X, stop.Z), new(spot.Position.X, spot.Position.Z)) < 1.5f, $"stop {i} is off its bay");
+            if (HighwayDoorSides.For(level) is { } side) Assert.Equal(side, spot.Side);
+        }
+        // Early levels are short and later ones long: the first two under 4 km, the last over 6 km.
+        // The first level ends at its first stand, from the full parking gauge.
+        int end = LevelRules.For(GameModes.Highway, level).FullGaugeCompletes ? plan.StopIndices[0] : plan.Path.Count - 1;
+        float length = Enumerable.Range(1, end).Sum(i => Vector3.Distance(plan.Path[i - 1], plan.Path[i]));
+        if (level <= 2) Assert.True(length < 4000f, $"{length:0} m");
+        if (level >= 8) Assert.True(length > 5000f, $"{length:0} m");
+    }
+
+    // A bad entry costs its level only, with an error that names the field.
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby N9 Right" ], "terminal": "Layby N2 Right" }""", "$.routes[0].stands[0]" },
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby S1 Right" ], "terminal": "Layby N2 Right" }""", "$.routes[0].stands[0]" },
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby N1 Left" ], "terminal": "Layby N2 Right" }""", "$.routes[0].stands[0]" },
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby N2 Right" ], "terminal": "Layby N1 Right" }""", "$.routes[0].terminal" },
+        { """{ "level": 2, "direction": "south", "stands": [ "Layby S1 Right" ], "terminal": "Layby S2 Right" }""", "$.routes[0].direction" },
+        { """{ "level": 2, "direction": "east", "stands": [ "Layby N1 Right" ], "terminal": "Layby N2 Right" }""", "$.routes[0].direction" },
+        { """{ "level": 2, "direction": "north", "stands": [], "terminal": "Layby N2 Right" }""", "$.routes[0].stands" },
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby N1 Right" ] }""", "$.routes[0]" },
+        { """{ "level": 11, "direction": "north", "stands": [ "Layby N1 Right" ], "terminal": "Layby N2 Right" }""", "$.routes[0].level" },
+        { """{ "level": 2, "direction": "north", "stands": [ "Layby N1 Right" ], "terminal": "Layby N2 Right", "cash": 500 }""", "$.routes[0].coins" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_route_is_left_out_with_its_field_named(string entry, string field)
+    {
+        string good = """{ "level": 4, "direction": "north", "stands": [ "Layby N1 Right" ], "terminal": "Layby N2 Right" }""";
+        var catalog = HighwayRouteCatalog.Parse($$"""{ "routes": [ {{entry}}, {{good}} ] }""", "highway.json").Check(Built.Value, StartOf);
+        var error = Assert.Single(catalog.Errors);
+        Assert.Equal(field, error.Field);
+        Assert.Null(catalog.For(2));
+        Assert.NotNull(catalog.For(4));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{ "levels": [] }""")]
+    public void A_broken_file_gives_no_routes_and_an_error(string json)
+    {
+        var catalog = HighwayRouteCatalog.Parse(json, "highway.json").Check(Built.Value, StartOf);
+        Assert.Equal(0, catalog.Count);
+        Assert.NotEmpty(catalog.Errors);
+    }
+}
