@@ -90,6 +90,11 @@ public sealed class GameHost : IDisposable
     /// shape since physics last looked, each once.</summary>
     internal List<Transform> WatchedMoved { get; } = new();
 
+    private long transformStamps;
+
+    /// <summary>A fresh number for a transform's change; only ever grows, so the newest along a chain is its version.</summary>
+    internal long NextTransformStamp() => ++transformStamps;
+
     internal void NoteWatchedMove(Transform t)
     {
         if (t.MoveQueued) return;
