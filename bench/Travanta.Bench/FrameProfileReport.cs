@@ -20,5 +20,6 @@ public static class FrameProfileReport
         }
         var all = profile.Hooks.ToList();
         Console.WriteLine($"  {all.Sum(h => h.Milliseconds) / frames,8:0.0000}  {all.Sum(h => h.Calls) / frames,6:0.0}  all hooks ({all.Count} kinds)");
+        Console.WriteLine($"  {profile.HooksSkipped / (double)frames,15:0.0}  hooks passed over (inactive, disabled or not started)");
     }
 }

@@ -199,7 +199,11 @@ public sealed class GameHost : IDisposable
         string name = hook.ToString();
         foreach (var c in list.Snapshot())
         {
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled)
+            {
+                profile.HooksSkipped++;
+                continue;
+            }
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             RunHook(c, hook);
             profile.AddHook(c.GetType(), name, System.Diagnostics.Stopwatch.GetTimestamp() - start);

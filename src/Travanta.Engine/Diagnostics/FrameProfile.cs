@@ -15,6 +15,9 @@ public sealed class FrameProfile
     /// <summary>Frames run while the profile was set.</summary>
     public int Frames { get; internal set; }
 
+    /// <summary>Hook calls passed over because the component was not started or not active and enabled.</summary>
+    public long HooksSkipped { get; internal set; }
+
     public IEnumerable<(string Stage, double Milliseconds, int Calls)> Stages =>
         stages.Select(s => (s.Key, Ms(s.Value.Ticks), s.Value.Calls));
 

@@ -197,12 +197,17 @@ public sealed class pickupPoints : Component
         if (!other.CompareTag(GameTags.Player) || ReviveOfferShowing) return;
         GameManagerU.isTimerStop = true;
         var level = Level(Host);
-        level?.ParkingSprite?.SetActive(true);
         var gauge = PassengerTrigger.ActiveIn(Host)?.ParkingImage;
-        if (gauge == null) return;
+        if (gauge == null)
+        {
+            level?.ParkingSprite?.SetActive(true);
+            return;
+        }
         gauge.FillAmount = Math.Clamp(gauge.FillAmount + Time.DeltaTime * GaugeRate, 0f, 1f);
-        if (gauge.FillAmount < 1f) return;
-        level?.ParkingSprite?.SetActive(false);
+        // Shown while the gauge fills, hidden once it is full, set once a step rather than on and off again.
+        bool full = gauge.FillAmount >= 1f;
+        level?.ParkingSprite?.SetActive(!full);
+        if (!full) return;
         if (GaugeCompletes(MenuManager.CurrentModeSelected) && !isCompleted)
         {
             isCompleted = true;
