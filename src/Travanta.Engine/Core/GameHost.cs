@@ -215,10 +215,21 @@ public sealed class GameHost : IDisposable
             RunHook(c, hook);
             return;
         }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RunHook(c, hook);
-        profile.AddHook(c.GetType(), hook.ToString(), System.Diagnostics.Stopwatch.GetTimestamp() - start);
+        long ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        profile.AddHook(c.GetType(), HookName(hook), ticks, bytes);
     }
+
+    private static string HookName(ComponentHooks hook) => hook switch
+    {
+        ComponentHooks.Update => nameof(ComponentHooks.Update),
+        ComponentHooks.LateUpdate => nameof(ComponentHooks.LateUpdate),
+        ComponentHooks.FixedUpdate => nameof(ComponentHooks.FixedUpdate),
+        _ => hook.ToString(),
+    };
 
     private void RunHook(Component c, ComponentHooks hook)
     {
