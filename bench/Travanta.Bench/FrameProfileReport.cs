@@ -20,5 +20,16 @@ public static class FrameProfileReport
         }
         var all = profile.Hooks.ToList();
         Console.WriteLine($"  {all.Sum(h => h.Milliseconds) / frames,8:0.0000}  {all.Sum(h => h.Calls) / frames,6:0.0}  all hooks ({all.Count} kinds)");
+        Console.WriteLine("stages that allocate (bytes a frame):");
+        foreach (var s in profile.StageAllocations.Where(s => s.Bytes > 0).OrderByDescending(s => s.Bytes))
+        {
+            Console.WriteLine($"  {s.Bytes / frames,8:0.0}  {s.Stage}");
+        }
+        Console.WriteLine("hooks that allocate (bytes a frame):");
+        foreach (var h in profile.HookAllocations.Where(h => h.Bytes > 0).OrderByDescending(h => h.Bytes).Take(10))
+        {
+            Console.WriteLine($"  {h.Bytes / frames,8:0.0}  {h.Type.Name}.{h.Hook}");
+        }
+        Console.WriteLine($"  {profile.HooksSkipped / (double)frames,15:0.0}  hooks passed over (inactive, disabled or not started)");
     }
 }

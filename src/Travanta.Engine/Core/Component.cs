@@ -49,6 +49,12 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>When the component was added, host-wide; the order its per-frame hooks run in.</summary>
+    internal long HookOrder { get; set; }
+
+    /// <summary>Whether it is on its hook lists now, rather than parked with its inactive object.</summary>
+    internal bool HooksListed { get; set; }
+
     internal bool EnabledCalled { get; set; }
 
     internal List<Coroutine> Routines { get; } = new();

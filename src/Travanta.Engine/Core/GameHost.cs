@@ -90,6 +90,11 @@ public sealed class GameHost : IDisposable
     /// shape since physics last looked, each once.</summary>
     internal List<Transform> WatchedMoved { get; } = new();
 
+    private long transformStamps;
+
+    /// <summary>A fresh number for a transform's change; only ever grows, so the newest along a chain is its version.</summary>
+    internal long NextTransformStamp() => ++transformStamps;
+
     internal void NoteWatchedMove(Transform t)
     {
         if (t.MoveQueued) return;
@@ -177,29 +182,54 @@ public sealed class GameHost : IDisposable
 
     private void RunHooks(HookList list, ComponentHooks hook)
     {
-        if (Profile != null)
+        var profile = Profile;
+        var run = list.BeginRun(out int count);
+        try
         {
-            RunHooksTimed(list, hook, Profile);
-            return;
+            var late = list.Late;
+            int nextLate = 0;
+            for (int i = 0; i < count; i++)
+            {
+                var c = run[i];
+                while (nextLate < late.Count && late[nextLate].HookOrder < c.HookOrder) Dispatch(list, late[nextLate++], hook, profile);
+                Dispatch(list, c, hook, profile);
+            }
+            while (nextLate < late.Count) Dispatch(list, late[nextLate++], hook, profile);
         }
-        foreach (var c in list.Snapshot())
+        finally
         {
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            RunHook(c, hook);
+            list.EndRun();
         }
     }
 
-    private void RunHooksTimed(HookList list, ComponentHooks hook, FrameProfile profile)
+    private void Dispatch(HookList list, Component c, ComponentHooks hook, FrameProfile? profile)
     {
-        string name = hook.ToString();
-        foreach (var c in list.Snapshot())
+        list.Reached(c);
+        if (!c.Started || !c.IsActiveAndEnabled)
         {
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            RunHook(c, hook);
-            profile.AddHook(c.GetType(), name, System.Diagnostics.Stopwatch.GetTimestamp() - start);
+            if (profile != null) profile.HooksSkipped++;
+            return;
         }
+        if (profile == null)
+        {
+            RunHook(c, hook);
+            return;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RunHook(c, hook);
+        long ticks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        profile.AddHook(c.GetType(), HookName(hook), ticks, bytes);
     }
+
+    private static string HookName(ComponentHooks hook) => hook switch
+    {
+        ComponentHooks.Update => nameof(ComponentHooks.Update),
+        ComponentHooks.LateUpdate => nameof(ComponentHooks.LateUpdate),
+        ComponentHooks.FixedUpdate => nameof(ComponentHooks.FixedUpdate),
+        _ => hook.ToString(),
+    };
 
     private void RunHook(Component c, ComponentHooks hook)
     {

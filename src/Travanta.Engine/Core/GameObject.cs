@@ -188,7 +188,19 @@ public sealed class GameObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        activeInHierarchy = false;
+        SetActiveInHierarchy(false);
+    }
+
+    private void SetActiveInHierarchy(bool value)
+    {
+        if (activeInHierarchy == value) return;
+        activeInHierarchy = value;
+        var registry = Host.Registry;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (value) registry.ListHooks(components[i]);
+            else registry.UnlistHooks(components[i]);
+        }
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -204,10 +216,10 @@ public sealed class GameObject
         bool now = activeSelf && !IsDestroyed && (parent == null ? Scene.IsLoaded : parent.GameObject.activeInHierarchy);
         if (now == was)
         {
-            activeInHierarchy = now;
+            SetActiveInHierarchy(now);
             return;
         }
-        activeInHierarchy = now;
+        SetActiveInHierarchy(now);
         // Snapshot: a handler may add or remove components while we walk them.
         foreach (var c in components.ToArray())
         {

@@ -39,20 +39,41 @@ internal sealed class ObjectRegistry
     public IReadOnlyList<GameObject> Tagged(string tag) =>
         byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
 
+    private long nextHookOrder;
+
     public void OnComponentAdded(Component c)
     {
+        c.HookOrder = ++nextHookOrder;
         var hooks = ComponentHookCache.For(c.GetType());
-        if ((hooks & ComponentHooks.Update) != 0) UpdateList.Add(c);
-        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdateList.Add(c);
-        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdateList.Add(c);
         if ((hooks & ComponentHooks.Visibility) != 0) VisibilityList.Add(c);
+        if (c.GameObject.ActiveInHierarchy) ListHooks(c);
     }
 
     public void OnComponentDestroyed(Component c)
     {
+        UnlistHooks(c);
+        VisibilityList.Remove(c);
+    }
+
+    /// <summary>Puts the component's per-frame hooks back on their lists, now that its object is active.</summary>
+    public void ListHooks(Component c)
+    {
+        if (c.HooksListed || c.IsDestroyed) return;
+        var hooks = ComponentHookCache.For(c.GetType());
+        if ((hooks & (ComponentHooks.Update | ComponentHooks.LateUpdate | ComponentHooks.FixedUpdate)) == 0) return;
+        c.HooksListed = true;
+        if ((hooks & ComponentHooks.Update) != 0) UpdateList.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) LateUpdateList.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) FixedUpdateList.Add(c);
+    }
+
+    /// <summary>Parks the component's per-frame hooks while its object is inactive.</summary>
+    public void UnlistHooks(Component c)
+    {
+        if (!c.HooksListed) return;
+        c.HooksListed = false;
         UpdateList.Remove(c);
         LateUpdateList.Remove(c);
         FixedUpdateList.Remove(c);
-        VisibilityList.Remove(c);
     }
 }

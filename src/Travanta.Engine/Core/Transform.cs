@@ -15,14 +15,26 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
 
-    // World values cached until this or an ancestor changes.
+    // World values cached until this or an ancestor changes. A dirty transform's descendants are all dirty too (a
+    // refresh cleans the ancestors first), so marking stops at the first dirty one rather than walking the subtree.
     private bool worldDirty = true;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 lossyScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    // The host's change count at this transform's own last change; its version is the newest along the parent chain.
+    private long stamp;
+
+    // Watchers here and below, so a move walks down only towards watched transforms.
+    private int watchersBelow;
+    private int watchers;
+
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        stamp = owner.Host.NextTransformStamp();
+    }
 
     public GameObject GameObject { get; }
 
@@ -36,15 +48,37 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped on every change to this transform or an ancestor; lets caches notice a move.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change to this transform or an ancestor; lets caches notice a move.</summary>
+    /// <remarks>Worked out on read from the parent chain, so moving a transform with a deep subtree costs nothing per
+    /// descendant.</remarks>
+    public long Version
+    {
+        get
+        {
+            long v = stamp;
+            for (var p = parent; p != null; p = p.parent)
+            {
+                if (p.stamp > v) v = p.stamp;
+            }
+            return v;
+        }
+    }
 
     /// <summary>
     /// Systems that cache something about a transform that almost never moves (static colliders) count themselves
     /// here; a move of a watched transform puts it once on <see cref="GameHost.WatchedMoved"/>, so they check only
     /// what moved rather than every cached item.
     /// </summary>
-    internal int Watchers { get; set; }
+    internal int Watchers
+    {
+        get => watchers;
+        set
+        {
+            int change = value - watchers;
+            watchers = value;
+            for (var t = this; t != null; t = t.parent) t.watchersBelow += change;
+        }
+    }
 
     /// <summary>True while on <see cref="GameHost.WatchedMoved"/>.</summary>
     internal bool MoveQueued { get; set; }
@@ -179,12 +213,13 @@ public sealed class Transform
         bool wasActive = GameObject.ActiveInHierarchy;
 
         bool wasRoot = parent == null;
-        parent?.children.Remove(this);
+        parent?.DetachChild(this);
         parent = newParent;
         if (newParent != null)
         {
             if (wasRoot) GameObject.Scene?.RemoveRoot(GameObject);
             newParent.children.Add(this);
+            for (var t = newParent; t != null; t = t.parent) t.watchersBelow += watchersBelow;
             if (newParent.GameObject.Scene != GameObject.Scene) GameObject.SetSceneRecursive(newParent.GameObject.Scene);
         }
         else
@@ -259,15 +294,33 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (!children.Remove(child)) return;
+        for (var t = this; t != null; t = t.parent) t.watchersBelow -= child.watchersBelow;
+    }
 
     private void MarkDirty()
     {
-        Version++;
-        if (Watchers != 0) GameObject.Host.NoteWatchedMove(this);
-        if (worldDirty && children.Count == 0) return;
+        stamp = GameObject.Host.NextTransformStamp();
+        if (watchersBelow != 0) QueueWatched();
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        if (worldDirty) return;
         worldDirty = true;
-        foreach (var c in children) c.MarkDirty();
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
+
+    private void QueueWatched()
+    {
+        if (watchers != 0) GameObject.Host.NoteWatchedMove(this);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].watchersBelow != 0) children[i].QueueWatched();
+        }
     }
 
     private void Refresh()

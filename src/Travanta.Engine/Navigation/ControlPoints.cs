@@ -10,7 +10,7 @@ namespace Travanta.Engine.Navigation;
 internal sealed class ControlPoints
 {
     private readonly List<Transform> tracked = new();
-    private readonly List<int> versions = new();
+    private readonly List<long> versions = new();
     private Vector3[]? explicitPoints;
     private bool replaced = true;
 

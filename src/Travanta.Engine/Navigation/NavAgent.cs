@@ -294,7 +294,7 @@ public sealed class NavAgent : Component
     /// <summary>How deep inside an obstacle (grown by this agent's radius) a point lies; 0 when it is clear.</summary>
     private float BlockedDepth(Vector3 point)
     {
-        var obstacles = Host.Navigation.Obstacles;
+        var obstacles = Host.Navigation.ObstacleList;
         if (obstacles.Count == 0) return 0f;
         Vector2 p = NavObstacle.Flat(point);
         float pad = MathF.Max(0f, Radius) + ObstacleMargin;
@@ -313,7 +313,7 @@ public sealed class NavAgent : Component
     private bool CrowdedOut(Vector3 pos, float remaining)
     {
         Vector2 p = NavObstacle.Flat(pos);
-        foreach (var other in Host.Navigation.Agents)
+        foreach (var other in Host.Navigation.AgentList)
         {
             if (other == this || other.HasPath || !other.IsActiveAndEnabled) continue;
             float contact = Radius + other.Radius;
@@ -334,7 +334,7 @@ public sealed class NavAgent : Component
     /// <summary>Turns the heading aside to graze the first obstacle in the way; keeps the chosen side while it is.</summary>
     private Vector2 AvoidObstacles(Vector2 p, Vector2 heading, float toTarget)
     {
-        var obstacles = Host.Navigation.Obstacles;
+        var obstacles = Host.Navigation.ObstacleList;
         if (obstacles.Count == 0 || heading == Vector2.Zero)
         {
             avoiding = null;
@@ -376,7 +376,7 @@ public sealed class NavAgent : Component
     {
         if (AgentSeparation <= 0f) return Vector2.Zero;
         Vector2 push = Vector2.Zero;
-        foreach (var other in Host.Navigation.Agents)
+        foreach (var other in Host.Navigation.AgentList)
         {
             if (other == this || !other.IsActiveAndEnabled) continue;
             Vector2 q = NavObstacle.Flat(other.Transform.Position);
@@ -394,7 +394,7 @@ public sealed class NavAgent : Component
     private Vector2 KeepClear(Vector2 p)
     {
         float pad = MathF.Max(0f, Radius);
-        foreach (var o in Host.Navigation.Obstacles)
+        foreach (var o in Host.Navigation.ObstacleList)
         {
             if (!o.IsActiveAndEnabled) continue;
             float depth = o.Penetration(p, pad, out Vector2 normal);

@@ -29,6 +29,11 @@ public sealed class NavigationSystem(GameHost host)
 
     public IReadOnlyList<NavAgent> Agents => agents;
 
+    // Agents walk these every frame for every agent; as lists they are walked without an enumerator allocated each time.
+    internal List<NavObstacle> ObstacleList => obstacles;
+
+    internal List<NavAgent> AgentList => agents;
+
     /// <summary>Adds a graph for a scene (the active one when none is given); adding it again moves it.</summary>
     public void Register(NavGraph graph, Scene? scene = null)
     {

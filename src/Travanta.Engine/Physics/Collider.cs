@@ -82,7 +82,7 @@ public abstract class Collider : Component
     // A static that has moved within its cells; neighbourhood lists keep it whatever its box was when they were made.
     internal bool MovesInPlace;
 
-    private int shapeTransformVersion = int.MinValue;
+    private long shapeTransformVersion = long.MinValue;
     private int shapeParamVersion = -1;
     private int paramVersion;
     private Transform? shapeTransform;

@@ -18,7 +18,7 @@ public class MeshRenderer : Component
     private Vector3 meshOffset;
     private Vector3 meshScale = Vector3.One;
     private Quaternion meshRotation = Quaternion.Identity;
-    private int cachedTransformVersion = -1;
+    private long cachedTransformVersion = -1;
     private int cachedRevision = -1;
     private int cachedModelStamp = -1;
     private Bounds worldBounds;
@@ -83,7 +83,7 @@ public class MeshRenderer : Component
     internal CameraView? CulledBy { get; set; }
 
     /// <summary>A stamp that changes whenever the world pose or look changes, including its model being re-registered.</summary>
-    internal int ChangeStamp => unchecked(Transform.Version * 397 ^ Revision ^ ModelStamp * 7919);
+    internal int ChangeStamp => unchecked(Transform.Version.GetHashCode() * 397 ^ Revision ^ ModelStamp * 7919);
 
     private int ModelStamp => mesh == MeshKind.Model ? Host.Render.ModelsRevision : 0;
 
@@ -97,7 +97,8 @@ public class MeshRenderer : Component
 
     private void Refresh()
     {
-        int tv = Transform.Version, ms = ModelStamp;
+        long tv = Transform.Version;
+        int ms = ModelStamp;
         if (tv == cachedTransformVersion && Revision == cachedRevision && ms == cachedModelStamp) return;
         cachedTransformVersion = tv;
         cachedRevision = Revision;

@@ -339,10 +339,16 @@ public sealed class RenderSystem
             bool now = main != null && SeenBy(main, frustum, c.GameObject);
             bool was = visibleListeners.Contains(c);
             if (now) nextVisibleListeners.Add(c);
-            if (now && !was) Host.Lifecycle.Guard(c, "OnBecameVisible", () => c.OnBecameVisible());
-            else if (!now && was) Host.Lifecycle.Guard(c, "OnBecameInvisible", () => c.OnBecameInvisible());
+            if (now != was) SendVisibility(c, now);
         }
         (visibleListeners, nextVisibleListeners) = (nextVisibleListeners, visibleListeners);
+    }
+
+    // Apart from the loop: a lambda capturing the loop's component would allocate its closure every pass, every frame.
+    private void SendVisibility(Component c, bool visible)
+    {
+        if (visible) Host.Lifecycle.Guard(c, "OnBecameVisible", () => c.OnBecameVisible());
+        else Host.Lifecycle.Guard(c, "OnBecameInvisible", () => c.OnBecameInvisible());
     }
 
     private static bool SeenBy(Camera cam, in Frustum frustum, GameObject go)

@@ -10,17 +10,20 @@ namespace Travanta.Engine.Tests.Physics;
 /// </summary>
 public class StaticColliderMoveTests
 {
-    public enum Change { OwnTransform, ParentMoved, Resized, Reparented }
+    public enum Change { OwnTransform, ParentMoved, GrandparentMoved, Resized, Reparented, NewParentMoved }
 
     [Theory]
     [InlineData(Change.OwnTransform)]
     [InlineData(Change.ParentMoved)]
+    [InlineData(Change.GrandparentMoved)]
     [InlineData(Change.Resized)]
     [InlineData(Change.Reparented)]
+    [InlineData(Change.NewParentMoved)]
     public void A_static_is_found_where_it_now_is_after_the_next_step(Change change)
     {
         using var t = new TestHost();
-        var parent = t.Host.CreateObject("block");
+        var grandparent = t.Host.CreateObject("district");
+        var parent = grandparent.CreateChild("block");
         var wall = StaticBox(t.Host, "wall", Vector3.Zero, new Vector3(2, 2, 2));
         wall.Transform.SetParent(parent.Transform);
         var mover = t.Host.CreateObject("mover");
@@ -32,10 +35,19 @@ public class StaticColliderMoveTests
         {
             case Change.OwnTransform: wall.Transform.Position = new Vector3(20, 0, 0); break;
             case Change.ParentMoved: parent.Transform.Position = new Vector3(20, 0, 0); break;
+            case Change.GrandparentMoved: grandparent.Transform.Position = new Vector3(20, 0, 0); break;
             case Change.Resized: wall.Size = new Vector3(42, 2, 2); break;
             case Change.Reparented:
                 mover.Transform.Position = new Vector3(20, 0, 0);
                 wall.Transform.SetParent(mover.Transform, worldPositionStays: false);
+                break;
+            case Change.NewParentMoved:
+                // The new parent must now pass its moves down to the wall, and the old one no longer.
+                wall.Transform.SetParent(mover.Transform);
+                t.Frames(2);
+                Assert.True(Hits(t, new Vector3(0, 5, 0)));
+                grandparent.Transform.Position = new Vector3(-20, 0, 0);
+                mover.Transform.Position = new Vector3(20, 0, 0);
                 break;
         }
         t.Frames(2);
