@@ -19,7 +19,7 @@ public class BackgroundSceneLoadTests
     };
 
     [Fact]
-    public void A_background_load_takes_the_frames_its_preparation_needs_and_shows_progress()
+    public async Task A_background_load_takes_the_frames_its_preparation_needs_and_shows_progress()
     {
         using var release = new ManualResetEventSlim();
         using var host = new GameHost(new HostOptions { PersistentPreferences = false });
@@ -31,14 +31,14 @@ public class BackgroundSceneLoadTests
         Assert.InRange(handle.Progress, 0.2f, 0.85f);
 
         release.Set();
-        handle.Preparation!.Wait(TimeSpan.FromSeconds(10));
+        await handle.Preparation!.WaitAsync(TimeSpan.FromSeconds(10));
         host.Frame(1f / 60f);
         Assert.True(handle.IsDone);
         Assert.Equal("slow", host.Scenes.Active.Name);
     }
 
     [Fact]
-    public void With_loads_finished_at_once_the_next_frame_boundary_waits_for_the_preparation()
+    public async Task With_loads_finished_at_once_the_next_frame_boundary_waits_for_the_preparation()
     {
         using var release = new ManualResetEventSlim();
         using var host = new GameHost(new HostOptions { PersistentPreferences = false, FinishBackgroundLoadsAtOnce = true });
@@ -56,6 +56,6 @@ public class BackgroundSceneLoadTests
         Assert.True(handle.IsDone);
         Assert.Equal("slow", host.Scenes.Active.Name);
         Assert.NotNull(host.Find("built from prepared"));
-        Assert.True(letGo.Wait(TimeSpan.FromSeconds(10)));
+        await letGo.WaitAsync(TimeSpan.FromSeconds(10));
     }
 }

@@ -29,22 +29,8 @@ public static class CityMapLoader
     /// The Classic city, or null when its file is unusable; then a notice names the file and the field, so the
     /// menu can open on a plain backdrop and say why instead of the game stopping before it.
     /// </summary>
-    public static CityMap? LoadClassicOrReport(PlayerNotices notices, string? path = null)
-    {
-        path ??= ClassicPath();
-        try
-        {
-            var map = Load(path);
-            notices.Withdraw(NoticeKey);
-            return map;
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            string detail = ex is ContentException ? ex.Message : $"{Path.GetFileName(path)}: (file): {ex.Message}";
-            notices.Report(NoticeKey, Unloadable(detail));
-            return null;
-        }
-    }
+    public static CityMap? LoadClassicOrReport(PlayerNotices notices, string? path = null) =>
+        MapFileLoading.LoadOrReport(notices, NoticeKey, path ?? ClassicPath(), Load, Unloadable);
 
     /// <summary>What the player is told when the city cannot be loaded.</summary>
     public static string Unloadable(string detail) =>

@@ -36,22 +36,8 @@ public static class HighwayMapLoader
     /// The highway, or null when its file is unusable; then a notice names the file and the field, so the game can
     /// say why instead of building half a road.
     /// </summary>
-    public static HighwayMap? LoadOrReport(PlayerNotices notices, string? path = null)
-    {
-        path ??= ShippedPath();
-        try
-        {
-            var map = Load(path);
-            notices.Withdraw(NoticeKey);
-            return map;
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            string detail = ex is ContentException ? ex.Message : $"{Path.GetFileName(path)}: (file): {ex.Message}";
-            notices.Report(NoticeKey, Unloadable(detail));
-            return null;
-        }
-    }
+    public static HighwayMap? LoadOrReport(PlayerNotices notices, string? path = null) =>
+        MapFileLoading.LoadOrReport(notices, NoticeKey, path ?? ShippedPath(), Load, Unloadable);
 
     /// <summary>What the player is told when the highway cannot be loaded.</summary>
     public static string Unloadable(string detail) =>
