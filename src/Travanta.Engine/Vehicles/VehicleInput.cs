@@ -23,6 +23,15 @@ public sealed class VehicleInput : Component
     /// <summary>When off, this component leaves the vehicle's inputs alone (for cut-scenes or a computer driver).</summary>
     public bool InputEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The brakes are gone: while the vehicle rolls forward no key, pad or pedal brakes it (the handbrake still
+    /// holds). From rest, and in reverse, the same input still backs the vehicle up: that is the gearbox, not the brakes.
+    /// </summary>
+    public bool BrakesFailed { get; set; }
+
+    /// <summary>Below this speed a vehicle with failed brakes can still be put into reverse.</summary>
+    public const float BrakelessReverseKmh = 2f;
+
     public List<PedalButton> Pedals { get; } = new();
 
     public SteeringWheelControl? Wheel { get; set; }
@@ -53,7 +62,8 @@ public sealed class VehicleInput : Component
         float dt = Time.FrameDeltaTime;
 
         bool gas = input.Held(InputAction.Throttle) || PedalDown(PedalKind.Gas);
-        bool brake = input.Held(InputAction.Brake) || PedalDown(PedalKind.Brake);
+        bool brakeWorks = !BrakesFailed || vehicle.IsReversing || MathF.Abs(vehicle.SpeedKmh) < BrakelessReverseKmh;
+        bool brake = brakeWorks && (input.Held(InputAction.Brake) || PedalDown(PedalKind.Brake));
         bool hand = input.Held(InputAction.Handbrake) || PedalDown(PedalKind.Handbrake);
         float pedalStep = MathF.Max(0.01f, settings.PedalRate) * dt;
         keyThrottle = MathUtil.MoveTowards(keyThrottle, gas ? 1f : 0f, gas ? pedalStep : pedalStep * 2f);
@@ -62,7 +72,7 @@ public sealed class VehicleInput : Component
         keyHandbrake = hand ? 1f : 0f;
 
         float padThrottle = Deadzone(input.ActionAxis(InputAction.Throttle), settings.StickDeadzone);
-        float padBrake = Deadzone(input.ActionAxis(InputAction.Brake), settings.StickDeadzone);
+        float padBrake = brakeWorks ? Deadzone(input.ActionAxis(InputAction.Brake), settings.StickDeadzone) : 0f;
 
         int keyDirection = 0;
         if (input.Held(InputAction.SteerLeft)) keyDirection--;

@@ -85,6 +85,9 @@ public sealed class EndStand : Component
             pedal.Release();
             pedal.Enabled = false;
         }
+        // On the desktop the brake is also a key and a pad trigger: they fail with the pedal, or the hazard has no bite.
+        var controls = gm?.PlayerVehicle?.GetComponent<Travanta.Engine.Vehicles.VehicleInput>();
+        if (controls != null) controls.BrakesFailed = true;
     }
 
     protected override void Update()

@@ -27,6 +27,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         string? terminalDoor = null;
         int nextUnlocked = 0;
         bool? brakePedalWorks = null;
+        bool? brakeInputFailed = null;
         var run = new RouteDrive(level, withTraffic: false, mode: "highway")
         {
             StartingCash = 5000,
@@ -42,6 +43,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
                 }
                 terminalDoor = session.Controller.StopView.LastDoorAction;
                 brakePedalWorks = session.Controller.BrakeBtn?.GetComponent<PedalButton>()?.Enabled;
+                brakeInputFailed = session.Input.BrakesFailed;
                 // The reward screen hands over to the completion a moment after it shows.
                 string key = "HighwayLevel_" + (level + 1);
                 LevelSession.StepUntil(session.Host, 10f, () => session.Host.Preferences.GetInt(key, 0) == 1);
@@ -80,6 +82,8 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         }
         // On levels 5 and 10 the brakes fail once the terminal is in play: its pedal is dead by the end.
         Assert.Equal(level is not (5 or 10), brakePedalWorks);
+        // And so are the brake key and the pad trigger: the driver stopped in the terminal on the handbrake.
+        Assert.Equal(level is 5 or 10, brakeInputFailed);
         // A finished level opens the next one.
         if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);

@@ -161,7 +161,10 @@ public sealed class RouteDrive
             .ToList();
         var terminal = host.FindObjectsOfType<EndStand>(includeInactive: true).First(e => e.Name == EndStand.MainStandName);
 
-        var pad = new PlayerPad(host.Input, session.Input.Settings);
+        var pad = new PlayerPad(host.Input, session.Input.Settings)
+        {
+            BrakesFailed = () => session.Input.BrakesFailed && !session.Vehicle.IsReversing && session.Vehicle.SpeedKmh > VehicleInput.BrakelessReverseKmh,
+        };
         var legPath = host.CreateObject("Drive leg").AddComponent<WaypointPath>();
         var layers = host.Physics.Layers;
         var driver = bus.AddComponent<VehicleAIDriver>(d =>

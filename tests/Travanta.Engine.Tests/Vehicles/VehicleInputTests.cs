@@ -83,6 +83,36 @@ public class VehicleInputTests
     }
 
     [Fact]
+    public void With_failed_brakes_no_brake_input_slows_a_rolling_bus_but_the_handbrake_does_and_reverse_works_from_rest()
+    {
+        using var t = new TestHost();
+        var (bus, input) = Rig(t);
+        var keys = t.Host.Input;
+        keys.SetKey(KeyCode.W, true);
+        t.RealSeconds(4f);
+        keys.SetKey(KeyCode.W, false);
+        Assert.True(bus.SpeedKmh > 20f, $"{bus.SpeedKmh} km/h");
+        input.BrakesFailed = true;
+
+        // Key and pad brake both gone while rolling.
+        keys.SetKey(KeyCode.S, true);
+        keys.GamepadConnected = true;
+        keys.SetAxis(GamepadAxis.LeftTrigger, 1f);
+        t.RealSeconds(1f);
+        Assert.Equal(0f, bus.Brake);
+        Assert.True(bus.SpeedKmh > 15f, $"{bus.SpeedKmh} km/h after a second of braking");
+
+        // The handbrake still stops it; then the same brake input backs it up.
+        keys.SetKey(KeyCode.Space, true);
+        t.RealSeconds(8f);
+        Assert.True(MathF.Abs(bus.SpeedKmh) < VehicleInput.BrakelessReverseKmh, $"{bus.SpeedKmh} km/h on the handbrake");
+        keys.SetKey(KeyCode.Space, false);
+        t.RealSeconds(2f);
+        Assert.True(bus.IsReversing);
+        Assert.True(bus.SpeedKmh < -1f || bus.Brake > 0f, $"{bus.SpeedKmh} km/h in reverse");
+    }
+
+    [Fact]
     public void Keys_drive_throttle_brake_and_handbrake()
     {
         using var t = new TestHost();

@@ -26,8 +26,13 @@ public sealed class PlayerPad(InputState input, SteeringSettings settings)
         input.SetAxis(GamepadAxis.RightTrigger, PastDeadzone(throttle));
         input.SetAxis(GamepadAxis.LeftTrigger, PastDeadzone(brake));
         input.SetAxis(GamepadAxis.LeftX, PastDeadzone(steer));
-        input.SetGamepadButton(GamepadButton.South, command.Handbrake > 0.5f);
+        // With the brakes gone a player pulls the handbrake wherever they would brake while rolling forward.
+        bool brakesGone = BrakesFailed?.Invoke() == true;
+        input.SetGamepadButton(GamepadButton.South, command.Handbrake > 0.5f || (brakesGone && command.Brake > 0.3f));
     }
+
+    /// <summary>Whether the brakes have failed while the bus rolls forward, so the driver stops with the handbrake.</summary>
+    public Func<bool>? BrakesFailed { get; set; }
 
     public void Release()
     {
