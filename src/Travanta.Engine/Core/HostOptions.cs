@@ -22,10 +22,11 @@ public sealed class HostOptions
     public bool PersistentPreferences { get; init; } = true;
 
     /// <summary>
-    /// A scene prepared in the background is waited for at the next frame boundary instead of taking however many
-    /// frames the machine needs, so a fixed-step scripted run plays the same on a busy machine as on a quiet one.
+    /// Background work settles at once: a scene prepared in the background is waited for at the next frame boundary,
+    /// and the game delivers its services' events without a worker thread, instead of taking however many frames the
+    /// machine needs. A fixed-step scripted run then plays the same on a busy machine as on a quiet one.
     /// </summary>
-    public bool FinishBackgroundLoadsAtOnce { get; init; }
+    public bool BackgroundWorkAtOnce { get; init; }
 
     /// <summary>Overrides the total system memory in MB that <see cref="Device.DeviceInfo"/> reports.</summary>
     public int? MemoryOverrideMb { get; init; }

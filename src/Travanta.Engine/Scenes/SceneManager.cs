@@ -95,7 +95,7 @@ public sealed class SceneManager
         {
             var h = backgroundLoads[i];
             var prep = h.Preparation!;
-            if (host.Options.FinishBackgroundLoadsAtOnce && h.AllowSceneActivation) ((IAsyncResult)prep).AsyncWaitHandle.WaitOne();
+            if (host.Options.BackgroundWorkAtOnce && h.AllowSceneActivation) ((IAsyncResult)prep).AsyncWaitHandle.WaitOne();
             if (!prep.IsCompleted)
             {
                 h.Progress = MathF.Min(0.85f, h.Progress + 0.05f);

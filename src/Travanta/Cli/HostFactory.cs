@@ -15,7 +15,7 @@ public static class HostFactory
             Seed = options.Seed ?? defaults.Seed,
             Headless = headless,
             MemoryOverrideMb = options.MemoryMb,
-            FinishBackgroundLoadsAtOnce = headless || options.FixedStep,
+            BackgroundWorkAtOnce = headless || options.FixedStep,
         });
         setup?.ConfigureHost?.Invoke(host, options);
         return host;

@@ -41,7 +41,7 @@ public class BackgroundSceneLoadTests
     public async Task With_loads_finished_at_once_the_next_frame_boundary_waits_for_the_preparation()
     {
         using var release = new ManualResetEventSlim();
-        using var host = new GameHost(new HostOptions { PersistentPreferences = false, FinishBackgroundLoadsAtOnce = true });
+        using var host = new GameHost(new HostOptions { PersistentPreferences = false, BackgroundWorkAtOnce = true });
         host.Scenes.Register(Slow(release));
         var handle = host.Scenes.LoadSceneAsync("slow");
         // Let go only once the frame has begun waiting; the load must still be done when the frame returns.

@@ -29,7 +29,7 @@ public sealed class HouseVideoService : IRewardedVideoService, IDisposable
     {
         Host = host;
         Settings = settings;
-        Worker = worker ?? ServiceWorkerThread.Shared;
+        Worker = worker ?? (host.Options.BackgroundWorkAtOnce ? InlineServiceWorker.Instance : ServiceWorkerThread.Shared);
         fillRandom = new Random(settings.Seed);
         host.FrameEnded += Pump;
     }
