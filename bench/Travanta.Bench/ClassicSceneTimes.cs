@@ -1,9 +1,3 @@
-using System.Diagnostics;
-using Travanta.Engine.Core;
-using Travanta.Engine.Vehicles;
-using Travanta.Game;
-using Travanta.Game.Level;
-using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 
 namespace Travanta.Bench;
@@ -14,49 +8,10 @@ namespace Travanta.Bench;
 /// </summary>
 public static class ClassicSceneTimes
 {
-    public static void Run(int frames = 1500)
+    // Keep the bus rolling along its street, swerving a little, so physics and culling see real work.
+    public static void Run() => SceneTimes.Run("Classic", GameModes.Classic, levelStep: 3, (bus, i) =>
     {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-bench-classic-" + Guid.NewGuid().ToString("N"));
-        using var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
-        GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
-        try
-        {
-            var loads = new List<double>();
-            for (int i = 1; i <= 5; i++)
-            {
-                long start = Stopwatch.GetTimestamp();
-                DirectLevelStart.Start(host, GameModes.Classic, i * 3);
-                int guard = 0;
-                do host.Frame(1f / 60f);
-                while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-                loads.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-            loads.Sort();
-            Console.WriteLine($"load the Classic scene and start a level: median {loads[loads.Count / 2]:0} ms (of {loads.Count})");
-
-            var controller = GameManagerU.instance!;
-            controller.OnClickOK();
-            var bus = controller.PlayerBus!.GetComponent<VehicleController>()!;
-            bus.StartEngine();
-            for (int i = 0; i < 120; i++) host.Frame(1f / 60f);
-            bus.Throttle = 0.7f;
-            var samples = new double[frames];
-            for (int i = 0; i < frames; i++)
-            {
-                // Keep the bus rolling along its street, swerving a little, so physics and culling see real work.
-                bus.Throttle = 0.7f;
-                bus.Steer = MathF.Sin(i * 0.01f) * 0.15f;
-                long start = Stopwatch.GetTimestamp();
-                host.Frame(1f / 60f);
-                samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            Array.Sort(samples);
-            Console.WriteLine($"Classic logic frame while driving, {frames} frames: median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
-    }
+        bus.Throttle = 0.7f;
+        bus.Steer = MathF.Sin(i * 0.01f) * 0.15f;
+    });
 }
