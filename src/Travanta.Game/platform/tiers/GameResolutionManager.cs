@@ -1,4 +1,5 @@
 using Travanta.Engine.Core;
+using Travanta.Engine.Diagnostics;
 using Travanta.Game.Platform.Desktop;
 
 namespace Travanta.Game.Platform.Tiers;
@@ -32,5 +33,6 @@ public sealed class GameResolutionManager : Component
             display.VSync = false;
             display.FrameCap = ResolutionTier.RefreshRate;
         });
+        Log.Info($"{Host.Device.SystemMemoryMb} MB of memory: a {size.Width}x{size.Height} window on the {screen.Width}x{screen.Height} screen, at {ResolutionTier.RefreshRate} frames a second.");
     }
 }
