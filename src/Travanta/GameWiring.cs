@@ -6,6 +6,8 @@ using Travanta.Game;
 using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Platform.FrameRate;
+using Travanta.Game.Platform.Tiers;
 using Travanta.Game.Services;
 
 namespace Travanta.Desktop;
@@ -25,7 +27,11 @@ public static class GameWiring
             var os = SystemServices.For(host);
             os.OpenUrlHandler = BrowserLauncher.Open;
             os.ClipboardHandler = text => Raylib_cs.Raylib.SetClipboardText(text);
+            os.ScreenResolutionReader = Backend.ScreenSize.Read;
         }
+        // Before the window opens, so the quality the memory allows is the window's from its first frame.
+        DeviceTiers.Install(host);
+        if (options.ShowFps) FrameRateReadout.Install(host);
         if (options.Level is { } level)
         {
             GameStart.EnsureProfileLoaded();

@@ -22,7 +22,24 @@ public sealed class SystemServices
 
     public Action<string>? ClipboardHandler { get; set; }
 
+    /// <summary>Reads the screen's size in pixels; set by the window, null (or returning null) where there is no screen.</summary>
+    public Func<(int Width, int Height)?>? ScreenResolutionReader { get; set; }
+
     public IReadOnlyList<SystemRequest> Requests => requests;
+
+    /// <summary>The screen's size, or null where there is none or it cannot be read.</summary>
+    public (int Width, int Height)? ScreenResolution()
+    {
+        try
+        {
+            return ScreenResolutionReader?.Invoke() is { Width: > 0, Height: > 0 } size ? size : null;
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Could not read the screen's size: {ex.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Opens a web, store or mail address; false when the address is not one the game may open.</summary>
     public bool OpenUrl(string? url)

@@ -30,6 +30,9 @@ public sealed record CommandLineOptions
     /// <summary>A window's game clock moves 1/60 s a frame however long the frame took, so a script plays the same each time.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Shows the smoothed frame rate in the top left corner (for testing builds and performance checks).</summary>
+    public bool ShowFps { get; init; }
+
     public static string Usage => """
         Usage: Travanta [options]
 
@@ -40,6 +43,7 @@ public sealed record CommandLineOptions
           --level MODE:N     start at a level: classic:1-20, highway:1-10, multiplayer:1-10, supdhuper:1-10
           --memory-mb N      act as if the device had N MB of memory
           --fixed-step       in a window, move the game 1/60 s a frame whatever the frame took (repeatable scripts)
+          --show-fps         show the frame rate (smoothed) in the top left corner
           --bench            reserved for benchmark runs
           -h, --help         show this help
 
@@ -73,13 +77,14 @@ public sealed record CommandLineOptions
                 return new CommandLineParseResult(options with { ShowHelp = true }, null);
             }
 
-            if (name is "--headless" or "--bench" or "--fixed-step")
+            if (name is "--headless" or "--bench" or "--fixed-step" or "--show-fps")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value");
                 options = name switch
                 {
                     "--headless" => options with { Headless = true },
                     "--fixed-step" => options with { FixedStep = true },
+                    "--show-fps" => options with { ShowFps = true },
                     _ => options with { Bench = true },
                 };
                 continue;

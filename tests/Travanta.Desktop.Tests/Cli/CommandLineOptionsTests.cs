@@ -34,6 +34,18 @@ public class CommandLineOptionsTests
     }
 
     [Theory]
+    [InlineData("--show-fps", true)]
+    [InlineData("--fixed-step --memory-mb 2000", false)]
+    public void The_frame_rate_readout_is_asked_for_by_name_and_listed_in_the_help(string args, bool shown)
+    {
+        var result = CommandLineOptions.Parse(Split(args));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(shown, result.Options!.ShowFps);
+        Assert.Contains("--show-fps", CommandLineOptions.Usage);
+    }
+
+    [Theory]
+    [InlineData("--show-fps=yes", "--show-fps takes no value")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]

@@ -8,7 +8,10 @@ public static class ScriptedWindow
 {
     /// <summary><paramref name="script"/> writes its screenshot to the path it gets.</summary>
     /// <param name="dataDir">The game's data folder; by default the run's own fresh folder.</param>
-    public static PngImage Run(Func<string, string> script, bool fixedStep = false, string? dataDir = null)
+    /// <param name="extraArgs">More options for the program, after the script and data folder.</param>
+    /// <param name="output">Handed what the program printed.</param>
+    public static PngImage Run(Func<string, string> script, bool fixedStep = false, string? dataDir = null,
+        string[]? extraArgs = null, Action<string>? output = null)
     {
         Skip.If(!SmokeProcess.HasDisplay && SmokeProcess.FindOnPath("xvfb-run") == null,
             "No display and no xvfb-run on PATH, so no window can be opened.");
@@ -25,10 +28,11 @@ public static class ScriptedWindow
             string[] args = fixedStep
                 ? ["--script", scriptPath, "--data-dir", dataDir ?? folder, "--fixed-step"]
                 : ["--script", scriptPath, "--data-dir", dataDir ?? folder];
-            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), args);
-            Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
-            Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{output}");
-            Assert.True(File.Exists(png), "No screenshot was saved:\n" + output);
+            var (exit, printed) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), [.. args, .. extraArgs ?? []]);
+            output?.Invoke(printed);
+            Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + printed);
+            Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{printed}");
+            Assert.True(File.Exists(png), "No screenshot was saved:\n" + printed);
             return PngImage.Load(png);
         }
         finally

@@ -335,34 +335,25 @@ internal sealed class LevelSetup
     private void ShowTaskDisplays(PassengerTrigger? trigger)
     {
         int mode = level.Mode, current = level.CurrentLevel;
-        if (mode == GameModes.Classic)
+        if (mode == GameModes.Classic && trigger != null)
         {
-            if (trigger != null)
+            switch (current)
             {
-                switch (current)
-                {
-                    case 2 or 10: Show(trigger.MainBG, trigger.CoinsBG); break;
-                    case 9: Show(trigger.MainBG, trigger.CoinsBG, trigger.HealthBar); break;
-                    case 14: Show(trigger.MainBG, trigger.CashBg, trigger.CheckpointsCounterObj); break;
-                    case 15 or 16: Show(trigger.MainBG); break;
-                    case 17: Show(trigger.MainBG, trigger.CashBg); break;
-                    case 7 or 11:
-                        Show(trigger.MainBG, trigger.CheckpointsCounterObj);
-                        PassengerTrigger.PlaceAt(trigger.CheckpointsCounterObj, trigger.CoinsBG);
-                        break;
-                    case 18: Show(trigger.MainBG, trigger.CheckpointsCounterObj); break;
-                }
+                case 2 or 10: Show(trigger.MainBG, trigger.CoinsBG); break;
+                case 9: Show(trigger.MainBG, trigger.CoinsBG, trigger.HealthBar); break;
+                case 14: Show(trigger.MainBG, trigger.CashBg, trigger.CheckpointsCounterObj); break;
+                case 15 or 16: Show(trigger.MainBG); break;
+                case 17: Show(trigger.MainBG, trigger.CashBg); break;
+                case 18: Show(trigger.MainBG, trigger.CheckpointsCounterObj); break;
             }
-            if (LevelRules.For(mode, current).HasTimeBomb && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
         }
-        else if (mode == GameModes.SupDhuper)
+        if (mode is not (GameModes.Classic or GameModes.SupDhuper)) return;
+        var rules = LevelRules.For(mode, current);
+        if (rules.HasTimeBomb && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
+        if (rules.ShowsCheckpointCounterAtCoins && trigger != null)
         {
-            if (LevelRules.For(mode, current).HasTimeBomb && Prefs.GetInt(PrefKeys.TimeBomb) == 1) ShowTimeBomb();
-            if (current == 6 && trigger != null)
-            {
-                Show(trigger.MainBG, trigger.CheckpointsCounterObj);
-                PassengerTrigger.PlaceAt(trigger.CheckpointsCounterObj, trigger.CoinsBG);
-            }
+            Show(trigger.MainBG, trigger.CheckpointsCounterObj);
+            PassengerTrigger.PlaceAt(trigger.CheckpointsCounterObj, trigger.CoinsBG);
         }
     }
 

@@ -25,6 +25,9 @@ public sealed record LevelRule
     /// <summary>The checkpost banner is shown from the start.</summary>
     public bool ShowsCheckpostBanner { get; init; }
 
+    /// <summary>The task HUD counts the checkposts passed, in the coin counter's place, from the level's start.</summary>
+    public bool ShowsCheckpointCounterAtCoins { get; init; }
+
     public CollectTask CollectTask { get; init; }
 
     /// <summary>A rival bus races the player to the stands.</summary>

@@ -22,6 +22,7 @@ public static class LevelRules
         public BrakeFailureStand BrakeFailureStand { get; init; } = BrakeFailureStand.MainStand;
         public int[] AutoDrive { get; init; } = [];
         public int[] CheckpostBanner { get; init; } = [];
+        public int[] CheckpointCounterAtCoins { get; init; } = [];
         public Dictionary<int, CollectTask> CollectTasks { get; init; } = [];
         public int[] RivalRace { get; init; } = [];
         public int[] TalkingPassenger { get; init; } = [];
@@ -52,6 +53,7 @@ public static class LevelRules
             BrakeFailure = [3, 13, 16, 19],
             AutoDrive = [12],
             CheckpostBanner = [7, 11, 18],
+            CheckpointCounterAtCoins = [7, 11],
             CollectTasks = new() { [9] = CollectTask.Coins, [14] = CollectTask.Cash, [18] = CollectTask.Checkposts },
             RivalRace = [4],
             TalkingPassenger = [19],
@@ -89,6 +91,7 @@ public static class LevelRules
             TimeBomb = [10],
             BrakeFailure = [4, 7, 9],
             FailsOnKills = [1, 3],
+            CheckpointCounterAtCoins = [6],
             HealthBar = CollisionRules.SupDhuperCarLevels,
             CashCounter = [2],
             SkipOfferDisabled = [10],
@@ -125,6 +128,7 @@ public static class LevelRules
                     BrakeFailure = In(l.BrakeFailure) ? l.BrakeFailureStand : BrakeFailureStand.None,
                     HasAutoDrive = In(l.AutoDrive),
                     ShowsCheckpostBanner = In(l.CheckpostBanner),
+                    ShowsCheckpointCounterAtCoins = In(l.CheckpointCounterAtCoins),
                     CollectTask = l.CollectTasks.GetValueOrDefault(level, CollectTask.None),
                     HasRivalRace = In(l.RivalRace),
                     HasTalkingPassenger = In(l.TalkingPassenger),
