@@ -14,7 +14,9 @@ public readonly record struct TrafficFootprint(float X, float Z, float ForwardX,
     }
 
     /// <summary>Radius of the circle round the rectangle, for a cheap first test.</summary>
-    public float Reach => MathF.Sqrt(HalfLength * HalfLength + HalfWidth * HalfWidth);
+    /// <remarks>Worked out once: every look ahead tests it against each neighbour at every step. Make footprints
+    /// with <see cref="Of"/> or the constructor, not with <c>with</c>, or it keeps the old size's radius.</remarks>
+    public float Reach { get; } = MathF.Sqrt(HalfLength * HalfLength + HalfWidth * HalfWidth);
 
     public Vector3 Centre => new(X, 0f, Z);
 
