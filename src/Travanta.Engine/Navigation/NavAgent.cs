@@ -325,10 +325,8 @@ public sealed class NavAgent : Component
 
     private float Remaining(Vector3 pos)
     {
-        var points = route!.Points;
-        float sum = Vector2.Distance(NavObstacle.Flat(pos), NavObstacle.Flat(points[corner]));
-        for (int i = corner; i + 1 < points.Count; i++) sum += Vector3.Distance(points[i], points[i + 1]);
-        return sum;
+        var r = route!;
+        return r.AddLegsFrom(corner, Vector2.Distance(NavObstacle.Flat(pos), NavObstacle.Flat(r.Points[corner])));
     }
 
     /// <summary>Turns the heading aside to graze the first obstacle in the way; keeps the chosen side while it is.</summary>

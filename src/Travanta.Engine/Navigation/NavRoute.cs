@@ -9,13 +9,19 @@ namespace Travanta.Engine.Navigation;
 public sealed class NavRoute : IWaypointPath
 {
     private readonly Polyline line;
+    private readonly Vector3[] corners;
+    // Straight-line length of each leg from one point to the next, for agents that add up what is left every frame.
+    private readonly float[] legs;
 
     public NavRoute(IReadOnlyList<Vector3> points, IReadOnlyList<int> nodes, float cost)
     {
-        Points = points.ToArray();
+        corners = points.ToArray();
+        Points = corners;
         Nodes = nodes.ToArray();
         Cost = cost;
-        line = new Polyline(Points.ToArray(), loop: false);
+        legs = new float[Math.Max(0, corners.Length - 1)];
+        for (int i = 0; i < legs.Length; i++) legs[i] = Vector3.Distance(corners[i], corners[i + 1]);
+        line = new Polyline(corners.ToArray(), loop: false);
     }
 
     public IReadOnlyList<Vector3> Points { get; }
@@ -39,4 +45,12 @@ public sealed class NavRoute : IWaypointPath
     public Vector3 TangentAt(float distance) => line.TangentAt(distance);
 
     public float ClosestDistance(Vector3 worldPoint) => line.ClosestDistance(worldPoint);
+
+    /// <summary><paramref name="start"/> plus the legs from point <paramref name="from"/> to the end, added up in order.</summary>
+    internal float AddLegsFrom(int from, float start)
+    {
+        float sum = start;
+        for (int i = Math.Max(0, from); i < legs.Length; i++) sum += legs[i];
+        return sum;
+    }
 }

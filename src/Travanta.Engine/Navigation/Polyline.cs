@@ -14,6 +14,11 @@ internal sealed class Polyline
     // The segment the last closest-point search ended on; where the next one starts looking, as callers ask again
     // for a point that moved a little.
     private int lastClosest;
+    // The segment the last look-up by distance landed on: callers walk along a path a step at a time, so the next
+    // distance mostly falls in the same segment or the one after, and the search is not needed.
+    private int lastSegment;
+    // Each segment's unit direction, or zero for a segment too short to have one.
+    private Vector3[] directions = Array.Empty<Vector3>();
 
     public Polyline() { }
 
@@ -37,7 +42,9 @@ internal sealed class Polyline
         cumulative = new float[segments + 1];
         segmentMin = new Vector3[segments];
         segmentMax = new Vector3[segments];
+        directions = new Vector3[segments];
         lastClosest = 0;
+        lastSegment = 0;
         float total = 0f;
         for (int i = 0; i < segments; i++)
         {
@@ -46,6 +53,8 @@ internal sealed class Polyline
             cumulative[i + 1] = total;
             segmentMin[i] = Vector3.Min(a, b);
             segmentMax[i] = Vector3.Max(a, b);
+            Vector3 d = b - a;
+            directions[i] = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.Zero;
         }
         Length = total;
     }
@@ -60,6 +69,7 @@ internal sealed class Polyline
         if (Length <= 0f) return 0f;
         if (IsLoop)
         {
+            if (distance >= 0f && distance < Length) return distance;
             float d = distance % Length;
             return d < 0f ? d + Length : d;
         }
@@ -71,6 +81,13 @@ internal sealed class Polyline
     {
         int segments = SegmentCount;
         if (segments == 0) return 0;
+        // The segment holding it is the last one that starts at or before it.
+        int hint = lastSegment;
+        if ((uint)hint < (uint)segments && cumulative[hint] <= distance)
+        {
+            if (hint == segments - 1 || cumulative[hint + 1] > distance) return hint;
+            if (hint + 1 == segments - 1 || cumulative[hint + 2] > distance) return lastSegment = hint + 1;
+        }
         int lo = 0, hi = segments - 1;
         while (lo < hi)
         {
@@ -78,7 +95,7 @@ internal sealed class Polyline
             if (cumulative[mid] <= distance) lo = mid;
             else hi = mid - 1;
         }
-        return lo;
+        return lastSegment = lo;
     }
 
     /// <summary>Segment index and the fraction along it for a distance.</summary>
@@ -97,7 +114,7 @@ internal sealed class Polyline
         if (points.Length == 0) return Vector3.Zero;
         if (SegmentCount == 0) return points[0];
         var (s, f) = Locate(distance);
-        return Vector3.Lerp(points[s], points[(s + 1) % points.Length], f);
+        return Vector3.Lerp(points[s], points[s + 1 < points.Length ? s + 1 : 0], f);
     }
 
     public Vector3 TangentAt(float distance)
@@ -105,6 +122,7 @@ internal sealed class Polyline
         int segments = SegmentCount;
         if (segments == 0) return Vector3.UnitZ;
         int s = Locate(distance).Segment;
+        if (directions[s] != Vector3.Zero) return directions[s];
         // A zero-length segment has no direction; borrow the nearest one that does.
         for (int offset = 0; offset < segments; offset++)
         {

@@ -13,8 +13,16 @@ public readonly record struct TrafficFootprint(float X, float Z, float ForwardX,
         return new TrafficFootprint(centre.X, centre.Z, fx, fz, halfLength, halfWidth, kind, owner);
     }
 
+    // The radius is worked out once (each look ahead tests it against every neighbour at every step), and again
+    // whenever a copy made with `with` changes the size.
+    public float HalfLength { get; init { field = value; Reach = Circle(value, HalfWidth); } } = HalfLength;
+
+    public float HalfWidth { get; init { field = value; Reach = Circle(HalfLength, value); } } = HalfWidth;
+
     /// <summary>Radius of the circle round the rectangle, for a cheap first test.</summary>
-    public float Reach => MathF.Sqrt(HalfLength * HalfLength + HalfWidth * HalfWidth);
+    public float Reach { get; private init; } = Circle(HalfLength, HalfWidth);
+
+    private static float Circle(float halfLength, float halfWidth) => MathF.Sqrt(halfLength * halfLength + halfWidth * halfWidth);
 
     public Vector3 Centre => new(X, 0f, Z);
 

@@ -47,16 +47,27 @@ public static class TrafficLookAhead
         // for that one to wait for, or the two would hold each other for ever.
         Span<bool> ignore = stackalloc bool[32];
         var here = TrafficFootprint.Of(position, forward, halfLength, halfWidth, TrafficBodyKind.Car, self);
-        int live = 0;
         for (int k = 0; k < n; k++)
         {
             ref readonly var p = ref space[near[k]];
             if (p.Owner == self) { ignore[k] = true; continue; }
-            live++;
             if (!here.Overlaps(p)) continue;
             float ahead = (p.X - position.X) * here.ForwardX + (p.Z - position.Z) * here.ForwardZ;
             if (ahead > 0f) { result.Gap = 0f; result.Blocker = p.Owner; result.BlockerKind = p.Kind; return result; }
             ignore[k] = true;
+        }
+
+        // The neighbours still to look out for, each with the squared distance at which its circle meets the car's:
+        // most steps are that far from all of them, and need neither the path's heading nor the car's box there.
+        Span<int> watch = stackalloc int[32];
+        Span<float> touch = stackalloc float[32];
+        int watched = 0;
+        for (int k = 0; k < n; k++)
+        {
+            if (ignore[k]) continue;
+            float r = here.Reach + space[near[k]].Reach;
+            watch[watched] = near[k];
+            touch[watched++] = r * r;
         }
 
         bool junctionDone = false;
@@ -88,16 +99,23 @@ public static class TrafficLookAhead
                     junctionDone = true;
                 }
             }
-            if (live == 0)
+            if (watched == 0)
             {
                 if (junctionDone || junctions.Grid == null) break;
                 continue;
             }
-            var box = TrafficFootprint.Of(p, path.TangentAt(d), halfLength, halfWidth, TrafficBodyKind.Car, self);
-            for (int k = 0; k < n; k++)
+            TrafficFootprint box = default;
+            bool boxMade = false;
+            for (int k = 0; k < watched; k++)
             {
-                if (ignore[k]) continue;
-                ref readonly var o = ref space[near[k]];
+                ref readonly var o = ref space[watch[k]];
+                float dx = o.X - p.X, dz = o.Z - p.Z;
+                if (dx * dx + dz * dz > touch[k]) continue;
+                if (!boxMade)
+                {
+                    box = TrafficFootprint.Of(p, path.TangentAt(d), halfLength, halfWidth, TrafficBodyKind.Car, self);
+                    boxMade = true;
+                }
                 if (!box.Overlaps(o)) continue;
                 result.Gap = s;
                 result.Blocker = o.Owner;
