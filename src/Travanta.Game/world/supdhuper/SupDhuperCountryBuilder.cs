@@ -38,6 +38,7 @@ public static class SupDhuperCountryBuilder
         foreach (var t in country) tracksBuilder.Build(parts.Group("Tracks"), t);
 
         var taken = new List<(Vector2 At, float Radius)>();
+        RoadsidePads(parts, parts.Group("Roadside"), map, tracks, t => !IsLink(t), taken);
         foreach (var v in map.Villages) Village(parts, parts.Group("Village " + v.Name), tracks[v.Track], v, rng, taken, ground);
         foreach (var q in map.Quarries) Quarry(parts, parts.Group(q.Name), q, rng, taken, ground);
 
@@ -88,6 +89,31 @@ public static class SupDhuperCountryBuilder
         return new Result(tracksBuilder.Fords, tracksBuilder.Bridges, tracksBuilder.MudPatches, parts.StaticCount, parts.SolidCount);
     }
 
+    public const float RoadsidePadWidth = 5f;
+    public const float RoadsidePadLength = 26f;
+    public const string RoadsidePadName = "Roadside pad";
+
+    /// <summary>
+    /// A level pad beside the track at each roadside spot, at the road's height, so a bus can pull in to a stand or
+    /// a pump wherever the track runs on an embankment.
+    /// </summary>
+    internal static void RoadsidePads(HighwayParts parts, GameObject group, SupDhuperMap map, IReadOnlyDictionary<string, SupDhuperTrack> tracks,
+        Func<SupDhuperTrack, bool> which, List<(Vector2 At, float Radius)>? taken = null)
+    {
+        foreach (var s in map.Spots.Where(s => s.Lane == SupDhuperLane.Roadside))
+        {
+            var track = tracks[s.Track];
+            if (!which(track)) continue;
+            var (at, heading) = track.Along(s.Point, s.Along);
+            var centre = at + SupDhuperTrack.RightOf(heading) * (track.Width / 2f + RoadsidePadWidth / 2f - 0.3f);
+            float thickness = at.Y - map.GroundLevel + 0.3f;
+            var rot = MathUtil.LookRotation(heading with { Y = 0f }, Vector3.UnitY);
+            parts.Box(group, RoadsidePadName, centre - new Vector3(0f, thickness / 2f + 0.01f, 0f), new Vector3(RoadsidePadWidth, thickness, RoadsidePadLength), rot,
+                SupDhuperPalette.Gravel, solid: true);
+            taken?.Add((new Vector2(centre.X, centre.Z), RoadsidePadLength / 2f));
+        }
+    }
+
     public static bool IsLink(SupDhuperTrack t) => t.Name.EndsWith("Link", StringComparison.Ordinal);
 
     /// <summary>A tree whose trunk the bus runs into and whose crown it passes under.</summary>
@@ -116,7 +142,7 @@ public static class SupDhuperCountryBuilder
             var foot = (at + right * back) with { Y = ground };
             var size = new Vector3(5.5f + (float)rng.NextDouble() * 2f, 3.2f + (float)rng.NextDouble() * 1.3f, 6f + (float)rng.NextDouble() * 2f);
             // The house stands on a plinth up to the road's height so it sits on the land, not in it.
-            float lift = MathF.Max(0f, at.Y - ground);
+            float lift = Math.Clamp(at.Y - ground, 0f, 1.5f);
             parts.Upright(group, "Plinth", foot, new Vector3(size.X + 1f, lift + 0.1f, size.Z + 1f), yaw, SupDhuperPalette.Embankment, solid: true);
             var floor = foot + new Vector3(0f, lift + 0.1f, 0f);
             parts.Upright(group, HouseName, floor, size, yaw, walls[rng.Next(walls.Length)], solid: true);
@@ -125,16 +151,16 @@ public static class SupDhuperCountryBuilder
             taken.Add((new Vector2(foot.X, foot.Z), MathF.Max(size.X, size.Z)));
         }
         // The stall by the stand: where the village meets the bus.
-        var (s, h) = track.Along(v.Point, 4f);
+        var (s, h) = track.Along(v.Point, 14f);
         var r2 = SupDhuperTrack.RightOf(h);
-        var stallFoot = s + r2 * (track.Width / 2f + 5f);
+        var stallFoot = s + r2 * (track.Width / 2f + RoadsidePadWidth + 2f);
         float stallYaw = SupDhuperTrack.YawOf(h) - 90f;
         parts.Upright(group, VillageStallName, stallFoot with { Y = s.Y - 0.05f }, new Vector3(2.6f, 0.95f, 1.2f), stallYaw, SupDhuperPalette.Plank, solid: true);
         parts.Upright(group, "Stall awning", stallFoot with { Y = s.Y + 2.3f }, new Vector3(3f, 0.12f, 2f), stallYaw, SupDhuperPalette.Awnings[rng.Next(SupDhuperPalette.Awnings.Length)]);
         parts.Upright(group, "Stall goods", stallFoot with { Y = s.Y + 0.9f }, new Vector3(2.2f, 0.3f, 0.9f), stallYaw, SupDhuperPalette.Ochre);
         // A shelter with a bench for the stand's passengers.
-        var (w, hw) = track.Along(v.Point, 12f);
-        var shelter = w + SupDhuperTrack.RightOf(hw) * (track.Width / 2f + 5f);
+        var (w, hw) = track.Along(v.Point, 24f);
+        var shelter = w + SupDhuperTrack.RightOf(hw) * (track.Width / 2f + RoadsidePadWidth + 1.5f);
         float yawShelter = SupDhuperTrack.YawOf(hw);
         parts.Upright(group, "Shelter roof", shelter with { Y = w.Y + 2.6f }, new Vector3(1.8f, 0.15f, 4f), yawShelter, SupDhuperPalette.Tin);
         parts.Upright(group, "Shelter back", (shelter + SupDhuperTrack.RightOf(hw) * 0.8f) with { Y = w.Y - 0.05f }, new Vector3(0.12f, 2.6f, 4f), yawShelter, SupDhuperPalette.DarkPlank, solid: true);
