@@ -49,7 +49,12 @@ public static class SupDhuperCityBuilder
         var nav = parent.CreateChild(CarsNavName);
         nav.Tag = CarsNavTag;
         var groups = new GameObject[CarGroups];
-        for (int g = 0; g < CarGroups; g++) groups[g] = nav.CreateChild("CarGroup " + g);
+        for (int g = 0; g < CarGroups; g++)
+        {
+            groups[g] = nav.CreateChild("CarGroup " + g);
+            // Hidden until the level's traffic set-up shows the groups the machine can carry.
+            groups[g].SetActive(false);
+        }
         nav.CreateChild("CarGroup end");
         var cars = set.Transform.Find("Cars");
         if (cars == null) return;
