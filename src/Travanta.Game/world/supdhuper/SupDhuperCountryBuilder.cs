@@ -175,23 +175,23 @@ public static class SupDhuperCountryBuilder
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, q.Yaw * MathF.PI / 180f);
         Vector3 Local(float x, float z) => centre + Vector3.Transform(new Vector3(x, 0f, z), rot);
         parts.Box(group, "Quarry floor", centre + new Vector3(0f, 0.05f, 0f), new Vector3(q.Size, 0.1f, q.Size), rot, SupDhuperPalette.QuarryFloor, solid: true);
-        // Stepped rock faces round three sides, higher towards the back.
+        // Stepped rock faces round three sides, higher towards the back; the side facing +x (the road) stays open.
         float half = q.Size / 2f;
         for (int step = 0; step < 3; step++)
         {
             float h = 4f + step * 4f, inset = step * 4f;
             var shade = step % 2 == 0 ? SupDhuperPalette.Rock : SupDhuperPalette.DarkRock;
-            parts.Box(group, "Rock face", Local(0f, -half - 2f - inset) + new Vector3(0, h / 2f, 0), new Vector3(q.Size + 8f * (step + 1), h, 4f), rot, shade, solid: true);
-            parts.Box(group, "Rock face", Local(-half - 2f - inset, 0f) + new Vector3(0, h / 2f, 0), new Vector3(4f, h, q.Size), rot, shade, solid: true);
-            parts.Box(group, "Rock face", Local(half + 2f + inset, 0f) + new Vector3(0, h / 2f, 0), new Vector3(4f, h, q.Size), rot, shade, solid: true);
+            parts.Box(group, "Rock face", Local(-half - 2f - inset, 0f) + new Vector3(0, h / 2f, 0), new Vector3(4f, h, q.Size + 8f * (step + 1)), rot, shade, solid: true);
+            parts.Box(group, "Rock face", Local(0f, -half - 2f - inset) + new Vector3(0, h / 2f, 0), new Vector3(q.Size, h, 4f), rot, shade, solid: true);
+            parts.Box(group, "Rock face", Local(0f, half + 2f + inset) + new Vector3(0, h / 2f, 0), new Vector3(q.Size, h, 4f), rot, shade, solid: true);
         }
         for (int k = 0; k < 6; k++)
         {
             float s = 3f + (float)rng.NextDouble() * 4f;
-            var p = Local(((float)rng.NextDouble() - 0.5f) * q.Size * 0.7f, -half * 0.5f + (float)rng.NextDouble() * q.Size * 0.5f);
+            var p = Local(-half * 0.5f + (float)rng.NextDouble() * q.Size * 0.4f, ((float)rng.NextDouble() - 0.5f) * q.Size * 0.7f);
             parts.Upright(group, "Spoil heap", p, new Vector3(s * 1.6f, s, s * 1.4f), (float)rng.NextDouble() * 360f, SupDhuperPalette.QuarryFloor, solid: true, mesh: MeshKind.Cone);
         }
-        var crane = CraneBuilder.Build(group, Local(-half * 0.4f, -half * 0.3f) + new Vector3(0f, 0.1f, 0f), q.Yaw);
+        var crane = CraneBuilder.Build(group, Local(-half * 0.3f, half * 0.35f) + new Vector3(0f, 0.1f, 0f), q.Yaw + 180f);
         crane.Name = "Quarry crane";
         taken.Add((new Vector2(q.X, q.Z), q.Size * 0.75f + 6f));
     }

@@ -1,6 +1,6 @@
 namespace Travanta.Game.World.SupDhuper;
 
-/// <summary>A quarry: a square yard of <see cref="Size"/> metres with stepped rock faces, spoil heaps and a crane.</summary>
+/// <summary>A quarry: a square yard of <see cref="Size"/> metres, open to its +x side (turned by <see cref="Yaw"/>), with stepped rock faces, spoil heaps and a crane.</summary>
 public sealed record SupDhuperQuarryEntry
 {
     public string Name { get; init; } = "Quarry";

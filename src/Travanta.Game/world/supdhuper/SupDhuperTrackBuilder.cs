@@ -140,7 +140,7 @@ internal sealed class SupDhuperTrackBuilder(HighwayParts parts, float ground)
             }
         }
         var mid = (a + b) / 2f;
-        parts.Box(group, "Stream", new Vector3(mid.X, ground + 0.05f, mid.Z), new Vector3(length * 0.6f, 1f, StreamLength), rot, SupDhuperPalette.Water, mesh: MeshKind.Plane);
+        parts.Box(group, "Stream", new Vector3(mid.X, ground + 0.05f, mid.Z), new Vector3(StreamLength, 1f, length * 0.6f), rot, SupDhuperPalette.Water, mesh: MeshKind.Plane);
     }
 
     private void Mud(GameObject group, Vector3 a, Vector3 b, float width)
