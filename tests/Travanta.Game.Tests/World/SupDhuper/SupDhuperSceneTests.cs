@@ -89,13 +89,13 @@ public class SupDhuperSceneTests
         public void Dispose() => T.Dispose();
     }
 
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 10).Select(n => new object[] { n });
+
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(5, false)]
-    [InlineData(8, true)]
-    [InlineData(9, false)]
-    public void A_level_starts_in_its_environment_with_the_bus_on_the_road_at_its_start(int level, bool city)
+    [MemberData(nameof(Levels))]
+    public void A_level_starts_in_its_environment_with_the_bus_on_the_road_at_its_start(int level)
     {
+        bool city = level < 5 || level == 8;
         using var l = new Level(level);
         Assert.DoesNotContain(l.T.Lines, x => x.Level >= Travanta.Engine.Diagnostics.LogLevel.Error);
         Assert.Equal(city, CheckEnvironment.SpawnedCityEnv!.ActiveSelf);
