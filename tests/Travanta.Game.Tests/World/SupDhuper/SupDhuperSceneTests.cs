@@ -185,6 +185,20 @@ public class SupDhuperSceneTests
         Assert.Equal(top, l.Vehicle.TopSpeedKmh);
     }
 
+    // The kill counter of levels 1 and 3 needs people on the city's sidewalks; out in the country there are none.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    public void Walkers_are_out_on_the_city_s_sidewalks(int level, bool walkers)
+    {
+        using var l = new Level(level, drive: false);
+        l.T.Frames(60);
+        var people = l.T.Host.FindObjectsOfType<PedestrianAnimationRange>().Count(p => p.GameObject.Tag == PedestrianFactory.Tag);
+        if (walkers) Assert.True(people >= 20, $"only {people} walkers in the city");
+        else Assert.Equal(0, people);
+    }
+
     // Memory in MB; then whether the first city group, the other city groups, the normal and the low-end country sets show.
     [Theory]
     [InlineData(3299, false, true, false, true)]
