@@ -110,6 +110,24 @@ public class SupDhuperSceneTests
     }
 
     [Fact]
+    public void A_broken_map_starts_no_level_and_tells_the_player_which_field_is_wrong()
+    {
+        using var t = new GameTestHost();
+        string path = Path.Combine(t.Folder, SupDhuperMapLoader.ShippedFile);
+        File.WriteAllText(path, File.ReadAllText(SupDhuperMapLoader.ShippedPath()).Replace("\"groundLevel\": -0.6", "\"groundLevel\": 5"));
+        MenuManager.CurrentModeSelected = GameModes.SupDhuper;
+        LevelSelection1.currentLevelSupDhupMode = 1;
+        t.Host.Scenes.Register(SupDhuperScene.Definition(Catalog, path));
+        t.Host.Scenes.LoadSceneImmediate(SupDhuperScene.Name);
+        t.Frames(2);
+        Assert.Null(SupDhuperWorld.In(t.Host));
+        Assert.Null(GameManagerU.ActiveIn(t.Host));
+        var notice = Assert.Single(t.Host.Notices.All, n => n.Key == SupDhuperMapLoader.NoticeKey);
+        Assert.Contains("$.groundLevel", notice.Message);
+        Assert.Contains(SupDhuperMapLoader.ShippedFile, notice.Message);
+    }
+
+    [Fact]
     public void Driving_out_of_the_city_over_a_marker_switches_to_the_country_and_back_in_switches_to_the_city()
     {
         using var l = new Level(1);
