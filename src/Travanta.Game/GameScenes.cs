@@ -17,6 +17,7 @@ public static class GameScenes
         host.Scenes.Register(Menus.MainMenuScene.Definition);
         host.Scenes.Register(ClassicScene.Definition());
         host.Scenes.Register(World.Highway.HighwayScene.Definition());
+        host.Scenes.Register(World.SupDhuper.SupDhuperScene.Definition());
         ModeTestScenes.Register(host);
         host.Scenes.Register(CityScene.Definition);
         host.Scenes.Register(TestDriveScene.Definition);

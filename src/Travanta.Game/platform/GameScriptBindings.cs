@@ -18,6 +18,7 @@ public static class GameScriptBindings
         Travanta.Game.Level.Fuel.FuelScriptBindings.Bind(env);
         Travanta.Game.World.Traffic.TrafficScriptBindings.Bind(env);
         Travanta.Game.World.Highway.HighwayScriptBindings.Bind(env);
+        Travanta.Game.World.SupDhuper.SupDhuperScriptBindings.Bind(env);
         LevelListScriptBindings.Bind(env);
         env.RegisterCommand("level", 2, 3, (ctx, a) => StartLevel(ctx, a), a => ParseLevel(a, out _, out _, out _),
             "level <classic|highway|multiplayer|supdhuper> <n> [bus 0-8]");

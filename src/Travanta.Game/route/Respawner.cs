@@ -74,6 +74,15 @@ public sealed class Respawner : Component
     public void Respawn(Transform? player)
     {
         if (player == null) return;
+        PutBack(player);
+        // The point may lie in the other environment from the one showing now: bring back the one it was passed in.
+        if (MenuManager.CurrentModeSelected != GameModes.SupDhuper) return;
+        if (CurrentEnv == CityEnvironment) World.Environments.CheckEnvironment.instance?.ActivateCity();
+        else World.Environments.CheckEnvironment.instance?.ActivateOffroad();
+    }
+
+    private void PutBack(Transform player)
+    {
         var passed = Alive(respawnPoint);
         if (passed == null && Host.FindObjectOfType<LevelDrivePath>() is { } path && path.ResetPose(player.Position, out var at, out var heading))
         {

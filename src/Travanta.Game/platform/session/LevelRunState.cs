@@ -31,6 +31,10 @@ public sealed class LevelRunState
     public ArrivalRace FirstPointRace { get; } = new();
     public ArrivalRace SecondPointRace { get; } = new();
 
+    // The SupDhuper environments spawned for this level (city and country).
+    public GameObject? SpawnedCityEnv;
+    public GameObject? SpawnedOffroadEnv;
+
     // The level controller.
     public int ControllerCount;
     public bool StewardessTalking;

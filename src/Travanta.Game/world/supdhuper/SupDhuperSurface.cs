@@ -1,0 +1,8 @@
+namespace Travanta.Game.World.SupDhuper;
+
+public enum SupDhuperSurface
+{
+    Asphalt,
+    Gravel,
+    Dirt,
+}
