@@ -1,3 +1,4 @@
+using System.Buffers;
 using Travanta.Engine.Scenes;
 
 namespace Travanta.Engine.Core;
@@ -220,15 +221,39 @@ public sealed class GameObject
             return;
         }
         SetActiveInHierarchy(now);
-        // Snapshot: a handler may add or remove components while we walk them.
-        foreach (var c in components.ToArray())
+        // Snapshots, since a handler may add or remove components or children while we walk them. They are pooled:
+        // switching a district of thousands of objects must not leave thousands of arrays for the collector.
+        int count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (now) Host.Lifecycle.Activate(c);
-            else Host.Lifecycle.Deactivate(c);
+            for (int i = 0; i < count; i++)
+            {
+                if (now) Host.Lifecycle.Activate(snapshot[i]);
+                else Host.Lifecycle.Deactivate(snapshot[i]);
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
+        finally
         {
-            child.GameObject.OnHierarchyActiveMaybeChanged(child.GameObject.activeInHierarchy);
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+        var children = Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) childSnapshot[i] = children[i];
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+            {
+                var child = childSnapshot[i].GameObject;
+                child.OnHierarchyActiveMaybeChanged(child.activeInHierarchy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
         }
     }
 }

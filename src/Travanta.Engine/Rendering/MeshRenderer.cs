@@ -77,6 +77,12 @@ public class MeshRenderer : Component
 
     internal int ChunkStamp { get; set; } = -1;
 
+    /// <summary>Where this renderer sits in the static grid's list, so switching off a district removes each in one step.</summary>
+    internal int GridIndex { get; set; } = -1;
+
+    /// <summary>Counts the grid's placings of this renderer; its pieces from an earlier one are stale.</summary>
+    internal int Placing { get; set; }
+
     internal int CullStamp { get; set; }
 
     /// <summary>The view whose culling last marked it; lets a sliced box count once per view.</summary>

@@ -28,18 +28,18 @@ public sealed class StaticChunk
 
     public int CellZ { get; }
 
-    public IReadOnlyList<MeshRenderer> Renderers { get { grid.BringUpToDate(); return members; } }
+    public IReadOnlyList<MeshRenderer> Renderers { get { BringUpToDate(); return members; } }
 
     /// <summary>What this chunk draws: whole renderers and slices of long boxes, each with its own world matrix.</summary>
-    public IReadOnlyList<StaticPiece> Pieces { get { grid.BringUpToDate(); return pieces; } }
+    public IReadOnlyList<StaticPiece> Pieces { get { BringUpToDate(); return pieces; } }
 
-    public int Version { get { grid.BringUpToDate(); return version; } }
+    public int Version { get { BringUpToDate(); return version; } }
 
     public Bounds Bounds
     {
         get
         {
-            grid.BringUpToDate();
+            BringUpToDate();
             if (boundsDirty)
             {
                 bounds = pieces.Count == 0 ? default : pieces[0].Bounds;
@@ -51,6 +51,15 @@ public sealed class StaticChunk
     }
 
     private int version;
+
+    /// <summary>Pieces of renderers taken out or placed again are still in the lists until the next sweep.</summary>
+    internal bool Stale { get; set; }
+
+    private void BringUpToDate()
+    {
+        grid.BringUpToDate();
+        grid.Sweep(this);
+    }
 
     internal void Touch()
     {

@@ -11,10 +11,18 @@ internal sealed class StaticGrid
     private readonly Dictionary<(int, int), StaticChunk> cells = new();
     private readonly List<StaticChunk> chunkList = new();
     private readonly List<MeshRenderer> renderers = new();
+    private readonly List<StaticChunk> stale = new();
     // Unique across hosts: one desktop runner may draw several hosts in turn (the benchmark does) and caches by id.
     private static int nextId;
 
-    public IReadOnlyList<StaticChunk> Chunks => chunkList;
+    public IReadOnlyList<StaticChunk> Chunks
+    {
+        get
+        {
+            if (stale.Count > 0) SweepStale();
+            return chunkList;
+        }
+    }
 
     /// <summary>Set by the render system: re-sorts moved and flipped renderers, at most once a frame.</summary>
     public Action? BeforeRead { get; set; }
@@ -25,6 +33,8 @@ internal sealed class StaticGrid
 
     public void Add(MeshRenderer r)
     {
+        if (r.GridIndex >= 0) return;
+        r.GridIndex = renderers.Count;
         renderers.Add(r);
         r.ChunkStamp = -1;
         Place(r);
@@ -32,7 +42,14 @@ internal sealed class StaticGrid
 
     public void Remove(MeshRenderer r)
     {
-        renderers.Remove(r);
+        int index = r.GridIndex;
+        if (index < 0) return;
+        // Swapped out of the list rather than shifted: a whole district switched off is thousands of removals.
+        var last = renderers[^1];
+        renderers[index] = last;
+        last.GridIndex = index;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.GridIndex = -1;
         TakeOut(r);
     }
 
@@ -46,15 +63,41 @@ internal sealed class StaticGrid
         }
     }
 
+    // The renderer's pieces are left where they are and swept out when the chunk is next read: a district switched
+    // off takes thousands of renderers out of the same few chunks, and removing each from their lists one at a time
+    // cost more than the rest of the switch.
     private void TakeOut(MeshRenderer r)
     {
         foreach (var chunk in r.Chunks)
         {
-            chunk.members.Remove(r);
-            chunk.pieces.RemoveAll(p => p.Renderer == r);
+            if (!chunk.Stale)
+            {
+                chunk.Stale = true;
+                stale.Add(chunk);
+            }
             chunk.Touch();
         }
         r.Chunks.Clear();
+        r.Placing++;
+    }
+
+    private void SweepStale()
+    {
+        foreach (var chunk in stale) Sweep(chunk);
+        stale.Clear();
+    }
+
+    internal void Sweep(StaticChunk chunk)
+    {
+        if (!chunk.Stale) return;
+        chunk.Stale = false;
+        chunk.pieces.RemoveAll(static p => p.Placing != p.Renderer.Placing);
+        // The members again from the pieces left, in the order they were first put: a renderer's pieces lie together.
+        chunk.members.Clear();
+        foreach (var piece in chunk.pieces)
+        {
+            if (chunk.members.Count == 0 || chunk.members[^1] != piece.Renderer) chunk.members.Add(piece.Renderer);
+        }
     }
 
     private void Place(MeshRenderer r)
@@ -106,6 +149,7 @@ internal sealed class StaticGrid
 
     private void Put(StaticPiece piece)
     {
+        piece = piece with { Placing = piece.Renderer.Placing };
         var c = piece.Bounds.Center;
         var key = (ToCell(c.X), ToCell(c.Z));
         if (!cells.TryGetValue(key, out var chunk))
@@ -117,7 +161,8 @@ internal sealed class StaticGrid
         var r = piece.Renderer;
         if (!r.Chunks.Contains(chunk))
         {
-            chunk.members.Add(r);
+            // A stale chunk may still list the renderer from before; its sweep rebuilds the members anyway.
+            if (!chunk.Stale) chunk.members.Add(r);
             r.Chunks.Add(chunk);
         }
         chunk.pieces.Add(piece);
