@@ -243,6 +243,7 @@ public static class GameplayHudBuilder
         UIBuilder.Text(health.GameObject, "Label", "HEALTH", 24f, new Vector2(14, 0), new Vector2(110, 60), AnchorPreset.Left, TextAlign.Left, UIColors.TextMuted, bold: true);
         var healthFill = UIBuilder.FillBar(health.GameObject, "HealthBarforBus", UIColors.Success, 1f, new Vector2(-14, 0), new Vector2(170, 24), AnchorPreset.Right);
         foreach (var o in new[] { timerBg, coins, cash, checkposts, kills, health.GameObject }) o.SetActive(false);
+        m.AddComponent<TaskPanelFit>();
         m.SetActive(false);
         return new TaskHud(m, timerBg, coins, cash, checkposts, kills, coinsText, cashText, checkText, killText, health.GameObject, healthFill);
     }

@@ -45,6 +45,14 @@ public class SupDhuperLevelTests
         if (health) Assert.Equal(Place(hud.CoinsBG), Place(hud.HealthBar));
         if (kills) Assert.Equal(Place(hud.CashBg), Place(hud.killBG));
         if (checkpoints) Assert.Equal(Place(hud.CoinsBG), Place(hud.CheckpointsCounterObj));
+        // The backdrop ends just under the lowest row shown, with no empty rows below it.
+        if (hud.MainBG.ActiveSelf)
+        {
+            float lowest = hud.MainBG.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf)
+                .Select(o => o.GetComponent<UIRect>()!).Max(r => r.AnchoredPosition.Y + r.SizeDelta.Y);
+            Assert.Equal(lowest + 12f, hud.MainBG.GetComponent<UIRect>()!.SizeDelta.Y);
+            if (level == 5) Assert.Equal(84f, hud.MainBG.GetComponent<UIRect>()!.SizeDelta.Y);
+        }
     }
 
     private static (System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2) Place(Engine.Core.GameObject o)
