@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Engine.Audio;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Scenes;
@@ -47,6 +48,9 @@ public static class SupDhuperScene
         var notices = new PlayerNotices();
         var map = SupDhuperMapLoader.LoadOrReport(notices, mapPath ?? SupDhuperMapLoader.ShippedPath());
         if (map == null) return new Unusable(notices.All[0].Message);
+        // The city's walkers fetch the crash sound when they first start, which is when the bus first drives into
+        // the city; made here, off the frame, that first crossing does not wait for it.
+        SoundLibrary.Shared.Get(SoundNames.Crash);
         return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback());
     }
 
