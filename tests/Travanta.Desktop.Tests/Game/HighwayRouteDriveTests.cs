@@ -13,7 +13,7 @@ namespace Travanta.Desktop.Tests.Game;
 /// <summary>
 /// Every Highway level played to its end in the real scene, headless, by a computer driver on the player's controls:
 /// along the carriageway at highway speed, under the limit past the speed cameras, into each lay-by on its side.
-/// The highway's own traffic is not in these drives yet.
+/// The highway's own traffic is out on the road around it, as a player meets it.
 /// </summary>
 public class HighwayRouteDriveTests(ITestOutputHelper output)
 {
@@ -28,7 +28,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         int nextUnlocked = 0;
         bool? brakePedalWorks = null;
         bool? brakeInputFailed = null;
-        var run = new RouteDrive(level, withTraffic: false, mode: "highway")
+        var run = new RouteDrive(level, mode: "highway")
         {
             StartingCash = 5000,
             AtTheEnd = session =>
@@ -52,7 +52,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
-            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
+            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}, passes {run.HighwayPasses}");
         output.WriteLine(run.Trace);
         if (level == 1)
         {

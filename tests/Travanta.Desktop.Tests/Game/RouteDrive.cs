@@ -50,6 +50,12 @@ public sealed class RouteDrive
 
     public const float HighwayCruiseKmh = 105f;
 
+    /// <summary>Metres down the road the driver watches for traffic at highway speed.</summary>
+    public const float HighwayObstacleLookAhead = 90f;
+
+    /// <summary>Longest wait in a lay-by for a gap in the lane it joins.</summary>
+    public const float JoinWaitSeconds = 15f;
+
     /// <summary>Under the speed cameras' limit, from this far before one until past it.</summary>
     public const float CameraSlowKmh = 65f, CameraSlowMetres = 220f;
 
@@ -96,6 +102,9 @@ public sealed class RouteDrive
     public float Health { get; private set; } = 1f;
 
     public string Trace => string.Join("\n", trace);
+
+    /// <summary>Slower vehicles the driver moved out to pass in the fast lane (highway drives with traffic).</summary>
+    public int HighwayPasses { get; private set; }
 
     private string LogTail(int lines)
     {
@@ -177,7 +186,11 @@ public sealed class RouteDrive
             d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
             d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 10f) / 2f;
             d.WatchCrossTraffic = true;
+            // At highway speed a player looks well down the road, not only at the next few car lengths.
+            if (OnHighway) { d.ObstacleLookAhead = HighwayObstacleLookAhead; d.FollowsMovingObstacles = true; }
         });
+        var overtaking = OnHighway && WithTraffic ? HighwayLanes(host) : null;
+        float health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
         bool failedOnce = false;
         var rival = host.FindObjectsOfType<RivalBus>().FirstOrDefault();
@@ -214,6 +227,13 @@ public sealed class RouteDrive
             var dir = Vector3.Normalize(points[^1] - points[^2]);
             points.Add(points[^1] + dir * 6f);
             legPath.SetPoints(points);
+            if (overtaking != null)
+            {
+                overtaking.StartLeg(points);
+                // Out of a lay-by only into a gap, as a player looks over the shoulder before pulling out.
+                if (leg > 0 && !Frames(host, JoinWaitSeconds, () => overtaking.GapToJoin(bus.Transform.Position) || failed()))
+                    Note(host, $"no gap to join the lane after {JoinWaitSeconds} s; pulling out ({overtaking.Why})");
+            }
             driver.Path = legPath;
             var signals = SignalsOn(legPath, lights);
             double legStart = host.Clock.Time;
@@ -221,6 +241,11 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
+                if (overtaking != null && overtaking.Update(bus.Transform.Position, driver.NoseOffset, legPath, FrameSeconds) && Tracing)
+                    Note(host, $"  moving out to pass at {bus.Transform.Position}");
+                float nowHealth = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
+                if (nowHealth < health) Note(host, $"knocked to {nowHealth:0.00} at {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h; touching: {Touching(host, bus)}");
+                health = nowHealth;
                 if (cameras.Count > 0)
                 {
                     var here = bus.Transform.Position;
@@ -231,7 +256,7 @@ public sealed class RouteDrive
                     Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
                     Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
-                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
+                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(overtaking != null ? $", lanes: {overtaking.Why}" : "")}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
             });
@@ -282,6 +307,7 @@ public sealed class RouteDrive
             StandsServed++;
             from = to;
         }
+        HighwayPasses = overtaking?.Passes ?? 0;
         Coins = PassengerTrigger.CoinsCount;
         Notes = PassengerTrigger.cashcount;
         Health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
@@ -311,6 +337,17 @@ public sealed class RouteDrive
         NotesLaid = route.Cash;
         var cameras = HighwayRouteLayout.SitesOnRoute(highway, route, plan.Path).Where(s => s.Kind == HighwaySpotKind.Camera).Select(s => s.Position).ToList();
         return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), cameras);
+    }
+
+    private HighwayOvertaking? HighwayLanes(GameHost host)
+    {
+        var highway = HighwayWorld.In(host);
+        var traffic = host.FindObjectsOfType<Travanta.Game.World.Highway.Traffic.HighwayTraffic>().FirstOrDefault();
+        var route = HighwayRouteCatalog.Load().Check(highway!, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level);
+        if (highway == null || traffic == null || route == null) return null;
+        var lanes = new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise);
+        lanes.KeepLaneAt(host.FindGameObjectsWithTag(Travanta.Game.World.Props.FuelStationBuilder.TankTag).Select(t => t.Transform.Position));
+        return lanes;
     }
 
     /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>

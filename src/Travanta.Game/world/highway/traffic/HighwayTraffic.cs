@@ -29,6 +29,15 @@ public sealed class HighwayTraffic : Component
     /// <summary>A leader this much slower than a driver would like to go is worth passing (m/s).</summary>
     public const float PassingMargin = 2.5f;
 
+    /// <summary>A bus drifting sideways faster than this (m/s) is moving over; slower is a driver's wander in the lane.</summary>
+    public const float BusDriftIgnored = 0.25f;
+
+    /// <summary>Seconds of the bus's sideways drift the traffic looks ahead: where it will be by then is taken.</summary>
+    public const float BusDriftLeadSeconds = 2.5f;
+
+    /// <summary>Metres behind a vehicle in the fast lane within which a faster bus makes it pull over.</summary>
+    public const float BusCatchUpReach = 160f;
+
     public Highway? Road { get; set; }
 
     public int Seed { get; set; } = 31;
@@ -50,7 +59,7 @@ public sealed class HighwayTraffic : Component
     private bool filled;
 
     private bool busKnown;
-    private float busChainage, busLateral, busChainageSpeed, busAlongHalf, busSideHalf;
+    private float busChainage, busLateral, busChainageSpeed, busLateralSpeed, busAlongHalf, busSideHalf;
     private Vector3 busCentre, busForward;
     private float busHalfLength, busHalfWidth;
     private double busSeenAt;
@@ -132,6 +141,7 @@ public sealed class HighwayTraffic : Component
         double now = Host.Clock.Time;
         if (busKnown && MathF.Abs(s - busChainage) > 150f) filled = false;
         busChainageSpeed = busKnown && now > busSeenAt ? (s - busChainage) / (float)(now - busSeenAt) : 0f;
+        busLateralSpeed = busKnown && now > busSeenAt ? (lateral - busLateral) / (float)(now - busSeenAt) : 0f;
         busSeenAt = now;
         busChainage = s;
         busLateral = lateral;
@@ -207,9 +217,19 @@ public sealed class HighwayTraffic : Component
         {
             // Keep to the slow lane whenever it has room: pulled back in past the one overtaken, or to let faster traffic by.
             var (slowGap, slowSpeed, _) = Ahead(car, slowLane - car.HalfWidth, slowLane + car.HalfWidth);
-            bool worthIt = exitSoon || slowGap > 40f + v * 3f || slowSpeed >= v - 0.5f;
+            bool worthIt = exitSoon || slowGap > 40f + v * 3f || slowSpeed >= v - 0.5f || (BusCatchingUp(car) && slowGap > 20f + v * 1.5f);
             if (worthIt && RoomIn(car, slowLane)) car.TargetOffset = slowLane;
         }
+    }
+
+    // A faster bus close behind in the fast lane: the driver ahead of it pulls over to let it by.
+    private bool BusCatchingUp(HighwayTrafficCar car)
+    {
+        if (!busKnown) return false;
+        var (busLo, busHi) = BusBand(car);
+        if (busHi < car.Offset - car.HalfWidth || busLo > car.Offset + car.HalfWidth) return false;
+        float behind = car.Along - car.Sign * busChainage;
+        return behind > 0f && behind < BusCatchUpReach && car.Sign * busChainageSpeed > car.Speed + 0.5f;
     }
 
     private bool TryLeave(HighwayTrafficCar car, HighwayTrafficRamp exit)
@@ -282,9 +302,9 @@ public sealed class HighwayTraffic : Component
         }
         if (busKnown)
         {
-            float busOffset = car.Sign * busLateral;
+            var (busLo, busHi) = BusBand(car);
             float ahead = car.Sign * busChainage - car.Along;
-            if (ahead > 0f && busOffset + busSideHalf > lo && busOffset - busSideHalf < hi)
+            if (ahead > 0f && busHi > lo && busLo < hi)
             {
                 float gap = ahead - car.HalfLength - busAlongHalf;
                 if (gap < best) { best = gap; speed = car.Sign * busChainageSpeed; who = null; }
@@ -306,9 +326,9 @@ public sealed class HighwayTraffic : Component
         }
         if (busKnown)
         {
-            float busOffset = car.Sign * busLateral;
+            var (busLo, busHi) = BusBand(car);
             float behind = car.Along - car.Sign * busChainage;
-            if (behind >= 0f && busOffset + busSideHalf > lo && busOffset - busSideHalf < hi)
+            if (behind >= 0f && busHi > lo && busLo < hi)
             {
                 float gap = behind - car.HalfLength - busAlongHalf;
                 // The player may drive at anything up to the mode's top speed.
@@ -316,6 +336,18 @@ public sealed class HighwayTraffic : Component
             }
         }
         return (best, speed);
+    }
+
+    /// <summary>
+    /// The offsets the bus takes up as this vehicle sees it, stretched the way it is moving over: a bus pulling out
+    /// of a lay-by or changing lane is in the lane it is heading for, and the traffic there lets it in.
+    /// </summary>
+    private (float Lo, float Hi) BusBand(HighwayTrafficCar car)
+    {
+        float offset = car.Sign * busLateral, drift = car.Sign * busLateralSpeed;
+        if (MathF.Abs(drift) < BusDriftIgnored) drift = 0f;
+        float reach = Math.Clamp(drift * BusDriftLeadSeconds, -laneWidth, laneWidth);
+        return (offset - busSideHalf + MathF.Min(0f, reach), offset + busSideHalf + MathF.Max(0f, reach));
     }
 
     private static bool Overlaps(HighwayTrafficCar o, float lo, float hi) =>
@@ -524,8 +556,8 @@ public sealed class HighwayTraffic : Component
             if (MathF.Abs(o.Chainage - car.Chainage) < metres + car.HalfLength + o.HalfLength) return false;
         }
         if (!busKnown) return true;
-        float busOffset = car.Sign * busLateral;
-        return !(busOffset + busSideHalf > lo - 2f && busOffset - busSideHalf < hi + 2f && MathF.Abs(busChainage - car.Chainage) < metres + 30f);
+        var (busLo, busHi) = BusBand(car);
+        return !(busHi > lo - 2f && busLo < hi + 2f && MathF.Abs(busChainage - car.Chainage) < metres + 30f);
     }
 
     private bool NearOffset(float offset, float lane) => MathF.Abs(offset - lane) < 0.05f * laneWidth;
