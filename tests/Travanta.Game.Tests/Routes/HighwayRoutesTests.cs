@@ -25,6 +25,43 @@ public class HighwayRoutesTests
 
     public static IEnumerable<object[]> AllLevels => Enumerable.Range(1, 10).Select(n => new object[] { n });
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_stand_of_the_level_has_one_shelter_the_lay_by_s_own(int level)
+    {
+        var highway = Built.Value;
+        var layout = highway.Root.CreateChild($"Layout {level}");
+        try
+        {
+            var plan = HighwayRouteLayout.Decorate(layout, Shipped().For(level), highway, StartOf(level)!.Value)!;
+            var roofs = Named(highway.Root, "Shelter roof").Select(t => t.Position).ToList();
+            var stands = layout.GetComponentsInChildren<Travanta.Game.Route.pickupPoints>(includeInactive: true).Select(p => p.Transform)
+                .Concat(layout.GetComponentsInChildren<Travanta.Game.Route.EndStand>(includeInactive: true).Select(e => e.Transform)).ToList();
+            Assert.Equal(plan.Stops.Count, stands.Count);
+            foreach (var stand in stands)
+            {
+                int own = Named(stand.GameObject, "Shelter").Count();
+                int laybys = roofs.Count(r => Vector2.Distance(new(r.X, r.Z), new(stand.Position.X, stand.Position.Z)) < 25f);
+                Assert.True(own + laybys == 1, $"level {level}, {stand.Name}: {own} shelter(s) of its own and {laybys} of the lay-by's");
+            }
+        }
+        finally
+        {
+            layout.SetActive(false);
+        }
+    }
+
+    private static IEnumerable<Travanta.Engine.Core.Transform> Named(Travanta.Engine.Core.GameObject root, string name)
+    {
+        var stack = new Stack<Travanta.Engine.Core.Transform>([root.Transform]);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.GameObject.Name == name) yield return t;
+            foreach (var c in t.Children) stack.Push(c);
+        }
+    }
+
     [Fact]
     public void Every_level_has_a_route_and_the_file_has_no_errors()
     {

@@ -31,10 +31,11 @@ public static class HighwayRouteLayout
         for (int i = 0; i < route.Stands.Count; i++)
         {
             var spot = plan.Stops[i];
-            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", path[plan.StopIndices[i]], StandYaw(spot), new StandOptions { Seed = 700 + route.Level * 31 + i }));
+            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", path[plan.StopIndices[i]], StandYaw(spot), new StandOptions { Seed = 700 + route.Level * 31 + i, Shelter = false }));
         }
         var last = plan.Stops[^1];
-        var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last));
+        // Each lay-by has its own shelter: the stand brings only its bay, its marker and its people.
+        var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last), new StandOptions { WaitingPassengers = 0, Active = false, Shelter = false });
         StandBuilder.Chain(stands, terminal.GameObject);
 
         layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
