@@ -28,6 +28,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         int nextUnlocked = 0;
         bool? brakePedalWorks = null;
         bool? brakeInputFailed = null;
+        bool refuels = false;
         var run = new RouteDrive(level, mode: "highway")
         {
             StartingCash = 5000,
@@ -35,6 +36,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
             {
                 var highway = HighwayWorld.In(session.Host)!;
                 var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Shipped.Highway.Get(n)?.StartPosition).For(level)!;
+                refuels = route.Refuel;
                 var stands = session.Host.FindObjectsOfType<pickupPoints>(includeInactive: true);
                 for (int i = 0; i < route.Stands.Count; i++)
                 {
@@ -52,7 +54,7 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
-            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}, passes {run.HighwayPasses}");
+            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}, passes {run.HighwayPasses}, tank at the pumps {run.FuelAtPumps:0.00}");
         output.WriteLine(run.Trace);
         if (level == 1)
         {
@@ -84,6 +86,13 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         Assert.Equal(level is not (5 or 10), brakePedalWorks);
         // And so are the brake key and the pad trigger: the driver stopped in the terminal on the handbrake.
         Assert.Equal(level is 5 or 10, brakeInputFailed);
+        // A level that takes fuel stops at the service area's pumps and pays there for a full tank.
+        if (refuels)
+        {
+            Assert.True(run.FuelAfterPumps == 1f && run.FuelAtPumps < 0.9f, $"tank {run.FuelAtPumps:0.00} at the pumps, {run.FuelAfterPumps:0.00} after\n{run.Trace}");
+            Assert.Contains(Travanta.Game.Level.Controller.FuelGauge.RefillPrice, run.CashSpent);
+        }
+        else Assert.True(float.IsNaN(run.FuelAtPumps), "the bus stopped at the pumps on a level that takes no fuel");
         // A finished level opens the next one.
         if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);

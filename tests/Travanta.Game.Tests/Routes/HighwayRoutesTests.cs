@@ -79,11 +79,18 @@ public class HighwayRoutesTests
         var plan = HighwayRoutePath.Plan(highway, route, StartOf(level)!.Value);
         var x = highway.Map.CrossSection;
         float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
+        // A level that takes fuel goes through its carriageway's service area, to stand between the pumps.
+        var pumps = highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway);
+        var (pumpsAt, pumpLane) = highway.Road.Locate(pumps.Position);
+        Assert.Equal(route.Refuel, plan.FuelIndex >= 0);
+        if (route.Refuel) Assert.True(Vector2.Distance(new(plan.Path[plan.FuelIndex].X, plan.Path[plan.FuelIndex].Z), new(pumps.Position.X, pumps.Position.Z)) < 1f, "the fuel stop is off the pump lane");
         foreach (var p in plan.Path)
         {
             var (s, lateral) = highway.Road.Locate(p);
-            // Between the median's lay-bys and the shoulder's, never over the median's middle or off the road.
-            Assert.InRange(sign * lateral, x.MedianWidth / 2f - 3.5f, x.ShoulderEdge + 3f);
+            // Between the median's lay-bys and the shoulder's, never over the median's middle or off the road; out in
+            // the service area's lot only as far as its pump lane.
+            bool inLot = route.Refuel && MathF.Abs(s - pumpsAt - sign * HighwaySiteBuilder.FuelAhead) < HighwaySiteBuilder.ServiceLength / 2f;
+            Assert.InRange(sign * lateral, x.MedianWidth / 2f - 3.5f, inLot ? sign * pumpLane + 0.5f : x.ShoulderEdge + 3f);
             Assert.InRange(p.Y - highway.Road.Point(s, lateral).Y, 0f, 0.1f);
         }
         Assert.Equal(route.Stands.Count + 1, plan.StopIndices.Count);

@@ -176,17 +176,7 @@ internal sealed class HighwayOvertaking
     }
 
     private bool InSlowLane(float from, float to) =>
-        baseline.Where(b => b.Along >= from && b.Along <= to).All(b => MathF.Abs(sign * b.Lat - slowLane) < 0.3f) &&
-        !keepLane.Any(k => k > from - 40f && k < to + 40f);
-
-    /// <summary>Places on the road (a fuel can on the planned lane) the bus must not be out of its lane for.</summary>
-    public void KeepLaneAt(IEnumerable<Vector3> places)
-    {
-        keepLane.Clear();
-        keepLane.AddRange(places.Select(p => sign * highway.Road.Locate(p).Chainage));
-    }
-
-    private readonly List<float> keepLane = new();
+        baseline.Where(b => b.Along >= from && b.Along <= to).All(b => MathF.Abs(sign * b.Lat - slowLane) < 0.3f);
 
     private static bool OnMainLine(HighwayTrafficCar car) => car.Mode == HighwayTrafficMode.MainLine;
 
