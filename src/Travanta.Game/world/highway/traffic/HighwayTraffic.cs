@@ -13,32 +13,12 @@ namespace Travanta.Game.World.Highway.Traffic;
 /// </summary>
 public sealed class HighwayTraffic : Component
 {
-    /// <summary>Traffic is kept this far ahead of and behind the bus, along the road.</summary>
-    public const float Window = 1000f;
-
-    /// <summary>Nothing is set down nearer the bus than this: past the far clip and the fog.</summary>
-    public const float SpawnNearest = 560f;
-
-    /// <summary>Sideways speed of a lane change (m/s): a lane in about three seconds.</summary>
-    public const float LaneChangeRate = 1.25f;
-
-    public const float LookInterval = 0.4f;
-    public const float ExitShare = 0.2f;
-    public const float JoinShare = 0.15f;
-
-    /// <summary>A leader this much slower than a driver would like to go is worth passing (m/s).</summary>
-    public const float PassingMargin = 2.5f;
-
-    /// <summary>A bus drifting sideways faster than this (m/s) is moving over; slower is a driver's wander in the lane.</summary>
-    public const float BusDriftIgnored = 0.25f;
-
-    /// <summary>Seconds of the bus's sideways drift the traffic looks ahead: where it will be by then is taken.</summary>
-    public const float BusDriftLeadSeconds = 2.5f;
-
-    /// <summary>Metres behind a vehicle in the fast lane within which a faster bus makes it pull over.</summary>
-    public const float BusCatchUpReach = 160f;
-
     public Highway? Road { get; set; }
+
+    /// <summary>The map's traffic section: its numbers for spacing, lane changes and making room for the bus.</summary>
+    private HighwayTrafficTuning Tuning => Road?.Map.Traffic ?? Defaults;
+
+    private static readonly HighwayTrafficTuning Defaults = new();
 
     public int Seed { get; set; } = 31;
 
@@ -178,7 +158,7 @@ public sealed class HighwayTraffic : Component
 
         if (car.ChangingLane)
         {
-            float step = MathF.Min(LaneChangeRate, 0.3f + 0.2f * v) * dt;
+            float step = MathF.Min(Tuning.LaneChangeRate, 0.3f + 0.2f * v) * dt;
             float d = car.TargetOffset - car.Offset;
             car.LateralSpeed = MathF.Sign(d) * MathF.Min(step, MathF.Abs(d)) / dt;
             car.Offset += MathF.Sign(d) * MathF.Min(step, MathF.Abs(d));
@@ -194,7 +174,7 @@ public sealed class HighwayTraffic : Component
         }
         if (car.PlannedExit is { } exit && TryLeave(car, exit)) return;
         if (now < car.NextLook) return;
-        car.NextLook = now + LookInterval;
+        car.NextLook = now + Tuning.LookInterval;
         ThinkAboutLanes(car, gap, leaderSpeed);
     }
 
@@ -206,7 +186,7 @@ public sealed class HighwayTraffic : Component
         {
             // Lorries keep to the slow lane, unless what holds them up has all but stopped.
             bool mayPass = car.Kind != HighwayTrafficKind.Truck || leaderSpeed < 6f;
-            if (!mayPass || exitSoon || !float.IsFinite(gap) || gap > 40f + v * 3f || leaderSpeed > car.DesiredSpeed - PassingMargin) return;
+            if (!mayPass || exitSoon || !float.IsFinite(gap) || gap > 40f + v * 3f || leaderSpeed > car.DesiredSpeed - Tuning.PassingMargin) return;
             var (fastGap, fastSpeed, _) = Ahead(car, fastLane - car.HalfWidth, fastLane + car.HalfWidth);
             if (fastSpeed < leaderSpeed + 1f && fastGap < 150f) return;
             if (!RoomIn(car, fastLane)) return;
@@ -229,7 +209,7 @@ public sealed class HighwayTraffic : Component
         var (busLo, busHi) = BusBand(car);
         if (busHi < car.Offset - car.HalfWidth || busLo > car.Offset + car.HalfWidth) return false;
         float behind = car.Along - car.Sign * busChainage;
-        return behind > 0f && behind < BusCatchUpReach && car.Sign * busChainageSpeed > car.Speed + 0.5f;
+        return behind > 0f && behind < Tuning.BusCatchUpReach && car.Sign * busChainageSpeed > car.Speed + 0.5f;
     }
 
     private bool TryLeave(HighwayTrafficCar car, HighwayTrafficRamp exit)
@@ -345,8 +325,8 @@ public sealed class HighwayTraffic : Component
     private (float Lo, float Hi) BusBand(HighwayTrafficCar car)
     {
         float offset = car.Sign * busLateral, drift = car.Sign * busLateralSpeed;
-        if (MathF.Abs(drift) < BusDriftIgnored) drift = 0f;
-        float reach = Math.Clamp(drift * BusDriftLeadSeconds, -laneWidth, laneWidth);
+        if (MathF.Abs(drift) < Tuning.BusDriftIgnored) drift = 0f;
+        float reach = Math.Clamp(drift * Tuning.BusDriftLeadSeconds, -laneWidth, laneWidth);
         return (offset - busSideHalf + MathF.Min(0f, reach), offset + busSideHalf + MathF.Max(0f, reach));
     }
 
@@ -455,8 +435,8 @@ public sealed class HighwayTraffic : Component
             var p = car.Transform.Position;
             float off = car.Mode == HighwayTrafficMode.MainLine ? car.Chainage - busChainage : Road!.Road.Locate(p).Chainage - busChainage;
             bool beyondEnd = car.Chainage < 0f || car.Chainage > Road!.Road.LastSample;
-            bool outOfWindow = MathF.Abs(off) > Window || (car.Mode == HighwayTrafficMode.Leaving && Vector3.Distance(p, busCentre) > SpawnNearest);
-            if ((beyondEnd || outOfWindow) && TrafficSpace.Of(Host).OutOfSight(p, SpawnNearest))
+            bool outOfWindow = MathF.Abs(off) > Tuning.Window || (car.Mode == HighwayTrafficMode.Leaving && Vector3.Distance(p, busCentre) > Tuning.SpawnNearest);
+            if ((beyondEnd || outOfWindow) && TrafficSpace.Of(Host).OutOfSight(p, Tuning.SpawnNearest))
             {
                 Recycled++;
                 Park(car);
@@ -479,10 +459,10 @@ public sealed class HighwayTraffic : Component
         var road = Road!.Road;
         for (int attempt = 0; attempt < 4; attempt++)
         {
-            if (far && random.NextDouble() < JoinShare && TryJoin(car)) return;
+            if (far && random.NextDouble() < Tuning.JoinShare && TryJoin(car)) return;
             float sideSign = side != 0f ? side : random.Next(2) == 0 ? -1f : 1f;
-            float nearest = far ? SpawnNearest : 60f;
-            float s = busChainage + sideSign * (nearest + (float)random.NextDouble() * (Window - 40f - nearest));
+            float nearest = far ? Tuning.SpawnNearest : 60f;
+            float s = busChainage + sideSign * (nearest + (float)random.NextDouble() * (Tuning.Window - 40f - nearest));
             if (s < 30f || s > road.LastSample - 30f) { side = -sideSign; continue; }
             var direction = random.Next(2) == 0 ? HighwayDirection.North : HighwayDirection.South;
             car.Direction = direction;
@@ -495,7 +475,7 @@ public sealed class HighwayTraffic : Component
             car.StandingSeconds = 0f;
             car.Passing = null;
             car.Joining = null;
-            car.PlannedExit = random.NextDouble() < ExitShare * 2.5 ? NextExit(car) : null;
+            car.PlannedExit = random.NextDouble() < Tuning.ExitShare * 2.5 ? NextExit(car) : null;
             car.GameObject.SetActive(true);
             Place(car);
             return;
@@ -521,7 +501,7 @@ public sealed class HighwayTraffic : Component
             if (r.IsExit) continue;
             var start = r.Way.PointAt(0f);
             float from = Road!.Road.Locate(start).Chainage;
-            if (MathF.Abs(from - busChainage) > Window - 100f || !space.OutOfSight(start, SpawnNearest)) continue;
+            if (MathF.Abs(from - busChainage) > Tuning.Window - 100f || !space.OutOfSight(start, Tuning.SpawnNearest)) continue;
             if (cars.Any(o => o.Mode is HighwayTrafficMode.Joining && o.Joining == r && o.WayDistance < 30f)) continue;
             car.Direction = r.Direction;
             car.Mode = HighwayTrafficMode.Joining;
