@@ -29,6 +29,8 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         bool? brakePedalWorks = null;
         bool? brakeInputFailed = null;
         bool refuels = false;
+        int paid = 0;
+        var events = new List<string>();
         var run = new RouteDrive(level, mode: "highway")
         {
             StartingCash = 5000,
@@ -50,6 +52,10 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
                 string key = "HighwayLevel_" + (level + 1);
                 LevelSession.StepUntil(session.Host, 10f, () => session.Host.Preferences.GetInt(key, 0) == 1);
                 nextUnlocked = session.Host.Preferences.GetInt(key, 0);
+                int Paid() => session.Host.FindObjectsOfType<Travanta.Game.Menus.RewardText>(includeInactive: true).Sum(r => r.Paid);
+                LevelSession.StepUntil(session.Host, 10f, () => Paid() > 0);
+                paid = Paid();
+                events.AddRange(Travanta.Game.Platform.GameSession.For(session.Host).Events.RecentEvents.Select(e => e.Name));
             },
         }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
@@ -93,6 +99,9 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
             Assert.Contains(Travanta.Game.Level.Controller.FuelGauge.RefillPrice, run.CashSpent);
         }
         else Assert.True(float.IsNaN(run.FuelAtPumps), "the bus stopped at the pumps on a level that takes no fuel");
+        // The completion pays the mode's reward, the table's first entry, and is reported under the level's own name.
+        Assert.Equal(Travanta.Game.Menus.RewardText.BaseReward(GameModes.Highway, level), paid);
+        Assert.Contains($"HighwayLevel{level}Completed", events);
         // A finished level opens the next one.
         if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);
