@@ -68,6 +68,15 @@ public sealed class VehicleAIDriver : Component
     /// <summary>Metres along the path from here to a point it must stop short of (a red light); infinity when none.</summary>
     public float StopAhead { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Off by default (an obstacle is taken as standing): on, a moving obstacle ahead is followed at its own speed a
+    /// time gap behind, as on an open road.
+    /// </summary>
+    public bool FollowsMovingObstacles { get; set; }
+
+    /// <summary>Seconds of the leader's speed kept as a gap when following a moving obstacle.</summary>
+    public float FollowingSeconds { get; set; } = 1.6f;
+
     /// <summary>Distance from the bumper to the nearest obstacle ahead, from the last step; infinity when clear.</summary>
     public float ObstacleDistance { get; private set; } = float.PositiveInfinity;
 
@@ -172,6 +181,13 @@ public sealed class VehicleAIDriver : Component
         CrossTrafficAhead = WatchCrossTraffic && ObstacleLayerMask != 0 ? SenseCrossTraffic(p, s, speed, pos) : float.PositiveInfinity;
         float room = MathF.Min(MathF.Min(ObstacleDistance - ObstacleGap, StopAhead), CrossTrafficAhead);
         if (float.IsFinite(room)) planned = MathF.Min(planned, room <= 0.3f ? 0f : MathF.Sqrt(2f * decel * room));
+        // Behind something going its way it may keep that one's pace, closing only as fast as the room allows.
+        if (FollowsMovingObstacles && room == ObstacleDistance - ObstacleGap && ObstacleSpeed(forward) is > 0f and var ahead)
+        {
+            float gap = room - ahead * FollowingSeconds;
+            planned = MathF.Min(MathF.Max(0f, TargetSpeedKmh) * KmhToMs,
+                MathF.Max(planned, gap <= 0f ? ahead * MathF.Max(0f, 1f + gap / MathF.Max(1f, ahead * FollowingSeconds)) : MathF.Sqrt(ahead * ahead + 2f * decel * gap)));
+        }
         PlannedSpeedKmh = planned / KmhToMs;
 
         float error = planned - speed;
@@ -278,6 +294,15 @@ public sealed class VehicleAIDriver : Component
             }
         }
         return best;
+    }
+
+    // How fast the obstacle it saw moves along its own heading (0 for one standing or coming towards it).
+    private float ObstacleSpeed(Vector3 forward)
+    {
+        var body = Obstacle?.AttachedRigidbody;
+        if (body == null) return 0f;
+        var v = body.MovingVelocity;
+        return MathF.Max(0f, v.X * forward.X + v.Z * forward.Z);
     }
 
     /// <summary>How far from the path an obstacle's centre may be and still stand in the vehicle's way.</summary>

@@ -13,7 +13,7 @@ namespace Travanta.Desktop.Tests.Game;
 /// <summary>
 /// Every Highway level played to its end in the real scene, headless, by a computer driver on the player's controls:
 /// along the carriageway at highway speed, under the limit past the speed cameras, into each lay-by on its side.
-/// The highway's own traffic is not in these drives yet.
+/// The highway's own traffic is out on the road around it, as a player meets it.
 /// </summary>
 public class HighwayRouteDriveTests(ITestOutputHelper output)
 {
@@ -28,13 +28,17 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         int nextUnlocked = 0;
         bool? brakePedalWorks = null;
         bool? brakeInputFailed = null;
-        var run = new RouteDrive(level, withTraffic: false, mode: "highway")
+        bool refuels = false;
+        int paid = 0;
+        var events = new List<string>();
+        var run = new RouteDrive(level, mode: "highway")
         {
             StartingCash = 5000,
             AtTheEnd = session =>
             {
                 var highway = HighwayWorld.In(session.Host)!;
                 var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Shipped.Highway.Get(n)?.StartPosition).For(level)!;
+                refuels = route.Refuel;
                 var stands = session.Host.FindObjectsOfType<pickupPoints>(includeInactive: true);
                 for (int i = 0; i < route.Stands.Count; i++)
                 {
@@ -48,11 +52,15 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
                 string key = "HighwayLevel_" + (level + 1);
                 LevelSession.StepUntil(session.Host, 10f, () => session.Host.Preferences.GetInt(key, 0) == 1);
                 nextUnlocked = session.Host.Preferences.GetInt(key, 0);
+                int Paid() => session.Host.FindObjectsOfType<Travanta.Game.Menus.RewardText>(includeInactive: true).Sum(r => r.Paid);
+                LevelSession.StepUntil(session.Host, 10f, () => Paid() > 0);
+                paid = Paid();
+                events.AddRange(Travanta.Game.Platform.GameSession.For(session.Host).Events.RecentEvents.Select(e => e.Name));
             },
         }.Run();
         float budget = LevelCatalog.Shipped.TimeBudget(GameModes.Highway, level).Seconds;
         output.WriteLine($"level {level}: {run.DriveLength:0} m, budget {budget} s, arrivals {string.Join(", ", run.ArrivalTimes.Select(t => t.ToString("0")))} s, " +
-            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}");
+            $"stops {string.Join(", ", run.StopSeconds.Select(t => t.ToString("0.0")))} s, coins {run.Coins}, notes {run.Notes}, health {run.Health:0.00}, passes {run.HighwayPasses}, tank at the pumps {run.FuelAtPumps:0.00}");
         output.WriteLine(run.Trace);
         if (level == 1)
         {
@@ -84,6 +92,16 @@ public class HighwayRouteDriveTests(ITestOutputHelper output)
         Assert.Equal(level is not (5 or 10), brakePedalWorks);
         // And so are the brake key and the pad trigger: the driver stopped in the terminal on the handbrake.
         Assert.Equal(level is 5 or 10, brakeInputFailed);
+        // A level that takes fuel stops at the service area's pumps and pays there for a full tank.
+        if (refuels)
+        {
+            Assert.True(run.FuelAfterPumps == 1f && run.FuelAtPumps < 0.9f, $"tank {run.FuelAtPumps:0.00} at the pumps, {run.FuelAfterPumps:0.00} after\n{run.Trace}");
+            Assert.Contains(Travanta.Game.Level.Controller.FuelGauge.RefillPrice, run.CashSpent);
+        }
+        else Assert.True(float.IsNaN(run.FuelAtPumps), "the bus stopped at the pumps on a level that takes no fuel");
+        // The completion pays the mode's reward, the table's first entry, and is reported under the level's own name.
+        Assert.Equal(Travanta.Game.Menus.RewardText.BaseReward(GameModes.Highway, level), paid);
+        Assert.Contains($"HighwayLevel{level}Completed", events);
         // A finished level opens the next one.
         if (level < 10) Assert.Equal(1, nextUnlocked);
         Assert.Equal(run.CoinsLaid, run.Coins);

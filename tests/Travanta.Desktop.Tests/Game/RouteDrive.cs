@@ -28,6 +28,7 @@ public sealed class RouteDrive
 
 
     private readonly List<string> log = new();
+    private int fuelIndex = -1;
     private readonly List<string> trace = new();
 
     /// <summary>The level's own traffic is out unless TRAVANTA_ROUTE_TRAFFIC=0 keeps it at home (to tell a route fault from a traffic one).</summary>
@@ -49,6 +50,12 @@ public sealed class RouteDrive
     public float Cruise => OnHighway ? HighwayCruiseKmh : CruiseKmh;
 
     public const float HighwayCruiseKmh = 105f;
+
+    /// <summary>Metres down the road the driver watches for traffic at highway speed.</summary>
+    public const float HighwayObstacleLookAhead = 90f;
+
+    /// <summary>Longest wait in a lay-by for a gap in the lane it joins.</summary>
+    public const float JoinWaitSeconds = 15f;
 
     /// <summary>Under the speed cameras' limit, from this far before one until past it.</summary>
     public const float CameraSlowKmh = 65f, CameraSlowMetres = 220f;
@@ -96,6 +103,14 @@ public sealed class RouteDrive
     public float Health { get; private set; } = 1f;
 
     public string Trace => string.Join("\n", trace);
+
+    /// <summary>The tank's fill (1 full) as the bus came to the pumps, and after paying there; NaN when it never stopped there.</summary>
+    public float FuelAtPumps { get; private set; } = float.NaN;
+
+    public float FuelAfterPumps { get; private set; } = float.NaN;
+
+    /// <summary>Slower vehicles the driver moved out to pass in the fast lane (highway drives with traffic).</summary>
+    public int HighwayPasses { get; private set; }
 
     private string LogTail(int lines)
     {
@@ -177,7 +192,11 @@ public sealed class RouteDrive
             d.ObstacleLayerMask = layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
             d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 10f) / 2f;
             d.WatchCrossTraffic = true;
+            // At highway speed a player looks well down the road, not only at the next few car lengths.
+            if (OnHighway) { d.ObstacleLookAhead = HighwayObstacleLookAhead; d.FollowsMovingObstacles = true; }
         });
+        var overtaking = OnHighway && WithTraffic ? HighwayLanes(host) : null;
+        float health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
         bool failedOnce = false;
         var rival = host.FindObjectsOfType<RivalBus>().FirstOrDefault();
@@ -204,16 +223,62 @@ public sealed class RouteDrive
             Note(host, $"set off after waiting {WaitAtStart:0} s{(rival != null ? $"; rival at {rival.Transform.Position}" : "")}");
         }
 
+        void KeepUnderCameras()
+        {
+            if (cameras.Count == 0) return;
+            var here = bus.Transform.Position;
+            bool camera = cameras.Any(c => Vector3.Distance(c, here) < CameraSlowMetres && Vector3.Dot(c - here, bus.Transform.Forward) > -20f);
+            driver.TargetSpeedKmh = camera ? CameraSlowKmh : Cruise;
+        }
+
         int from = 0;
         for (int leg = 0; leg <= stands.Count; leg++)
         {
             bool toTerminal = leg == stands.Count;
             int to = stopsAt[leg];
+            if (fuelIndex > from && fuelIndex < to)
+            {
+                // The pumps on the way: in, stop, pay for a full tank at the offer, and on.
+                legPath.SetPoints(path.Skip(from).Take(fuelIndex - from + 1));
+                overtaking?.StartLeg(legPath.Points);
+                driver.Path = legPath;
+                float lowest = 1f;
+                bool atPumps = Frames(host, 240f, () =>
+                {
+                    lowest = MathF.Min(lowest, session.Controller.fuelImage?.FillAmount ?? 1f);
+                    KeepUnderCameras();
+                    overtaking?.Update(bus.Transform.Position, driver.NoseOffset, legPath, FrameSeconds);
+                    return (driver.HasArrived && vehicle.SpeedKmh < 0.5f) || failed();
+                });
+                if (failed() || !atPumps)
+                {
+                    FailedOnLeg = leg;
+                    Note(host, $"never stopped at the pumps on leg {leg}; bus at {bus.Transform.Position}; the game's last words: {LogTail(8)}");
+                    return;
+                }
+                var offer = session.Controller.RefillCashPanel;
+                Frames(host, 5f, () => offer?.ActiveSelf == true || session.Controller.fuelImage?.FillAmount == 1f);
+                // The offer comes as the bus rolls in between the pumps; what the tank held is what it had on the way.
+                FuelAtPumps = lowest;
+                var pay = host.FindObjectsOfType<Travanta.Engine.UI.Button>(includeInactive: true).FirstOrDefault(b => b.GameObject.Name == "RefillOnCashBtn");
+                if (offer?.ActiveSelf == true && pay != null) pay.OnClick.Invoke();
+                Frames(host, 1f, () => false);
+                FuelAfterPumps = session.Controller.fuelImage?.FillAmount ?? float.NaN;
+                Note(host, $"at the pumps: offer {(offer?.ActiveSelf == true ? "open" : "shut")}, tank {FuelAtPumps:0.00} then {FuelAfterPumps:0.00}; paid {string.Join(", ", CashSpent)}");
+                from = fuelIndex;
+            }
             // Drive a little past the bay's middle so the driver never brakes short of the stand's volume.
             var points = path.Skip(from).Take(to - from + 1).ToList();
             var dir = Vector3.Normalize(points[^1] - points[^2]);
             points.Add(points[^1] + dir * 6f);
             legPath.SetPoints(points);
+            if (overtaking != null)
+            {
+                overtaking.StartLeg(points);
+                // Out of a lay-by only into a gap, as a player looks over the shoulder before pulling out.
+                if (leg > 0 && !Frames(host, JoinWaitSeconds, () => overtaking.GapToJoin(bus.Transform.Position) || failed()))
+                    Note(host, $"no gap to join the lane after {JoinWaitSeconds} s; pulling out ({overtaking.Why})");
+            }
             driver.Path = legPath;
             var signals = SignalsOn(legPath, lights);
             double legStart = host.Clock.Time;
@@ -221,17 +286,17 @@ public sealed class RouteDrive
             bool halted = Frames(host, 240f, () =>
             {
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
-                if (cameras.Count > 0)
-                {
-                    var here = bus.Transform.Position;
-                    bool camera = cameras.Any(c => Vector3.Distance(c, here) < CameraSlowMetres && Vector3.Dot(c - here, bus.Transform.Forward) > -20f);
-                    driver.TargetSpeedKmh = camera ? CameraSlowKmh : Cruise;
-                }
+                if (overtaking != null && overtaking.Update(bus.Transform.Position, driver.NoseOffset, legPath, FrameSeconds) && Tracing)
+                    Note(host, $"  moving out to pass at {bus.Transform.Position}");
+                float nowHealth = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
+                if (nowHealth < health) Note(host, $"knocked to {nowHealth:0.00} at {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h; touching: {Touching(host, bus)}");
+                health = nowHealth;
+                KeepUnderCameras();
                 if (Tracing && frame % 40 == 0 && vehicle.SpeedKmh < 1f && vehicle.Throttle > 0.5f)
                     Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
                     Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
-                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
+                        $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}, tank {session.Controller.fuelImage?.FillAmount:0.00}{(overtaking != null ? $", lanes: {overtaking.Why}" : "")}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
             });
@@ -282,6 +347,7 @@ public sealed class RouteDrive
             StandsServed++;
             from = to;
         }
+        HighwayPasses = overtaking?.Passes ?? 0;
         Coins = PassengerTrigger.CoinsCount;
         Notes = PassengerTrigger.cashcount;
         Health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
@@ -307,10 +373,20 @@ public sealed class RouteDrive
         var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level)
             ?? throw new InvalidOperationException($"highway level {Level} has no route");
         var plan = HighwayRoutePath.Plan(highway, route, data.StartPosition);
+        fuelIndex = plan.FuelIndex;
         CoinsLaid = route.Coins;
         NotesLaid = route.Cash;
         var cameras = HighwayRouteLayout.SitesOnRoute(highway, route, plan.Path).Where(s => s.Kind == HighwaySpotKind.Camera).Select(s => s.Position).ToList();
         return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), cameras);
+    }
+
+    private HighwayOvertaking? HighwayLanes(GameHost host)
+    {
+        var highway = HighwayWorld.In(host);
+        var traffic = host.FindObjectsOfType<Travanta.Game.World.Highway.Traffic.HighwayTraffic>().FirstOrDefault();
+        var route = HighwayRouteCatalog.Load().Check(highway!, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level);
+        if (highway == null || traffic == null || route == null) return null;
+        return new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise);
     }
 
     /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>

@@ -56,6 +56,33 @@ public class VehicleAIDriverTrafficTests
         else Assert.True(bus.Transform.Position.Z > 60f, $"held at {bus.Transform.Position.Z} by a car beside its path");
     }
 
+    [Theory]
+    // Behind a car going its way at 14 m/s, seen 30 m ahead: told to follow moving obstacles it keeps that car's pace
+    // a time gap behind it; by default it takes the car as standing, so it would need more room to stop than it can
+    // see: it brakes whenever the car comes into view and surges once it is out of it.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Behind_a_moving_car_it_keeps_a_steady_pace_only_when_told_to_follow(bool follows)
+    {
+        using var t = new TestHost();
+        var (driver, bus) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 1500)), kmh: 100f);
+        driver.FollowsMovingObstacles = follows;
+        driver.FollowingSeconds = 1f;
+        driver.ObstacleLookAhead = 30f;
+        var car = Car(t, new Vector3(0, 0, 30f));
+        float nearest = float.MaxValue, slowest = float.MaxValue, elapsed = 0f;
+        Drive(t, 50f, () =>
+        {
+            car.Transform.Position += new Vector3(0, 0, 14f * TestHost.Step);
+            nearest = MathF.Min(nearest, car.Transform.Position.Z - 2.1f - (bus.Transform.Position.Z + driver.NoseOffset));
+            elapsed += TestHost.Step;
+            if (elapsed > 30f) slowest = MathF.Min(slowest, bus.SpeedKmh / 3.6f);
+        });
+        Assert.True(nearest > 2f, $"came within {nearest:0.0} m of the car");
+        if (follows) Assert.True(slowest > 13f, $"down to {slowest:0.0} m/s behind a car at 14 m/s");
+        else Assert.True(slowest < 13f, $"never below {slowest:0.0} m/s: it followed without being told to");
+    }
+
     [Fact]
     public void It_waits_for_a_car_crossing_its_path_and_goes_once_it_is_past()
     {

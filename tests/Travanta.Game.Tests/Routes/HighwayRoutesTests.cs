@@ -25,6 +25,43 @@ public class HighwayRoutesTests
 
     public static IEnumerable<object[]> AllLevels => Enumerable.Range(1, 10).Select(n => new object[] { n });
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_stand_of_the_level_has_one_shelter_the_lay_by_s_own(int level)
+    {
+        var highway = Built.Value;
+        var layout = highway.Root.CreateChild($"Layout {level}");
+        try
+        {
+            var plan = HighwayRouteLayout.Decorate(layout, Shipped().For(level), highway, StartOf(level)!.Value)!;
+            var roofs = Named(highway.Root, "Shelter roof").Select(t => t.Position).ToList();
+            var stands = layout.GetComponentsInChildren<Travanta.Game.Route.pickupPoints>(includeInactive: true).Select(p => p.Transform)
+                .Concat(layout.GetComponentsInChildren<Travanta.Game.Route.EndStand>(includeInactive: true).Select(e => e.Transform)).ToList();
+            Assert.Equal(plan.Stops.Count, stands.Count);
+            foreach (var stand in stands)
+            {
+                int own = Named(stand.GameObject, "Shelter").Count();
+                int laybys = roofs.Count(r => Vector2.Distance(new(r.X, r.Z), new(stand.Position.X, stand.Position.Z)) < 25f);
+                Assert.True(own + laybys == 1, $"level {level}, {stand.Name}: {own} shelter(s) of its own and {laybys} of the lay-by's");
+            }
+        }
+        finally
+        {
+            layout.SetActive(false);
+        }
+    }
+
+    private static IEnumerable<Travanta.Engine.Core.Transform> Named(Travanta.Engine.Core.GameObject root, string name)
+    {
+        var stack = new Stack<Travanta.Engine.Core.Transform>([root.Transform]);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.GameObject.Name == name) yield return t;
+            foreach (var c in t.Children) stack.Push(c);
+        }
+    }
+
     [Fact]
     public void Every_level_has_a_route_and_the_file_has_no_errors()
     {
@@ -42,11 +79,18 @@ public class HighwayRoutesTests
         var plan = HighwayRoutePath.Plan(highway, route, StartOf(level)!.Value);
         var x = highway.Map.CrossSection;
         float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
+        // A level that takes fuel goes through its carriageway's service area, to stand between the pumps.
+        var pumps = highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway);
+        var (pumpsAt, pumpLane) = highway.Road.Locate(pumps.Position);
+        Assert.Equal(route.Refuel, plan.FuelIndex >= 0);
+        if (route.Refuel) Assert.True(Vector2.Distance(new(plan.Path[plan.FuelIndex].X, plan.Path[plan.FuelIndex].Z), new(pumps.Position.X, pumps.Position.Z)) < 1f, "the fuel stop is off the pump lane");
         foreach (var p in plan.Path)
         {
             var (s, lateral) = highway.Road.Locate(p);
-            // Between the median's lay-bys and the shoulder's, never over the median's middle or off the road.
-            Assert.InRange(sign * lateral, x.MedianWidth / 2f - 3.5f, x.ShoulderEdge + 3f);
+            // Between the median's lay-bys and the shoulder's, never over the median's middle or off the road; out in
+            // the service area's lot only as far as its pump lane.
+            bool inLot = route.Refuel && MathF.Abs(s - pumpsAt - sign * HighwaySiteBuilder.FuelAhead) < HighwaySiteBuilder.ServiceLength / 2f;
+            Assert.InRange(sign * lateral, x.MedianWidth / 2f - 3.5f, inLot ? sign * pumpLane + 0.5f : x.ShoulderEdge + 3f);
             Assert.InRange(p.Y - highway.Road.Point(s, lateral).Y, 0f, 0.1f);
         }
         Assert.Equal(route.Stands.Count + 1, plan.StopIndices.Count);

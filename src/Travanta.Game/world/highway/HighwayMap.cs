@@ -33,4 +33,6 @@ public sealed record HighwayMap
     public IReadOnlyList<HighwaySiteEntry> Laybys { get; init; } = [];
 
     public HighwaySceneryRules Scenery { get; init; } = new();
+
+    public Traffic.HighwayTrafficTuning Traffic { get; init; } = new();
 }

@@ -147,6 +147,31 @@ public static class HighwayMapLoader
         if (s.TreesPerKm < 0 || s.TreesPerKm > 200) Fail(file, "$.scenery.treesPerKm", $"must be 0 to 200, not {s.TreesPerKm}");
         Palette(file, "$.scenery.fieldPalette", s.FieldPalette);
         Palette(file, "$.scenery.wallPalette", s.WallPalette);
+        Traffic(file, map.Traffic ?? throw new ContentException(file, "$.traffic", "is missing"));
+    }
+
+    public const int MaxTrafficOfAKind = 60, MaxTraffic = 80;
+
+    private static void Traffic(string file, Traffic.HighwayTrafficTuning t)
+    {
+        foreach (var (field, n) in new[] { ("cars", t.Cars), ("vans", t.Vans), ("trucks", t.Trucks) })
+            if (n < 0 || n > MaxTrafficOfAKind) Fail(file, "$.traffic." + field, $"must be 0 to {MaxTrafficOfAKind}, not {n}");
+        if (t.Cars + t.Vans + t.Trucks > MaxTraffic) Fail(file, "$.traffic", $"holds {t.Cars + t.Vans + t.Trucks} vehicles; {MaxTraffic} at most");
+        foreach (var (kind, min, max) in new[] { ("car", t.CarKmhMin, t.CarKmhMax), ("van", t.VanKmhMin, t.VanKmhMax), ("truck", t.TruckKmhMin, t.TruckKmhMax) })
+        {
+            Between(file, $"$.traffic.{kind}KmhMin", min, 30f, 150f);
+            Between(file, $"$.traffic.{kind}KmhMax", max, min, 150f);
+        }
+        Between(file, "$.traffic.window", t.Window, 300f, 3000f);
+        Between(file, "$.traffic.spawnNearest", t.SpawnNearest, 100f, t.Window - 100f);
+        Between(file, "$.traffic.laneChangeRate", t.LaneChangeRate, 0.3f, 5f);
+        Between(file, "$.traffic.lookInterval", t.LookInterval, 0.05f, 5f);
+        Between(file, "$.traffic.exitShare", t.ExitShare, 0f, 0.4f);
+        Between(file, "$.traffic.joinShare", t.JoinShare, 0f, 1f);
+        Between(file, "$.traffic.passingMargin", t.PassingMargin, 0f, 20f);
+        Between(file, "$.traffic.busDriftIgnored", t.BusDriftIgnored, 0f, 3f);
+        Between(file, "$.traffic.busDriftLeadSeconds", t.BusDriftLeadSeconds, 0f, 6f);
+        Between(file, "$.traffic.busCatchUpReach", t.BusCatchUpReach, 0f, 500f);
     }
 
     private static void Sites(string file, string field, IReadOnlyList<HighwaySiteEntry>? sites, HighwayAlignment road, HashSet<string> names,

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Mathx;
+using Travanta.Engine.Physics;
 using Travanta.Engine.Rendering;
+using Travanta.Game.Level.Fuel;
 
 namespace Travanta.Game.World.Highway;
 
@@ -12,6 +15,12 @@ internal sealed class HighwaySiteBuilder
 {
     public const float TollLength = 120f;
     public const float ServiceLength = 260f;
+
+    /// <summary>Metres before a service area's middle, in its direction, where its pumps stand.</summary>
+    public const float FuelAhead = 50f;
+
+    /// <summary>The refuel point's volume between the pump islands (wide, high, long).</summary>
+    public static readonly Vector3 PumpBaySize = new(4.2f, 4f, 10f);
     public const float LaybyLength = 90f;
     public const float LaybyTaper = 20f;
     public const float BayWidth = 3.5f;
@@ -156,7 +165,7 @@ internal sealed class HighwaySiteBuilder
         }
         float yaw = road.Yaw(s, e.Direction);
         // Fuel: the canopy over two pump islands, first on the way in.
-        float fuelAt = s - sign * 50f;
+        float fuelAt = s - sign * FuelAhead;
         float fuelLat = sign * (inner + 14f);
         foreach (float off in new[] { -3.5f, 3.5f })
         {
@@ -167,6 +176,12 @@ internal sealed class HighwaySiteBuilder
             foreach (float along in new[] { -5f, 5f })
                 parts.Upright(g, "Canopy post", island + road.Heading(s) * along, new Vector3(0.4f, 5.5f, 0.4f), yaw, HighwayPalette.Post, solid: true);
         }
+        // The lane between the islands is the refuel point: a bus standing at the pumps is offered a full tank.
+        var bay = g.CreateChild("Refuel bay");
+        bay.Tag = Refuel1.RefuelPointTag;
+        bay.Transform.SetPositionAndRotation(road.Point(fuelAt, fuelLat, PumpBaySize.Y / 2f), MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
+        bay.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = PumpBaySize; });
+        bay.AddComponent<Refuel1>();
         var canopy = road.Point(fuelAt, fuelLat, 5.5f);
         parts.Upright(g, "Fuel canopy", canopy, new Vector3(14f, 0.8f, 16f), yaw, HighwayPalette.Canopy);
         parts.Upright(g, "Fuel canopy band", canopy + new Vector3(0f, 0.1f, 0f), new Vector3(14.1f, 0.5f, 16.1f), yaw, HighwayPalette.CanopyRed, emissive: HighwayPalette.CanopyRed with { A = 0.25f });

@@ -81,7 +81,7 @@ public static class StandBuilder
         // The bus's right is the stand's -X; the bus travels along the stand's -Z.
         Bay(stand);
         var marker = Marker(stand);
-        Shelter(stand, options.SignColor);
+        if (options.Shelter) Shelter(stand, options.SignColor);
         var arrow = Arrow(stand);
         var waiting = Waiting(stand, Math.Clamp(options.WaitingPassengers, 0, 8), options.Seed);
         return (stand, marker, arrow, waiting);

@@ -15,4 +15,7 @@ public sealed class StandOptions
     public string Tag { get; init; } = Route.pickupPoints.StandTag;
 
     public int Seed { get; init; }
+
+    /// <summary>Off where the stand is set into a stop that has a shelter of its own (a highway lay-by).</summary>
+    public bool Shelter { get; init; } = true;
 }

@@ -42,6 +42,11 @@ public class HighwayMapTests
     [InlineData("\"at\": 4000, \"direction\": \"north\"", "\"at\": 4000, \"direction\": \"east\"", "$.laybys[1].direction")]
     [InlineData("\"hills\": 70", "\"hills\": -1", "$.scenery.hills")]
     [InlineData("\"#c9b458\", \"#8fb04f\"", "\"#c9b458\", \"green\"", "$.scenery.fieldPalette[1]")]
+    [InlineData("\"trucks\": 10", "\"trucks\": -2", "$.traffic.trucks")]
+    [InlineData("\"vans\": 6", "\"vans\": 60", "$.traffic")]
+    [InlineData("\"truckKmhMax\": 84", "\"truckKmhMax\": 70", "$.traffic.truckKmhMax")]
+    [InlineData("\"spawnNearest\": 560", "\"spawnNearest\": 990", "$.traffic.spawnNearest")]
+    [InlineData("\"busDriftLeadSeconds\": 2.5", "\"busDriftLeadSeconds\": -1", "$.traffic.busDriftLeadSeconds")]
     public void A_broken_field_is_rejected_naming_the_file_and_the_field(string good, string bad, string field)
     {
         string json = File.ReadAllText(HighwayMapLoader.ShippedPath());

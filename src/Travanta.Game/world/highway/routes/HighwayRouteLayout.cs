@@ -12,7 +12,7 @@ namespace Travanta.Game.World.Highway.Routes;
 /// <summary>
 /// Puts a Highway level's route into its layout: a stand in each lay-by it serves and the terminal in its last,
 /// chained so each wakes the next; the toll and speed-camera volumes of the sites the bus passes on its
-/// carriageway; a fuel can at the service area where the level is long; its coins and notes; respawn points; and the
+/// carriageway; its coins and notes; respawn points; and the
 /// route guide with the minimap's line.
 /// </summary>
 public static class HighwayRouteLayout
@@ -31,16 +31,16 @@ public static class HighwayRouteLayout
         for (int i = 0; i < route.Stands.Count; i++)
         {
             var spot = plan.Stops[i];
-            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", path[plan.StopIndices[i]], StandYaw(spot), new StandOptions { Seed = 700 + route.Level * 31 + i }));
+            stands.Add(StandBuilder.Build(layout, $"stand {i + 1}", path[plan.StopIndices[i]], StandYaw(spot), new StandOptions { Seed = 700 + route.Level * 31 + i, Shelter = false }));
         }
         var last = plan.Stops[^1];
-        var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last));
+        // Each lay-by has its own shelter: the stand brings only its bay, its marker and its people.
+        var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last), new StandOptions { WaitingPassengers = 0, Active = false, Shelter = false });
         StandBuilder.Chain(stands, terminal.GameObject);
 
         layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
         var sites = layout.CreateChild(SitesName);
         PlaceSites(sites, route, highway, path);
-        if (route.Refuel) PlaceFuel(sites, route, highway, path);
         PlacePickups(layout, route, plan);
         PlaceRespawns(layout, plan);
         var stops = plan.Stops.Select(s => new RoutePoint(s.Position.X, s.Position.Z, s.Yaw)).ToList();
@@ -80,19 +80,6 @@ public static class HighwayRouteLayout
             string tag = spot.Kind == HighwaySpotKind.Toll ? TollPlazaBuilder.Tag : SpeedCameraBuilder.Tag;
             PropShapes.Volume(site, tag, new Vector3(SiteVolumeWidth, 4f, 2f), new Vector3(0f, 2f, 0f));
         }
-    }
-
-    // The can stands where the path passes the carriageway's service area, in the lane the bus is in there.
-    private static void PlaceFuel(GameObject root, HighwayLevelRoute route, Highway highway, IReadOnlyList<Vector3> path)
-    {
-        var service = highway.SpotsOf(HighwaySpotKind.Service).FirstOrDefault(s => s.Direction == route.Carriageway);
-        if (service.Name == null) return;
-        var line = new DrivePathLine(path);
-        float s = line.ClosestDistance(service.Position);
-        if (s <= 0f || s >= line.Length) return;
-        var at = line.PointAt(s);
-        var t = line.TangentAt(s);
-        FuelStationBuilder.Tank(root, at, MathF.Atan2(t.X, t.Z) * 180f / MathF.PI, "FuelTank " + service.Name);
     }
 
     private static void PlacePickups(GameObject layout, HighwayLevelRoute route, HighwayRoutePlan plan)

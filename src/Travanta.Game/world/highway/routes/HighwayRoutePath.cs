@@ -20,6 +20,15 @@ public static class HighwayRoutePath
     /// <summary>Metres after a median lay-by where the bus starts back to the slow lane, and where it is there.</summary>
     public const float MedianLeadOut = 160f, MedianLaneLeft = 280f;
 
+    /// <summary>
+    /// Metres from the service area's middle where the bus leaves the slow lane for its shoulder, is on the shoulder
+    /// at the lot's open end, and is in the pump lane past the island; the same on the way out, mirrored.
+    /// </summary>
+    public const float ServiceLeadIn = 250f, ServiceShoulder = 128f, ServicePumpLane = 92f;
+
+    /// <summary>Metres before the pumps where the bus is straight in the pump lane.</summary>
+    public const float PumpStraight = 14f;
+
     /// <summary>Road height added so the path lies on the surface, not in it.</summary>
     public const float Lift = 0.02f;
 
@@ -35,10 +44,33 @@ public static class HighwayRoutePath
         var stops = route.Stands.Append(route.Terminal).Select(n => highway.Spots[n]).ToList();
         var keys = new List<(float D, float Lat)> { (0f, startLat), (MathF.Min(40f, Along(road.Locate(stops[0].Position).Chainage) / 4f), slow) };
         var stopAlong = new List<float>();
+        // The pumps of the carriageway's service area, on a level that takes fuel there on its way.
+        float fuelAlong = float.NaN;
+        if (route.Refuel && highway.SpotsOf(HighwaySpotKind.Fuel).FirstOrDefault(f => f.Direction == route.Carriageway) is { Name: not null } pumps)
+        {
+            float d = Along(road.Locate(pumps.Position).Chainage);
+            if (d > 0f && d < Along(road.Locate(stops[^1].Position).Chainage)) fuelAlong = d;
+        }
+        float shoulder = sign * (x.ShoulderEdge - 1.5f);
         for (int i = 0; i < stops.Count; i++)
         {
             var (c, bay) = road.Locate(stops[i].Position);
             float d = Along(c);
+            if (float.IsFinite(fuelAlong) && fuelAlong < d && !stopAlong.Contains(fuelAlong))
+            {
+                // Off onto the shoulder, in at the lot's open end, past the island into the pump lane; out the same way.
+                var pumpsAt = road.Locate(highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway).Position);
+                float middle = fuelAlong + HighwaySiteBuilder.FuelAhead;
+                Key(keys, middle - ServiceLeadIn, slow);
+                Key(keys, middle - ServiceShoulder, shoulder);
+                Key(keys, middle - ServicePumpLane, pumpsAt.Lateral);
+                Key(keys, fuelAlong - PumpStraight, pumpsAt.Lateral);
+                Key(keys, fuelAlong, pumpsAt.Lateral);
+                stopAlong.Add(fuelAlong);
+                Key(keys, middle + ServicePumpLane, pumpsAt.Lateral);
+                Key(keys, middle + ServiceShoulder, shoulder);
+                Key(keys, middle + ServiceLeadIn, slow);
+            }
             bool median = stops[i].Side == HighwaySide.Left;
             float lane = median ? fast : slow;
             if (median)
@@ -60,17 +92,19 @@ public static class HighwayRoutePath
             }
         }
 
-        float end = stopAlong[^1];
+        float end = stopAlong.Max();
         var samples = new SortedSet<float>(keys.Select(k => k.D).Where(d => d <= end));
         for (float d = 0f; d < end; d += Step) samples.Add(d);
         var path = new List<Vector3>();
         var indices = new List<int>();
+        int fuelIndex = -1;
         foreach (float d in samples)
         {
             path.Add(road.Point(s0 + sign * d, Lateral(keys, d), Lift));
-            if (stopAlong.Contains(d)) indices.Add(path.Count - 1);
+            if (d == fuelAlong) fuelIndex = path.Count - 1;
+            else if (stopAlong.Contains(d)) indices.Add(path.Count - 1);
         }
-        return new HighwayRoutePlan(path, indices, stops);
+        return new HighwayRoutePlan(path, indices, stops, fuelIndex);
     }
 
     // A later key that would fall before an earlier one replaces it: stops far enough apart never meet this.

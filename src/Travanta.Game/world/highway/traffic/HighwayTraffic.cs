@@ -13,23 +13,12 @@ namespace Travanta.Game.World.Highway.Traffic;
 /// </summary>
 public sealed class HighwayTraffic : Component
 {
-    /// <summary>Traffic is kept this far ahead of and behind the bus, along the road.</summary>
-    public const float Window = 1000f;
-
-    /// <summary>Nothing is set down nearer the bus than this: past the far clip and the fog.</summary>
-    public const float SpawnNearest = 560f;
-
-    /// <summary>Sideways speed of a lane change (m/s): a lane in about three seconds.</summary>
-    public const float LaneChangeRate = 1.25f;
-
-    public const float LookInterval = 0.4f;
-    public const float ExitShare = 0.2f;
-    public const float JoinShare = 0.15f;
-
-    /// <summary>A leader this much slower than a driver would like to go is worth passing (m/s).</summary>
-    public const float PassingMargin = 2.5f;
-
     public Highway? Road { get; set; }
+
+    /// <summary>The map's traffic section: its numbers for spacing, lane changes and making room for the bus.</summary>
+    private HighwayTrafficTuning Tuning => Road?.Map.Traffic ?? Defaults;
+
+    private static readonly HighwayTrafficTuning Defaults = new();
 
     public int Seed { get; set; } = 31;
 
@@ -50,7 +39,7 @@ public sealed class HighwayTraffic : Component
     private bool filled;
 
     private bool busKnown;
-    private float busChainage, busLateral, busChainageSpeed, busAlongHalf, busSideHalf;
+    private float busChainage, busLateral, busChainageSpeed, busLateralSpeed, busAlongHalf, busSideHalf;
     private Vector3 busCentre, busForward;
     private float busHalfLength, busHalfWidth;
     private double busSeenAt;
@@ -132,6 +121,7 @@ public sealed class HighwayTraffic : Component
         double now = Host.Clock.Time;
         if (busKnown && MathF.Abs(s - busChainage) > 150f) filled = false;
         busChainageSpeed = busKnown && now > busSeenAt ? (s - busChainage) / (float)(now - busSeenAt) : 0f;
+        busLateralSpeed = busKnown && now > busSeenAt ? (lateral - busLateral) / (float)(now - busSeenAt) : 0f;
         busSeenAt = now;
         busChainage = s;
         busLateral = lateral;
@@ -168,7 +158,7 @@ public sealed class HighwayTraffic : Component
 
         if (car.ChangingLane)
         {
-            float step = MathF.Min(LaneChangeRate, 0.3f + 0.2f * v) * dt;
+            float step = MathF.Min(Tuning.LaneChangeRate, 0.3f + 0.2f * v) * dt;
             float d = car.TargetOffset - car.Offset;
             car.LateralSpeed = MathF.Sign(d) * MathF.Min(step, MathF.Abs(d)) / dt;
             car.Offset += MathF.Sign(d) * MathF.Min(step, MathF.Abs(d));
@@ -184,7 +174,7 @@ public sealed class HighwayTraffic : Component
         }
         if (car.PlannedExit is { } exit && TryLeave(car, exit)) return;
         if (now < car.NextLook) return;
-        car.NextLook = now + LookInterval;
+        car.NextLook = now + Tuning.LookInterval;
         ThinkAboutLanes(car, gap, leaderSpeed);
     }
 
@@ -196,7 +186,7 @@ public sealed class HighwayTraffic : Component
         {
             // Lorries keep to the slow lane, unless what holds them up has all but stopped.
             bool mayPass = car.Kind != HighwayTrafficKind.Truck || leaderSpeed < 6f;
-            if (!mayPass || exitSoon || !float.IsFinite(gap) || gap > 40f + v * 3f || leaderSpeed > car.DesiredSpeed - PassingMargin) return;
+            if (!mayPass || exitSoon || !float.IsFinite(gap) || gap > 40f + v * 3f || leaderSpeed > car.DesiredSpeed - Tuning.PassingMargin) return;
             var (fastGap, fastSpeed, _) = Ahead(car, fastLane - car.HalfWidth, fastLane + car.HalfWidth);
             if (fastSpeed < leaderSpeed + 1f && fastGap < 150f) return;
             if (!RoomIn(car, fastLane)) return;
@@ -207,9 +197,19 @@ public sealed class HighwayTraffic : Component
         {
             // Keep to the slow lane whenever it has room: pulled back in past the one overtaken, or to let faster traffic by.
             var (slowGap, slowSpeed, _) = Ahead(car, slowLane - car.HalfWidth, slowLane + car.HalfWidth);
-            bool worthIt = exitSoon || slowGap > 40f + v * 3f || slowSpeed >= v - 0.5f;
+            bool worthIt = exitSoon || slowGap > 40f + v * 3f || slowSpeed >= v - 0.5f || (BusCatchingUp(car) && slowGap > 20f + v * 1.5f);
             if (worthIt && RoomIn(car, slowLane)) car.TargetOffset = slowLane;
         }
+    }
+
+    // A faster bus close behind in the fast lane: the driver ahead of it pulls over to let it by.
+    private bool BusCatchingUp(HighwayTrafficCar car)
+    {
+        if (!busKnown) return false;
+        var (busLo, busHi) = BusBand(car);
+        if (busHi < car.Offset - car.HalfWidth || busLo > car.Offset + car.HalfWidth) return false;
+        float behind = car.Along - car.Sign * busChainage;
+        return behind > 0f && behind < Tuning.BusCatchUpReach && car.Sign * busChainageSpeed > car.Speed + 0.5f;
     }
 
     private bool TryLeave(HighwayTrafficCar car, HighwayTrafficRamp exit)
@@ -282,9 +282,9 @@ public sealed class HighwayTraffic : Component
         }
         if (busKnown)
         {
-            float busOffset = car.Sign * busLateral;
+            var (busLo, busHi) = BusBand(car);
             float ahead = car.Sign * busChainage - car.Along;
-            if (ahead > 0f && busOffset + busSideHalf > lo && busOffset - busSideHalf < hi)
+            if (ahead > 0f && busHi > lo && busLo < hi)
             {
                 float gap = ahead - car.HalfLength - busAlongHalf;
                 if (gap < best) { best = gap; speed = car.Sign * busChainageSpeed; who = null; }
@@ -306,9 +306,9 @@ public sealed class HighwayTraffic : Component
         }
         if (busKnown)
         {
-            float busOffset = car.Sign * busLateral;
+            var (busLo, busHi) = BusBand(car);
             float behind = car.Along - car.Sign * busChainage;
-            if (behind >= 0f && busOffset + busSideHalf > lo && busOffset - busSideHalf < hi)
+            if (behind >= 0f && busHi > lo && busLo < hi)
             {
                 float gap = behind - car.HalfLength - busAlongHalf;
                 // The player may drive at anything up to the mode's top speed.
@@ -316,6 +316,18 @@ public sealed class HighwayTraffic : Component
             }
         }
         return (best, speed);
+    }
+
+    /// <summary>
+    /// The offsets the bus takes up as this vehicle sees it, stretched the way it is moving over: a bus pulling out
+    /// of a lay-by or changing lane is in the lane it is heading for, and the traffic there lets it in.
+    /// </summary>
+    private (float Lo, float Hi) BusBand(HighwayTrafficCar car)
+    {
+        float offset = car.Sign * busLateral, drift = car.Sign * busLateralSpeed;
+        if (MathF.Abs(drift) < Tuning.BusDriftIgnored) drift = 0f;
+        float reach = Math.Clamp(drift * Tuning.BusDriftLeadSeconds, -laneWidth, laneWidth);
+        return (offset - busSideHalf + MathF.Min(0f, reach), offset + busSideHalf + MathF.Max(0f, reach));
     }
 
     private static bool Overlaps(HighwayTrafficCar o, float lo, float hi) =>
@@ -423,8 +435,8 @@ public sealed class HighwayTraffic : Component
             var p = car.Transform.Position;
             float off = car.Mode == HighwayTrafficMode.MainLine ? car.Chainage - busChainage : Road!.Road.Locate(p).Chainage - busChainage;
             bool beyondEnd = car.Chainage < 0f || car.Chainage > Road!.Road.LastSample;
-            bool outOfWindow = MathF.Abs(off) > Window || (car.Mode == HighwayTrafficMode.Leaving && Vector3.Distance(p, busCentre) > SpawnNearest);
-            if ((beyondEnd || outOfWindow) && TrafficSpace.Of(Host).OutOfSight(p, SpawnNearest))
+            bool outOfWindow = MathF.Abs(off) > Tuning.Window || (car.Mode == HighwayTrafficMode.Leaving && Vector3.Distance(p, busCentre) > Tuning.SpawnNearest);
+            if ((beyondEnd || outOfWindow) && TrafficSpace.Of(Host).OutOfSight(p, Tuning.SpawnNearest))
             {
                 Recycled++;
                 Park(car);
@@ -447,10 +459,10 @@ public sealed class HighwayTraffic : Component
         var road = Road!.Road;
         for (int attempt = 0; attempt < 4; attempt++)
         {
-            if (far && random.NextDouble() < JoinShare && TryJoin(car)) return;
+            if (far && random.NextDouble() < Tuning.JoinShare && TryJoin(car)) return;
             float sideSign = side != 0f ? side : random.Next(2) == 0 ? -1f : 1f;
-            float nearest = far ? SpawnNearest : 60f;
-            float s = busChainage + sideSign * (nearest + (float)random.NextDouble() * (Window - 40f - nearest));
+            float nearest = far ? Tuning.SpawnNearest : 60f;
+            float s = busChainage + sideSign * (nearest + (float)random.NextDouble() * (Tuning.Window - 40f - nearest));
             if (s < 30f || s > road.LastSample - 30f) { side = -sideSign; continue; }
             var direction = random.Next(2) == 0 ? HighwayDirection.North : HighwayDirection.South;
             car.Direction = direction;
@@ -463,7 +475,7 @@ public sealed class HighwayTraffic : Component
             car.StandingSeconds = 0f;
             car.Passing = null;
             car.Joining = null;
-            car.PlannedExit = random.NextDouble() < ExitShare * 2.5 ? NextExit(car) : null;
+            car.PlannedExit = random.NextDouble() < Tuning.ExitShare * 2.5 ? NextExit(car) : null;
             car.GameObject.SetActive(true);
             Place(car);
             return;
@@ -489,7 +501,7 @@ public sealed class HighwayTraffic : Component
             if (r.IsExit) continue;
             var start = r.Way.PointAt(0f);
             float from = Road!.Road.Locate(start).Chainage;
-            if (MathF.Abs(from - busChainage) > Window - 100f || !space.OutOfSight(start, SpawnNearest)) continue;
+            if (MathF.Abs(from - busChainage) > Tuning.Window - 100f || !space.OutOfSight(start, Tuning.SpawnNearest)) continue;
             if (cars.Any(o => o.Mode is HighwayTrafficMode.Joining && o.Joining == r && o.WayDistance < 30f)) continue;
             car.Direction = r.Direction;
             car.Mode = HighwayTrafficMode.Joining;
@@ -524,8 +536,8 @@ public sealed class HighwayTraffic : Component
             if (MathF.Abs(o.Chainage - car.Chainage) < metres + car.HalfLength + o.HalfLength) return false;
         }
         if (!busKnown) return true;
-        float busOffset = car.Sign * busLateral;
-        return !(busOffset + busSideHalf > lo - 2f && busOffset - busSideHalf < hi + 2f && MathF.Abs(busChainage - car.Chainage) < metres + 30f);
+        var (busLo, busHi) = BusBand(car);
+        return !(busHi > lo - 2f && busLo < hi + 2f && MathF.Abs(busChainage - car.Chainage) < metres + 30f);
     }
 
     private bool NearOffset(float offset, float lane) => MathF.Abs(offset - lane) < 0.05f * laneWidth;

@@ -12,8 +12,6 @@ namespace Travanta.Game.World.Highway.Traffic;
 /// </summary>
 public static class HighwayTrafficBuilder
 {
-    public const int Cars = 22, Vans = 6, Trucks = 10;
-
     private static readonly TrafficCarShape[] CarShapes = [TrafficCarShape.Hatchback, TrafficCarShape.Sedan, TrafficCarShape.Sedan, TrafficCarShape.Pickup, TrafficCarShape.Taxi];
 
     public static GameObject Build(Scene scene, Highway highway, string name, int seed = 31)
@@ -21,11 +19,12 @@ public static class HighwayTrafficBuilder
         var root = scene.CreateObject(name);
         root.SetActive(false);
         var traffic = root.AddComponent<HighwayTraffic>(t => { t.Road = highway; t.Seed = seed; });
+        var tuning = highway.Map.Traffic ?? new HighwayTrafficTuning();
         var random = new Random(seed);
         var group = root.CreateChild("Vehicles");
         // Mixed in order, so a short road still gets some of each.
-        var kinds = Enumerable.Repeat(HighwayTrafficKind.Car, Cars).Concat(Enumerable.Repeat(HighwayTrafficKind.Van, Vans))
-            .Concat(Enumerable.Repeat(HighwayTrafficKind.Truck, Trucks)).OrderBy(_ => random.Next()).ToList();
+        var kinds = Enumerable.Repeat(HighwayTrafficKind.Car, tuning.Cars).Concat(Enumerable.Repeat(HighwayTrafficKind.Van, tuning.Vans))
+            .Concat(Enumerable.Repeat(HighwayTrafficKind.Truck, tuning.Trucks)).OrderBy(_ => random.Next()).ToList();
         foreach (var kind in kinds)
         {
             var go = kind switch
@@ -40,7 +39,7 @@ public static class HighwayTrafficBuilder
                 c.Kind = kind;
                 c.HalfLength = body.HalfLength;
                 c.HalfWidth = body.HalfWidth;
-                c.DesiredSpeed = DesiredSpeed(kind, random);
+                c.DesiredSpeed = DesiredSpeed(tuning, kind, random);
             });
             go.SetActive(false);
             traffic.Add(car);
@@ -48,16 +47,16 @@ public static class HighwayTrafficBuilder
         return root;
     }
 
-    /// <summary>Metres per second a driver of this kind would like to go: lorries about 80 km/h, cars 90 to 120.</summary>
-    public static float DesiredSpeed(HighwayTrafficKind kind, Random random)
+    /// <summary>Metres per second a driver of this kind would like to go, drawn between the kind's least and most.</summary>
+    public static float DesiredSpeed(HighwayTrafficTuning tuning, HighwayTrafficKind kind, Random random)
     {
-        float kmh = kind switch
+        var (min, max) = kind switch
         {
-            HighwayTrafficKind.Truck => 76f + 8f * (float)random.NextDouble(),
-            HighwayTrafficKind.Van => 86f + 18f * (float)random.NextDouble(),
-            _ => 90f + 30f * (float)random.NextDouble(),
+            HighwayTrafficKind.Truck => (tuning.TruckKmhMin, tuning.TruckKmhMax),
+            HighwayTrafficKind.Van => (tuning.VanKmhMin, tuning.VanKmhMax),
+            _ => (tuning.CarKmhMin, tuning.CarKmhMax),
         };
-        return kmh / 3.6f;
+        return (min + (max - min) * (float)random.NextDouble()) / 3.6f;
     }
 
     // The city's car, its own path driving switched off: the highway moves it.
