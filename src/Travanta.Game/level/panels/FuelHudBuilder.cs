@@ -47,7 +47,7 @@ public static class FuelHudBuilder
         UIBuilder.Text(card, "Title", "FUEL STATION", 56f, new Vector2(0, 30), new Vector2(780, 80), AnchorPreset.Top, bold: true);
         UIBuilder.Text(card, "Offer", "Fill the tank to the top for", 34f, new Vector2(0, 130), new Vector2(780, 56), AnchorPreset.Top, color: UIColors.TextMuted);
         UIBuilder.Text(card, "Price", "$200", 64f, new Vector2(0, 190), new Vector2(400, 80), AnchorPreset.Top, color: UIColors.Accent, bold: true);
-        var pay = UIBuilder.Button(card, "RefillOnCashBtn", "PAY $200", new Vector2(-200, -110), new Vector2(340, 100), AnchorPreset.Bottom,
+        UIBuilder.Button(card, "RefillOnCashBtn", "PAY $200", new Vector2(-200, -110), new Vector2(340, 100), AnchorPreset.Bottom,
             controller.RefillOnCash, UIColors.Success);
         UIBuilder.Button(card, "WatchVideoRefuelBtn", "WATCH VIDEO", new Vector2(200, -110), new Vector2(340, 100), AnchorPreset.Bottom,
             controller.WatchVideo2, UIColors.Accent);
@@ -57,7 +57,9 @@ public static class FuelHudBuilder
             color: UIColors.Danger, bold: true);
         var refuelNotice = Notice(card, "notAvailforFuel", "No video available right now", UIColors.ButtonSecondary, new Vector2(0, -22),
             new Vector2(600, 64), AnchorPreset.Bottom, 26f);
-        LevelPanelLook.Focus(offer.GameObject, pay);
+        // No button of the offer takes the focus when it comes up: it opens while the player is still stopping the
+        // bus, and the handbrake's key and pad button are the ones that press a focused button. An arrow or the
+        // d-pad moves the focus onto PAY.
         offer.GameObject.SetActive(false);
 
         var success = UIBuilder.Panel(gameplay, "RefillSuccessfulPnl", UIColors.Success, Vector2.Zero, new Vector2(700, 200));
