@@ -59,13 +59,14 @@ public class PanelFocusTests
         Assert.Equal("EngineStartButton", Focused(s));
     }
 
+    // It opens while the player is still braking with the keys that press a focused button (see RefuelOfferInputTests).
     [Fact]
-    public void The_fuel_offer_opens_on_its_pay_button()
+    public void The_fuel_offer_opens_with_none_of_its_buttons_focused()
     {
         using var r = new RunningLevel(GameModes.Classic, 4);
         r.Controller.RefillCashPanel!.SetActive(true);
         r.Frames(2);
-        Assert.Equal("RefillOnCashBtn", r.Host.UI.Selected?.Name);
+        Assert.False(r.Host.UI.Selected is { } selected && selected.Transform.IsChildOf(r.Controller.RefillCashPanel.Transform));
     }
 
     // The key starts the engine only where the engine button is there to press.
