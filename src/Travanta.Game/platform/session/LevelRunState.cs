@@ -31,6 +31,9 @@ public sealed class LevelRunState
     public ArrivalRace FirstPointRace { get; } = new();
     public ArrivalRace SecondPointRace { get; } = new();
 
+    // The race finish: arrivals counted at the finish volume, in order.
+    public int FinishCounter;
+
     // The level controller.
     public int ControllerCount;
     public bool StewardessTalking;

@@ -1,0 +1,45 @@
+using Travanta.Engine.Core;
+using Travanta.Engine.Scenes;
+using Travanta.Engine.Vehicles;
+using Travanta.Game.World.Buses;
+using Travanta.Game.World.Traffic;
+
+namespace Travanta.Game.Race.Layout;
+
+/// <summary>
+/// A race's rival: a garage bus driven by the engine's computer driver through the same pedals and wheel as the
+/// player's, tagged "AI", with no player controls of its own. Cars see it as a bus on the road and brake for it; it
+/// brakes for them.
+/// </summary>
+public static class RaceRivalBuilder
+{
+    public static GameObject Build(Scene scene, BusSpec spec, int index, string name, RaceEntry? race)
+    {
+        var bus = BusFactory.Build(scene, spec, index);
+        bus.Name = name;
+        bus.Tag = GameTags.RaceBus;
+        // The player's keys and pad drive the player's bus only.
+        var input = bus.GetComponent<VehicleInput>();
+        if (input != null) input.Enabled = false;
+        var vehicle = bus.GetComponent<VehicleController>()!;
+        float halfLength = spec.Length / 2f;
+        var driver = bus.AddComponent<VehicleAIDriver>(d =>
+        {
+            d.Vehicle = vehicle;
+            d.AutoStartEngine = false;
+            d.ArriveDistance = 4f;
+            d.NoseOffset = halfLength;
+            d.ObstacleLayerMask = bus.Host.Physics.Layers.GetMask(TrafficCarFactory.LayerName);
+        });
+        bus.AddComponent<TrafficBody>(t => { t.HalfLength = halfLength; t.HalfWidth = spec.Width / 2f; t.Kind = TrafficBodyKind.Bus; });
+        bus.AddComponent<HandleTraffic>();
+        var character = RaceCharacter.Of(race?.Character ?? RaceCharacter.Steady);
+        bus.AddComponent<RaceRival>(r =>
+        {
+            r.Driver = driver;
+            r.Character = character;
+            r.Pace = race?.Pace ?? 0.9f;
+        });
+        return bus;
+    }
+}
