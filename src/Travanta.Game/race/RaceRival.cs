@@ -1,4 +1,6 @@
+using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Navigation;
 using Travanta.Engine.Vehicles;
 using Travanta.Game.Race.Finish;
 using Travanta.Game.Race.Layout;
@@ -21,6 +23,16 @@ public sealed class RaceRival : Component
 
     public bool Racing { get; private set; }
 
+    /// <summary>Its line moved over to the other lane, taken to go by a bus that is slow or stands in its lane.</summary>
+    public IPath? PassPath { get; set; }
+
+    /// <summary>Out in the other lane going by the player's bus.</summary>
+    public bool Passing { get; private set; }
+
+    public float HalfLength { get; set; } = 6f;
+
+    private IPath? ownPath;
+
     public bool StoodDown { get; private set; }
 
     private float sinceEngine;
@@ -36,6 +48,8 @@ public sealed class RaceRival : Component
     {
         Racing = false;
         StoodDown = false;
+        Passing = false;
+        ownPath = null;
         sinceEngine = 0f;
         if (Driver == null) return;
         // The countdown starts its engine; until then it waits on the grid with its brakes on.
@@ -60,6 +74,35 @@ public sealed class RaceRival : Component
         {
             StoodDown = true;
             Driver.TargetSpeedKmh = 0f;
+        }
+        GoByASlowBus();
+    }
+
+    // A bus that stands or crawls in its lane ahead is gone by in the other lane, and it pulls back in once past.
+    private void GoByASlowBus()
+    {
+        if (PassPath == null || Driver == null || vehicle == null) return;
+        var player = Host.FindWithTag(GameTags.Player);
+        if (player == null) return;
+        var forward = Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f) return;
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var offset = player.Transform.Position - Transform.Position;
+        float ahead = Vector3.Dot(offset, forward), side = Vector3.Dot(offset, right);
+        float playerKmh = MathF.Abs(player.GetComponent<VehicleController>()?.SpeedKmh ?? 0f);
+        if (!Passing)
+        {
+            bool inLane = MathF.Abs(side) < 2.8f && ahead > 0f && ahead < 2f * HalfLength + 35f;
+            if (!inLane || playerKmh > Driver.TargetSpeedKmh - 8f) return;
+            ownPath ??= Driver.Path;
+            Driver.Path = PassPath;
+            Passing = true;
+        }
+        else if (ahead < -(2f * HalfLength + 6f) || ahead > 2f * HalfLength + 60f)
+        {
+            Driver.Path = ownPath;
+            Passing = false;
         }
     }
 

@@ -56,6 +56,15 @@ public sealed class RaceLayouts
             var line = layouts.PlanFor(n)?.RivalLine ?? highway.LaneAhead(Highway.NorthSlowLane, highway.Spots[HighwayBuilder.StartSouthSpot].Position, 2000f);
             path.AddComponent<WaypointPath>().SetPoints(line);
             layouts.Paths.Add(path);
+            if (layouts.PlanFor(n) is { } plan)
+            {
+                // A child of the rival's own path, so it shows and hides with it.
+                var pass = path.CreateChild("Passing Line").AddComponent<WaypointPath>();
+                pass.SetPoints(plan.RivalPassLine);
+                var rival = layouts.Opponents[^1].GetComponent<RaceRival>()!;
+                rival.PassPath = pass;
+                rival.HalfLength = buses.Buses[index].Length / 2f;
+            }
         }
         return layouts;
     }

@@ -31,6 +31,9 @@ public static class RaceRivalBuilder
             d.NoseOffset = halfLength;
             d.ObstacleLayerMask = bus.Host.Physics.Layers.GetMask(TrafficCarFactory.LayerName);
         });
+        // The highway's cars do not yet keep clear of a second bus: on their own layer they pass through it rather
+        // than shove it down the road.
+        bus.Layer = Layer(bus.Host);
         bus.AddComponent<TrafficBody>(t => { t.HalfLength = halfLength; t.HalfWidth = spec.Width / 2f; t.Kind = TrafficBodyKind.Bus; });
         bus.AddComponent<HandleTraffic>();
         var character = RaceCharacter.Of(race?.Character ?? RaceCharacter.Steady);
@@ -41,5 +44,18 @@ public static class RaceRivalBuilder
             r.Pace = race?.Pace ?? 0.9f;
         });
         return bus;
+    }
+
+    public const string LayerName = "RaceRival";
+
+    /// <summary>The rival's layer: it meets everything but the traffic cars.</summary>
+    public static int Layer(GameHost host)
+    {
+        var physics = host.Physics;
+        int layer = physics.Layers.NameToLayer(LayerName);
+        if (layer < 0) layer = physics.Layers.Register(LayerName);
+        if (layer < 0) return Travanta.Engine.Physics.PhysicsLayers.Default;
+        physics.SetLayerCollision(layer, TrafficCarFactory.Layer(host), false);
+        return layer;
     }
 }

@@ -49,7 +49,7 @@ public static class RaceRoutePath
             if (d < best) { best = d; along = run; }
         }
         return new RaceRoutePlan(player, rival, player[0], rival[0], grid, finishPoint,
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, finishYaw), along);
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, finishYaw), along) { RivalPassLine = OtherLane(highway, race, rival) };
     }
 
     private static List<Vector3> Line(Highway highway, RaceEntry race, float lane, float ahead, IReadOnlyList<RaceLaneChange>? changes)
@@ -112,6 +112,22 @@ public static class RaceRoutePath
             line.Add(road.Point(s0 + sign * d, Lateral(keys, d), Lift));
         }
         return line;
+    }
+
+    // Each point in a main-line lane mirrored into the other lane; the slip roads and the lane changes' middles stay.
+    private static List<Vector3> OtherLane(Highway highway, RaceEntry race, List<Vector3> line)
+    {
+        var road = highway.Road;
+        var x = highway.Map.CrossSection;
+        float sign = race.Carriageway == HighwayDirection.North ? 1f : -1f;
+        float middle = x.SlowLane + x.FastLane;
+        return line.Select(p =>
+        {
+            var (s, lateral) = road.Locate(p);
+            float across = sign * lateral;
+            if (across < x.FastLane - 0.5f || across > x.SlowLane + 0.5f) return p;
+            return road.Point(s, sign * (middle - across), Lift);
+        }).ToList();
     }
 
     private static void Key(List<(float D, float Lat)> keys, float d, float lat)

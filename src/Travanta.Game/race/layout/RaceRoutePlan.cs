@@ -15,4 +15,8 @@ public sealed record RaceRoutePlan(
     Quaternion GridRotation,
     Vector3 FinishPoint,
     Quaternion FinishRotation,
-    float FinishAlong);
+    float FinishAlong)
+{
+    /// <summary>The rival's line moved over to the other lane where it runs in a main-line lane: its way past a bus in its lane.</summary>
+    public IReadOnlyList<Vector3> RivalPassLine { get; init; } = RivalLine;
+}
