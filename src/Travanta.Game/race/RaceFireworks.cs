@@ -36,7 +36,7 @@ public sealed class RaceFireworks : Component
             for (int k = 0; k < SparksPerShell; k++)
             {
                 var spark = shell.CreateChild("Spark " + k);
-                spark.AddComponent<MeshRenderer>(r => { r.Mesh = MeshKind.Sphere; r.Color = colour; r.Emissive = colour; r.CastsNoLight = true; r.MeshScale = new Vector3(0.6f); });
+                spark.AddComponent<MeshRenderer>(r => { r.Mesh = MeshKind.Sphere; r.Color = colour; r.Emissive = colour; r.CastsNoLight = true; r.MeshScale = new Vector3(1.4f); });
                 sparks[k] = spark.Transform;
             }
             fireworks.shells.Add((shell.Transform, sparks, i * ShellSeconds / Shells));
@@ -64,13 +64,13 @@ public sealed class RaceFireworks : Component
             int round = (int)((clock + offset) / ShellSeconds);
             // Each shell goes up at its own spot over the road, a new one each round.
             float angle = (i * 2.4f + round * 1.7f) % Tau;
-            shell.LocalPosition = new Vector3(MathF.Cos(angle) * 14f, 22f + (i % 3) * 5f, MathF.Sin(angle) * 10f);
+            shell.LocalPosition = new Vector3(MathF.Cos(angle) * 16f, 18f + (i % 3) * 5f, MathF.Sin(angle) * 10f);
             float burst = t < 0.25f ? 0f : (t - 0.25f) / 0.75f;
             for (int k = 0; k < sparks.Length; k++)
             {
                 float a = k * Tau / sparks.Length;
                 var dir = new Vector3(MathF.Cos(a), MathF.Sin(a * 0.5f + i) * 0.6f, MathF.Sin(a));
-                sparks[k].LocalPosition = t < 0.25f ? new Vector3(0f, (t - 0.25f) * 60f, 0f) : dir * (burst * 9f) - Vector3.UnitY * (burst * burst * 4f);
+                sparks[k].LocalPosition = t < 0.25f ? new Vector3(0f, (t - 0.25f) * 60f, 0f) : dir * (burst * 12f) - Vector3.UnitY * (burst * burst * 4f);
                 sparks[k].LocalScale = Vector3.One * (t < 0.25f ? 0.5f : MathF.Max(0.05f, 1f - burst));
             }
         }

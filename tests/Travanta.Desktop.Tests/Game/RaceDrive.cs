@@ -54,6 +54,12 @@ public sealed class RaceDrive(int level)
     /// <summary>Looks at the scene once the race is over, before it is closed.</summary>
     public Action<LevelSession>? AtTheEnd { get; init; }
 
+    private static bool OnMainLine(GameHost host, GameObject bus)
+    {
+        var highway = Travanta.Game.World.Highway.HighwayWorld.In(host)!;
+        return MathF.Abs(highway.Road.Locate(bus.Transform.Position).Lateral) <= highway.Map.CrossSection.SlowLane + 1f;
+    }
+
     public bool Logged(string line)
     {
         lock (log) return log.Any(l => l.Contains(line, StringComparison.Ordinal));
@@ -108,7 +114,8 @@ public sealed class RaceDrive(int level)
                 trace.Add($"{host.Clock.Time - start:0}s bus {raceLine.Along(bus.Transform.Position):0} m {session.Vehicle.SpeedKmh:0} km/h" +
                     (rivalBus == null ? "" : $", rival {raceLine.Along(rivalBus.Transform.Position):0} m {rivalVehicle?.SpeedKmh:0} km/h"));
             // Pulled up, it waits for the rival to cross the line, then drives on to the finish itself.
-            if (!resumed && raceLine.Along(bus.Transform.Position) >= stopAt && !driver.IsStopped) driver.Stop();
+            // On the main line, where a bus can be gone by: not on a slip road.
+            if (!resumed && raceLine.Along(bus.Transform.Position) >= stopAt && !driver.IsStopped && OnMainLine(host, bus)) driver.Stop();
             if (driver.IsStopped && !resumed && counter() >= 1)
             {
                 driver.Resume();

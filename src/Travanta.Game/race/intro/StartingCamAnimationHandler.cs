@@ -64,6 +64,8 @@ public sealed class StartingCamAnimationHandler : Component
         if (chase != null) chase.Enabled = false;
         if (MenuManager.CurrentModeSelected == GameModes.Multiplayer && StewardessBuses.Contains(Transform.Parent?.GameObject.Name ?? ""))
             Stewardess?.SetActive(true);
+        // The go starts the engine: a race has no engine button to press.
+        GameManagerU.ActiveIn(Host)?.engineBtn?.SetActive(false);
         foreach (var sign in CountDowns) sign?.SetActive(false);
         At(CountDowns, 0)?.SetActive(true);
         if (target != null && InitialPos != null) target.SetPositionAndRotation(InitialPos.Position, InitialPos.Rotation);
