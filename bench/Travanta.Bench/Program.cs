@@ -21,6 +21,11 @@ public static class Program
             HighwaySceneTimes.Run();
             return;
         }
+        if (args.Length > 0 && args[0] == "race")
+        {
+            RaceSceneTimes.Run();
+            return;
+        }
         if (args.Length > 0 && args[0] == "props")
         {
             PropsLevelBenchmark.Run();
