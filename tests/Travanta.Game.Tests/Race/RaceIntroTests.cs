@@ -93,6 +93,8 @@ public sealed class RaceIntroTests
         Assert.True(goSign.ActiveSelf);
         Until(14.2f);
         Assert.False(goSign.ActiveSelf);
+        // No countdown sign is left over the race.
+        Assert.All(hud.CountDowns, c => Assert.False(c!.ActiveSelf));
         Assert.False(body.IsKinematic, "nothing holds the bus again after the go");
     }
 }

@@ -105,7 +105,8 @@ public sealed class StartingCamAnimationHandler : Component
         var to = At(jumpTransforms, index);
         if (target != null && to != null) target.SetPositionAndRotation(to.Position, to.Rotation);
         At(CountDowns, index)?.SetActive(false);
-        At(CountDowns, index + 1)?.SetActive(true);
+        // The last shot's cut can come in the same moment as the go: its sign has had its turn then.
+        if (!Released) At(CountDowns, index + 1)?.SetActive(true);
         fadeHandlerImage?.FadeTo(0f, FadeSeconds).SetEase(Ease.Linear);
     }
 
