@@ -93,7 +93,7 @@ public sealed class RaceDrive(int level)
             d.ArriveDistance = 2f;
             d.AutoStartEngine = false;
             d.Command = c => pad.Apply(c, host.Clock.Time);
-            d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName);
+            d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName, Travanta.Game.Race.Layout.RaceTrafficSetBuilder.LorryLayerName);
             d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f;
         });
         double start = host.Clock.Time;

@@ -28,10 +28,16 @@ public sealed record RaceCharacter(string Name, float CornerGrip, float Braking,
         _ => new(Steady, CornerGrip: 1.8f, Braking: 2.5f, ReactionSeconds: 0.7f, BendPaceScale: 1f),
     };
 
+    /// <summary>
+    /// The driver eases off the throttle as it nears the speed it aims for and settles a few km/h short of it: it aims
+    /// this much higher so it holds its pace.
+    /// </summary>
+    public const float PaceMarginKmh = 4f;
+
     /// <summary>Sets a computer driver up to race this way at <paramref name="pace"/> of <paramref name="topSpeedKmh"/>.</summary>
     public void Apply(VehicleAIDriver driver, float topSpeedKmh, float pace)
     {
-        driver.TargetSpeedKmh = topSpeedKmh * pace;
+        driver.TargetSpeedKmh = topSpeedKmh * pace + PaceMarginKmh;
         driver.CornerLateralAcceleration = CornerGrip * BendPaceScale;
         driver.ComfortDeceleration = Braking;
     }

@@ -29,7 +29,9 @@ public static class RaceRivalBuilder
             d.AutoStartEngine = false;
             d.ArriveDistance = 4f;
             d.NoseOffset = halfLength;
-            d.ObstacleLayerMask = bus.Host.Physics.Layers.GetMask(TrafficCarFactory.LayerName);
+            // The race's lorries hold it up; the highway's cars go through it (see its layer), so it does not brake
+            // for one that has just come through from behind.
+            d.ObstacleLayerMask = 1 << RaceTrafficSetBuilder.LorryLayer(bus.Host);
         });
         // The highway's cars do not yet keep clear of a second bus: on their own layer they pass through it rather
         // than shove it down the road.

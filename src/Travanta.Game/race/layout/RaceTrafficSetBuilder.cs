@@ -17,6 +17,20 @@ public static class RaceTrafficSetBuilder
     public const float FirstLorryAhead = 320f;
     public const float LorrySpacing = 380f;
 
+    public const string LorryLayerName = "RaceLorry";
+
+    /// <summary>
+    /// The lorries' own layer: the rival brakes for what is on it (and not for the highway's cars, which go through
+    /// it), and it meets everything else as a lorry would.
+    /// </summary>
+    public static int LorryLayer(GameHost host)
+    {
+        var layers = host.Physics.Layers;
+        int layer = layers.NameToLayer(LorryLayerName);
+        if (layer < 0) layer = layers.Register(LorryLayerName);
+        return layer < 0 ? TrafficCarFactory.Layer(host) : layer;
+    }
+
     public static GameObject Build(Scene scene, Highway highway, RaceEntry? race, int level)
     {
         var set = scene.CreateObject("Race Traffic " + level);
@@ -35,6 +49,7 @@ public static class RaceTrafficSetBuilder
             var truck = HighwayTruckFactory.Build(set, TrafficCarFactory.Paints[(level + i) % TrafficCarFactory.Paints.Length],
                 HighwayTruckFactory.TrailerPaints[(level * 3 + i) % HighwayTruckFactory.TrailerPaints.Length], GameTags.HighwayTraffic);
             truck.Name = "Race Lorry " + (i + 1);
+            truck.Layer = LorryLayer(scene.Host);
             truck.AddComponent<PathFollower>(f =>
             {
                 f.Speed = LorrySpeed;
