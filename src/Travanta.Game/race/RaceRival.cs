@@ -50,6 +50,7 @@ public sealed class RaceRival : Component
         StoodDown = false;
         Passing = false;
         ownPath = null;
+        finishes = null;
         sinceEngine = 0f;
         if (Driver == null) return;
         // The countdown starts its engine; until then it waits on the grid with its brakes on.
@@ -106,10 +107,14 @@ public sealed class RaceRival : Component
         }
     }
 
+    private PositionCounter[]? finishes;
+
     private bool PlayerHasWon()
     {
-        foreach (var finish in Host.FindObjectsOfType<PositionCounter>())
-            if (finish.PlayerWon) return true;
+        // Looked up once a race: the scene is large, and the finish does not move.
+        finishes ??= Host.FindObjectsOfType<PositionCounter>().ToArray();
+        foreach (var finish in finishes)
+            if (!finish.IsDestroyed && finish.PlayerWon) return true;
         return false;
     }
 }
