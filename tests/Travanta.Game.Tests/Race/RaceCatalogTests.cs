@@ -5,15 +5,9 @@ using HighwayWorldData = Travanta.Game.World.Highway.Highway;
 
 namespace Travanta.Game.Tests.Race;
 
-public sealed class RaceCatalogTests
+public sealed class RaceCatalogTests(ShippedHighwayFixture shipped) : IClassFixture<ShippedHighwayFixture>
 {
-    private static readonly Lazy<(GameTestHost Test, HighwayWorldData Highway)> Shipped = new(() =>
-    {
-        var t = new GameTestHost();
-        return (t, HighwayBuilder.Build(t.Host.Scenes.Active, HighwayMapLoader.LoadShipped()));
-    });
-
-    private static HighwayWorldData Highway => Shipped.Value.Highway;
+    private HighwayWorldData Highway => shipped.Highway;
 
     private const string Good = """{ "level": 1, "direction": "north", "start": 600, "finish": 1900, "character": "steady", "pace": 0.9 }""";
 
