@@ -14,6 +14,8 @@ public sealed partial class GameManagerU
     public GameObject? temp;
     public GameObject? savePassengers;
     public GameObject? FirewoksObj;
+    /// <summary>The won race's fireworks sound.</summary>
+    public Travanta.Engine.Audio.AudioSource? FireworksSounds;
     public GameObject? watchVideoBtn;
 
     /// <summary>Walking paths to the doors, a pair per bus (left door, right door); built from the buses when unset.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Travanta.Engine.Core;
 using Travanta.Engine.Diagnostics;
 using Travanta.Engine.Timing;
+using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 
 namespace Travanta.Game.Level;
@@ -44,6 +45,16 @@ public sealed class StartEngine : Component
         }
         HasStarted = true;
         controller.StartGame();
+        if (controller.Mode == GameModes.Multiplayer) HandOverToRaceIntro(controller);
+    }
+
+    // A race opens with its own intro, on the bus being driven; the level start has run and this object's part is done.
+    private void HandOverToRaceIntro(GameManagerU controller)
+    {
+        var intro = controller.PlayerBus?.GetComponentInChildren<Race.Intro.StartingCamAnimationHandler>(includeInactive: true);
+        if (intro == null) return;
+        intro.GameObject.SetActive(true);
+        GameObject.SetActive(false);
     }
 
     /// <summary>The intro is over: every part of it (its children) goes away.</summary>

@@ -35,6 +35,9 @@ public sealed class LevelRunState
     public GameObject? SpawnedCityEnv;
     public GameObject? SpawnedOffroadEnv;
 
+    // The race finish: arrivals counted at the finish volume, in order.
+    public int FinishCounter;
+
     // The level controller.
     public int ControllerCount;
     public bool StewardessTalking;

@@ -9,6 +9,7 @@ using Travanta.Game.Cameras;
 using Travanta.Game.Level;
 using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
+using Travanta.Game.Race.Layout;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.Highway.Routes;
 using Travanta.Game.World.Highway.Traffic;
@@ -28,9 +29,6 @@ public static class HighwayScene
     public const string CannotStartMessage = "The highway could not be loaded, so this level cannot start.";
 
     public const string HighwayTrafficName = "Mode3Traffic";
-
-    /// <summary>How far a rival's route runs up the main line from its start.</summary>
-    public const float RivalRouteMetres = 4000f;
 
     public static SceneDefinition Definition(LevelCatalog? catalog = null, string? mapPath = null) => new()
     {
@@ -91,17 +89,7 @@ public static class HighwayScene
 
         Placeholder(scene, "StartingCamera");
         Placeholder(scene, "PositionDisplay");
-        var rivals = new List<GameObject>();
-        var paths = new List<GameObject>();
-        var multiplayer = content.Levels.Multiplayer;
-        for (int n = 1; n <= multiplayer.LevelCount; n++)
-        {
-            rivals.Add(StandInBus.CreateRival(scene, "OpponentBus " + n, Color4.FromHex("#c0392b")));
-            var path = scene.CreateObject("AIBusPath " + n);
-            var start = multiplayer.Get(n)?.StartPosition ?? highway.Spots[HighwayBuilder.StartSouthSpot].Position;
-            path.AddComponent<WaypointPath>().SetPoints(highway.LaneAhead(Highway.NorthSlowLane, start, RivalRouteMetres));
-            paths.Add(path);
-        }
+        var races = RaceLayouts.Build(scene, highway, content.Buses, content.Levels.Multiplayer.LevelCount);
 
         var highwayLevels = content.Levels.Highway;
         var routes = content.Routes.Check(highway, n => highwayLevels.Get(n)?.StartPosition);
@@ -113,12 +101,13 @@ public static class HighwayScene
             {
                 if (ReferenceEquals(highwayLevels.Get(level.Number), level))
                     HighwayRouteLayout.Decorate(layout, routes.For(level.Number), highway, level.StartPosition);
+                else races.Decorate(layout, level);
             },
             Buses = buses,
             MainCamera = rigs[selected].MainCamera.Transform,
             HighwayTraffic = HighwayTrafficBuilder.Build(scene, highway, HighwayTrafficName),
-            Opponents = rivals,
-            OpponentPaths = paths,
+            Opponents = races.Opponents,
+            OpponentPaths = races.Paths,
         });
         var controller = built.Controller;
         // The level files give a start on the plan; over the hills the bus is put down on the deck there.
@@ -129,6 +118,7 @@ public static class HighwayScene
             var (s, lateral) = highway.Road.Locate(p);
             start.Transform.Position = p with { Y = highway.Road.Point(s, lateral).Y };
         }
+        races.Wire(controller, buses);
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;

@@ -1,0 +1,155 @@
+using System.Text.Json;
+using Travanta.Engine.Content;
+using Travanta.Engine.Diagnostics;
+using Travanta.Game.World.Highway;
+
+namespace Travanta.Game.Race.Layout;
+
+/// <summary>
+/// The Multiplayer races, read from `routes/multiplayer.json` and checked against the built highway: the grid and the
+/// finish on the main line with room to brake beyond, the lane names, the interchange a race runs through lying
+/// between its grid and its finish, a known rival character. A race with a bad entry is left out with an error
+/// naming its field; the others still load.
+/// </summary>
+public sealed class RaceCatalog
+{
+    public const string FileName = "multiplayer.json";
+    public const int RaceCount = 10;
+    public const float MinLength = 800f, MaxLength = 4000f;
+
+    /// <summary>Room kept from either end of the main line: the towns' streets start there.</summary>
+    public const float EndMargin = 400f;
+
+    public const int MaxLorries = 6;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly List<(RaceEntry Race, string At)> entries = new();
+    private readonly Dictionary<int, RaceEntry> races = new();
+    private readonly List<ContentException> errors = new();
+
+    public IReadOnlyList<ContentException> Errors => errors;
+
+    public RaceEntry? For(int level) => races.GetValueOrDefault(level);
+
+    public int Count => races.Count;
+
+    public static string ShippedPath(string? contentRoot = null) =>
+        Path.Combine(contentRoot ?? ContentReader.FindContentRoot(), "routes", FileName);
+
+    public static RaceCatalog Load(string? path = null)
+    {
+        path ??= ShippedPath();
+        string file = Path.GetFileName(path);
+        try
+        {
+            return Parse(File.ReadAllText(path), file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var catalog = new RaceCatalog();
+            catalog.Fail(new ContentException(file, "(file)", "cannot be read: " + ex.Message, ex));
+            return catalog;
+        }
+    }
+
+    public static RaceCatalog Parse(string json, string file = FileName)
+    {
+        var catalog = new RaceCatalog();
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("races", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                catalog.Fail(new ContentException(file, "$.races", "a \"races\" list is needed"));
+                return catalog;
+            }
+            int i = 0;
+            foreach (var element in list.EnumerateArray())
+            {
+                string at = $"$.races[{i++}]";
+                try
+                {
+                    var race = element.Deserialize<RaceEntry>(Options);
+                    if (race == null || race.Direction == null || race.Character == null)
+                        catalog.Fail(new ContentException(file, at, "a race needs \"level\", \"direction\", \"start\", \"finish\", \"character\" and \"pace\""));
+                    else catalog.entries.Add((race, at));
+                }
+                catch (JsonException ex)
+                {
+                    catalog.Fail(new ContentException(file, at + (ex.Path?.TrimStart('$') ?? ""), "not a race: " + ex.Message, ex));
+                }
+            }
+        }
+        catch (JsonException ex)
+        {
+            catalog.Fail(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
+        }
+        return catalog;
+    }
+
+    /// <summary>Checks every race against the highway; keeps the good ones.</summary>
+    public RaceCatalog Check(Highway highway, string file = FileName)
+    {
+        races.Clear();
+        foreach (var (race, at) in entries)
+        {
+            var problem = Problem(race, highway, at);
+            if (problem == null && races.ContainsKey(race.Level)) problem = (at + ".level", $"race {race.Level} is in the file already");
+            if (problem is { } p) Fail(new ContentException(file, p.Field, p.Problem));
+            else races[race.Level] = race;
+        }
+        return this;
+    }
+
+    private static (string Field, string Problem)? Problem(RaceEntry race, Highway highway, string at)
+    {
+        if (race.Level is < 1 or > RaceCount) return (at + ".level", $"{race.Level} is not a Multiplayer level (1 to {RaceCount})");
+        if (race.Direction is not ("north" or "south")) return (at + ".direction", "must be \"north\" or \"south\"");
+        if (!RaceCharacter.Names.Contains(race.Character)) return (at + ".character", $"\"{race.Character}\" is not one of {string.Join(", ", RaceCharacter.Names)}");
+        if (!(race.Pace is >= 0.5f and <= 1f)) return (at + ".pace", "must be a share of the top speed from 0.5 to 1");
+        if (race.Grid is not ("slow" or "fast")) return (at + ".grid", "must be \"slow\" or \"fast\"");
+        if (!(MathF.Abs(race.RivalAhead) <= 30f)) return (at + ".rivalAhead", "the rival lines up within 30 m of the player");
+        if (race.Lorries is < 0 or > MaxLorries) return (at + ".lorries", $"must be 0 to {MaxLorries}");
+        float last = highway.Road.LastSample;
+        foreach (var (value, field) in new[] { (race.Start, "start"), (race.Finish, "finish") })
+        {
+            if (!(value >= EndMargin && value <= last - EndMargin)) return ($"{at}.{field}", $"{value:0} m is off the open main line ({EndMargin:0} to {last - EndMargin:0} m)");
+        }
+        float sign = race.Carriageway == HighwayDirection.North ? 1f : -1f;
+        float length = sign * (race.Finish - race.Start);
+        if (length <= 0f) return (at + ".finish", $"the finish lies behind the grid for a {race.Direction}bound race");
+        if (length is < MinLength or > MaxLength) return (at + ".finish", $"the race is {length:0} m long; {MinLength:0} to {MaxLength:0} m are allowed");
+        foreach (var (changes, name) in new[] { (race.Lanes, "lanes"), (race.RivalLanes, "rivalLanes") })
+        {
+            if (changes == null) continue;
+            for (int i = 0; i < changes.Count; i++)
+            {
+                string field = $"{at}.{name}[{i}]";
+                if (changes[i].Lane is not ("slow" or "fast")) return (field + ".lane", "must be \"slow\" or \"fast\"");
+                float d = sign * (changes[i].At - race.Start);
+                if (!(d > 0f && d < length)) return (field + ".at", $"{changes[i].At:0} m is not between the grid and the finish");
+            }
+        }
+        if (race.Through != null)
+        {
+            var crossing = highway.Interchanges.FirstOrDefault(s => s.Name == race.Through);
+            if (crossing == null) return (at + ".through", $"\"{race.Through}\" is not an interchange of the highway");
+            float d = sign * (crossing.Middle - race.Start);
+            if (d < World.Highway.HighwayRamps.Reach + RaceRoutePath.RampLeadIn || d > length - World.Highway.HighwayRamps.Reach - RaceRoutePath.RampLeadIn)
+                return (at + ".through", $"\"{race.Through}\" and its slip roads do not lie between the grid and the finish");
+        }
+        return null;
+    }
+
+    private void Fail(ContentException e)
+    {
+        Log.Warning(e.Message);
+        errors.Add(e);
+    }
+}

@@ -1,0 +1,75 @@
+using Travanta.Game;
+using Travanta.Game.Level;
+using Travanta.Game.Race;
+using Xunit.Abstractions;
+
+namespace Travanta.Desktop.Tests.Game;
+
+/// <summary>
+/// Every Multiplayer race in the real scene, headless, with its traffic: a driver who races the line flat out on the
+/// player's pad beats the rival to the finish and completes the level; one who pulls up halfway, sees the rival go by
+/// and then finishes, loses it.
+/// </summary>
+public class RaceDriveTests(ITestOutputHelper output)
+{
+    public static IEnumerable<object[]> Races => Enumerable.Range(1, 10).Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Races))]
+    public void A_racer_who_keeps_going_wins_the_race(int race)
+    {
+        int nextUnlocked = 0;
+        bool fireworks = false;
+        var run = new RaceDrive(race)
+        {
+            AtTheEnd = session =>
+            {
+                fireworks = session.Controller.FirewoksObj?.ActiveSelf == true;
+                nextUnlocked = session.Host.Preferences.GetInt("MultiplayerLevel_" + (race + 1), 0);
+            },
+        }.Run();
+        output.WriteLine(run.Notes);
+        output.WriteLine(run.Trace);
+        Assert.True(run.IntroReleasedBus, "the intro should have let the bus go with its engine running");
+        Assert.True(run.PlayerWon, run.Notes);
+        Assert.True(run.Completed, run.Notes);
+        Assert.False(run.Failed, run.Notes);
+        Assert.True(fireworks, "the fireworks should be going");
+        if (race < 10) Assert.Equal(1, nextUnlocked);
+    }
+
+    [Theory]
+    [MemberData(nameof(Races))]
+    public void A_racer_who_stops_halfway_and_lets_the_rival_by_loses_the_race(int race)
+    {
+        bool opponentsShown = true;
+        bool rivalMustNotReach = false;
+        var run = new RaceDrive(race)
+        {
+            StopAtShare = 0.5f,
+            AtTheEnd = session =>
+            {
+                opponentsShown = session.Controller.OpponentBus.Any(b => b?.ActiveSelf == true);
+                rivalMustNotReach = RaceRouteInfo.In(session.Host)?.Race?.RivalMustNotReach == true;
+            },
+        }.Run();
+        output.WriteLine(run.Notes);
+        output.WriteLine(run.Trace);
+        Assert.True(run.Failed, run.Notes);
+        Assert.False(run.Completed, run.Notes);
+        Assert.False(run.PlayerWon, run.Notes);
+        if (rivalMustNotReach)
+        {
+            // The rival reaching the line ends it there and then, before the player gets there.
+            Assert.False(run.PlayerLost, run.Notes);
+        }
+        else
+        {
+            Assert.True(run.PlayerLost, run.Notes);
+            // The lose banner slides in, stays, and slides out before the fail screen.
+            Assert.InRange(run.ArrivalToFailSeconds ?? -1f, 2.4f, 3f);
+        }
+        // The fail screen clears the rivals off the road.
+        Assert.False(opponentsShown);
+    }
+}
