@@ -21,15 +21,14 @@ public static class Program
             HighwaySceneTimes.Run();
             return;
         }
-<<<<<<< HEAD
         if (args.Length > 0 && args[0] == "supdhuper")
         {
             SupDhuperSceneTimes.Run();
-=======
+            return;
+        }
         if (args.Length > 0 && args[0] == "race")
         {
             RaceSceneTimes.Run();
->>>>>>> h16
             return;
         }
         if (args.Length > 0 && args[0] == "props")
