@@ -25,7 +25,7 @@ public static class GameplayHudBuilder
     private static readonly Color4 BrakeColor = Color4.FromHex("#d94a3a");
     private static readonly Color4 HandbrakeColor = Color4.FromHex("#e0a526");
 
-    public static GameplayHud Build(GameHost host, GameManagerU controller, IReadOnlyList<string> missionTexts)
+    public static GameplayHud Build(GameHost host, GameManagerU controller, IReadOnlyList<string> missionTexts, bool highwayScene = false)
     {
         var canvas = UIBuilder.Canvas(host, "GameplayCanvas");
         var root = canvas.GameObject;
@@ -152,7 +152,7 @@ public static class GameplayHudBuilder
         var failedPanel = FailPanelBuilder.Build(root, controller);
         var loading = LoadingScreenBuilder.Build(root, controller);
         FuelHudBuilder.Build(gameplay, uiGroup, controller);
-        var tutorial = TutorialPanelBuilder.Build(root, controller);
+        var tutorial = TutorialPanelBuilder.Build(root, controller, highwayScene);
         var arrow = UIBuilder.Text(root, "MapArrowPointer", "MAP >", 40f, new Vector2(-340, 150), new Vector2(180, 60), AnchorPreset.TopRight, color: UIColors.Accent, bold: true);
         arrow.GameObject.SetActive(false);
         foreach (var screen in new[] { pausePanel, completePanel, rewardPanel, failedPanel, tutorial }) screen.SetActive(false);

@@ -95,7 +95,8 @@ public static class GameplaySceneBuilder
         foreach (var path in setup.OpponentPaths) path.SetActive(false);
 
         // Mission texts are numbered by the level within its mode, so the shared scene shows the Highway ones.
-        var hud = GameplayHudBuilder.Build(host, controller, missions);
+        bool highwayScene = setup.LevelSets.Any(l => l.Mode == Persistence.GameModes.Highway);
+        var hud = GameplayHudBuilder.Build(host, controller, missions, highwayScene);
         var triggers = buses.Select(b => b?.GetComponent<PassengerTrigger>()).OfType<PassengerTrigger>().ToList();
         foreach (var trigger in triggers) hud.WireTaskHud(trigger);
         if (controller.GamePlayPanel != null) RouteNoticesBuilder.Build(controller.GamePlayPanel, triggers);

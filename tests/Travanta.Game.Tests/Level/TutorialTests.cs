@@ -70,6 +70,29 @@ public class TutorialTests
     }
 }
 
+public class HighwayTutorialTests
+{
+    // The map step lets the player blow the minimap up; on the highway the last step brings it back to its corner.
+    [Theory]
+    [InlineData(GameModes.Highway, false)]
+    [InlineData(GameModes.Classic, true)]
+    public void The_continue_button_of_the_highway_scene_shrinks_a_full_screen_map_at_the_last_step(int mode, bool stillFull)
+    {
+        using var s = new LevelScene(mode, 1, tutorialSeen: false).Started();
+        var c = s.Controller;
+        c.OnClickOK();
+        var next = c.TutorialContinueButton!;
+        for (int i = 0; i < 4; i++) next.Click();
+        var map = c.MiniMap!.GetComponent<MiniMapView>()!;
+        map.ToggleSize();
+        Assert.True(map.IsFullScreen);
+        // Step 4 turned the overlay's button off: the map step's own button goes on.
+        c.TutorialObjects[10]!.GetComponentInChildren<Travanta.Engine.UI.Button>()!.Click();
+        Assert.Equal(5, GameManagerU.count);
+        Assert.Equal(stillFull, map.IsFullScreen);
+    }
+}
+
 public class TutorialUnderPauseTests
 {
     // The pause card is see-through, so whatever of the overlay is drawn under it reads as part of the pause screen.

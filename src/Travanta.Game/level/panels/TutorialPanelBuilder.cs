@@ -11,7 +11,7 @@ namespace Travanta.Game.Level;
 /// </summary>
 public static class TutorialPanelBuilder
 {
-    public static GameObject Build(GameObject root, GameManagerU controller)
+    public static GameObject Build(GameObject root, GameManagerU controller, bool highwayScene = false)
     {
         var tutorial = GameplayHudBuilder.Screen(root, "TutorialPanel", "HOW TO DRIVE", out var card);
         // The overlay lets clicks through to the controls it points at (the map, then the engine button).
@@ -30,11 +30,13 @@ public static class TutorialPanelBuilder
             step.GameObject.SetActive(false);
             steps[i] = step.GameObject;
         }
+        // The highway scene's continue also brings a full-screen minimap back to its corner at the last step.
+        Action advance = highwayScene ? controller.ContinueTutorialHighway : controller.ContinueTutorial;
         var next = UIBuilder.Button(card, "TutorialContinueBtn", "CONTINUE", new Vector2(0, -40),
-            new Vector2(380, 96), AnchorPreset.Bottom, controller.ContinueTutorial, UIColors.Button);
+            new Vector2(380, 96), AnchorPreset.Bottom, advance, UIColors.Button);
         // Step 4 turns the overlay's button off; the map step carries its own button to go on.
         var gotIt = UIBuilder.Button(steps[10]!, "TutorialMapContinueBtn", "GOT IT", new Vector2(0, 160), new Vector2(300, 90),
-            AnchorPreset.Top, controller.ContinueTutorial, UIColors.Success);
+            AnchorPreset.Top, advance, UIColors.Success);
         LevelPanelLook.Focus(tutorial, next);
         LevelPanelLook.Focus(steps[10]!, gotIt);
 
