@@ -47,12 +47,13 @@ internal static class CoveredPanel
     /// The bands of <paramref name="area"/> outside <paramref name="hidden"/>, in whole pixels grown outward, so drawn
     /// under these scissors the panel still covers every pixel it did: top and bottom across the full width, left
     /// and right between them. Empty when <paramref name="hidden"/> holds the whole area; the area itself when they
-    /// do not meet.
+    /// do not meet. <paramref name="reuse"/>, when given, is cleared and filled instead of a new list.
     /// </summary>
-    public static List<RectF> VisibleBands(RectF area, RectF hidden)
+    public static List<RectF> VisibleBands(RectF area, RectF hidden, List<RectF>? reuse = null)
     {
         float left = MathF.Floor(area.X), top = MathF.Floor(area.Y), right = MathF.Ceiling(area.Right), bottom = MathF.Ceiling(area.Bottom);
-        var bands = new List<RectF>(4);
+        var bands = reuse ?? new List<RectF>(4);
+        bands.Clear();
         float hl = MathF.Max(hidden.X, left), ht = MathF.Max(hidden.Y, top);
         float hr = MathF.Min(hidden.Right, right), hb = MathF.Min(hidden.Bottom, bottom);
         if (hr <= hl || hb <= ht)

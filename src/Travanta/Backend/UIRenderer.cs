@@ -11,6 +11,7 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
     private readonly SpritePainter sprites = new(spriteFolder);
     private readonly Stack<RectF> clips = new();
     private readonly Vector2[] fan = new Vector2[66];
+    private readonly List<RectF> bandBuffer = new(4);
 
     public void Draw(IReadOnlyList<UIDrawCommand> commands, int screenWidth, int screenHeight)
     {
@@ -56,7 +57,7 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
     // The panel under each band that the next, opaque panel leaves showing, and nowhere else.
     private void DrawAround(UIDrawCommand cmd, RectF hidden)
     {
-        var bands = CoveredPanel.VisibleBands(cmd.Rect, hidden);
+        var bands = CoveredPanel.VisibleBands(cmd.Rect, hidden, bandBuffer);
         if (bands.Count == 1 && bands[0].Width * bands[0].Height >= cmd.Rect.Width * cmd.Rect.Height)
         {
             DrawOne(cmd);
