@@ -44,6 +44,15 @@ public class RenderSmokeTests
             Assert.True(red.Right > 20 && red.Right > red.Left * 5, $"Red (+X) on the map: {red.Left} px left, {red.Right} px right.");
             Assert.True(blue.Left > 20 && blue.Left > blue.Right * 5, $"Blue (-X) on the map: {blue.Left} px left, {blue.Right} px right.");
             Assert.True(yellow.Top > 20 && yellow.Top > yellow.Bottom * 5, $"Yellow (north) on the map: {yellow.Top} px top, {yellow.Bottom} px bottom.");
+
+            // Text and shapes share one texture: the title and the yellow line must be legible glyphs, not blanks or
+            // specks from the wrong part of it, and a filled bar must be solid, not sampled from a glyph.
+            int title = Count(image, 30, 24, 400, 36, p => p.R > 220 && p.G > 220 && p.B > 220);
+            int line = Count(image, 30, 58, 400, 22, p => p.R > 150 && p.G > 130 && p.B < 110);
+            int bar = Count(image, 32, 147, 113, 14, p => p.G > 170 && p.R < 90 && p.B < 100);
+            Assert.True(title is > 1000 and < 4000, $"The panel title has {title} white pixels.");
+            Assert.True(line is > 300 and < 2000, $"The yellow line under it has {line} yellow pixels.");
+            Assert.True(bar == 113 * 14, $"The green bar's inside has {bar} of {113 * 14} green pixels.");
         }
         finally
         {
@@ -68,6 +77,15 @@ public class RenderSmokeTests
             }
         }
         return (left, right, top, bottom);
+    }
+
+    private static int Count(PngImage image, int x0, int y0, int width, int height, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (match(image[x, y])) n++;
+        return n;
     }
 
     private static (int Left, int Right) CountHalves(PngImage image, Func<(byte R, byte G, byte B), bool> match)

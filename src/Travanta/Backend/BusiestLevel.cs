@@ -10,39 +10,44 @@ using Travanta.Game.Persistence;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
-/// The busiest Classic level (14) for the render benchmark: the real scene with its traffic, pedestrians and road
-/// props, the level confirmed and the engine on, the bus held still on a downtown street so every
-/// timed frame shows the same street through the chase camera, with the HUD on top.
+/// The busiest level of a mode for the render benchmark: the real scene with its traffic, pedestrians and road
+/// props, the level confirmed and the engine on, the bus held still so every timed frame shows the same view through
+/// the chase camera, with the HUD on top.
 /// </summary>
-internal static class BusiestLevel
+internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? BusSpot)
 {
-    public const int Level = 14;
+    // Classic 14: northbound on the downtown avenue, where the city-street case looks too: the same street with the
+    // level's crowd.
+    public static readonly BusiestLevel Classic = new("classic level 14", GameModes.Classic, 14, new Vector3(1.75f, 0.05f, -110f));
 
-    // Northbound on the downtown avenue, where the city-street case looks too: the same street with the level's crowd.
-    public static readonly Vector3 BusSpot = new(1.75f, 0.05f, -110f);
+    // Highway 7: two lay-bys, twenty cash notes and the filling station on the way; the bus stays where the level
+    // starts it, on the main line with the traffic going by.
+    public static readonly BusiestLevel Highway = new("highway level 7", GameModes.Highway, 7, null);
 
-    public static void Start(GameHost host, DesktopRunner runner)
+    public void Start(GameHost host, DesktopRunner runner)
     {
         GameScenes.Register(host);
         GameStart.EnsureProfileLoaded();
-        string? problem = DirectLevelStart.Start(host, GameModes.Classic, Level);
+        string? problem = DirectLevelStart.Start(host, Mode, Level);
         if (problem != null) throw new InvalidOperationException(problem);
         int guard = 0;
         do runner.Loop(host, 1);
         while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-        var controller = GameManagerU.instance ?? throw new InvalidOperationException($"Classic level {Level} did not start.");
+        var controller = GameManagerU.instance ?? throw new InvalidOperationException($"{Name} did not start.");
         // As a player who has seen the tutorial once: OK, then the engine button.
         Travanta.Game.Platform.Prefs.SetInt(PrefKeys.ShowTutorial, 1);
         controller.OnClickOK();
-        var bus = controller.PlayerBus ?? throw new InvalidOperationException($"Classic level {Level} has no bus.");
+        var bus = controller.PlayerBus ?? throw new InvalidOperationException($"{Name} has no bus.");
         if (host.FindObjectOfType<EngineStartButton>() is { } engine) engine.Press();
         else bus.GetComponent<VehicleController>()?.StartEngine();
+        var spot = BusSpot ?? bus.Transform.Position;
+        var turn = BusSpot == null ? bus.Transform.Rotation : Quaternion.Identity;
         if (bus.GetComponent<Rigidbody>() is { } body)
         {
             body.IsKinematic = true;
-            body.Position = BusSpot;
+            body.Position = spot;
         }
-        bus.Transform.SetPositionAndRotation(BusSpot, Quaternion.Identity);
+        bus.Transform.SetPositionAndRotation(spot, turn);
         // Let the chase camera settle behind the bus and the traffic spread out.
         runner.Loop(host, 240);
     }

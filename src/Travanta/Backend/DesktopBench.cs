@@ -7,11 +7,11 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// Frame times at 1280x720 with vsync off for an empty scene, 5,000 boxes, static (merged) and dynamic
-/// (instanced), the Classic city from the street and from above, and the busiest Classic level as played (traffic,
-/// pedestrians, props, the HUD). Prints median and 99th percentile in milliseconds, processor time per frame, and
+/// (instanced), the Classic city from the street and from above, and the busiest Classic and Highway levels as
+/// played (traffic, pedestrians, props, the HUD and the minimap). Prints median and 99th percentile in milliseconds, processor time per frame, and
 /// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size, TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off and TRAVANTA_BENCH_NO_OCCLUSION=1 draws the
-/// chunks hidden behind buildings too.
+/// chunks hidden behind buildings too; TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
 /// </summary>
 public static class DesktopBench
 {
@@ -41,7 +41,8 @@ public static class DesktopBench
         var scenes = new[]
         {
             ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
-            ("city street", CityStreet, true), ("city overview", CityOverview, true), ("classic level 14", ClassicLevel, true),
+            ("city street", CityStreet, true), ("city overview", CityOverview, true),
+            (BusiestLevel.Classic.Name, ClassicLevel, true), (BusiestLevel.Highway.Name, HighwayLevel, true),
         };
         // TRAVANTA_BENCH_ONLY=classic (words, comma separated) times the empty scene and the matching ones only.
         var only = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -52,6 +53,8 @@ public static class DesktopBench
         var drawCalls = new int[scenes.Length];
         var hidden = new int[scenes.Length];
         bool occlusion = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_OCCLUSION") != "1";
+        bool stages = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_STAGES") == "1";
+        var stageTimes = new (double Median, double P99, double Mean)[scenes.Length][];
         // Processor time of all threads (the software rasteriser's too): steadier than wall time on a shared machine.
         var cpu = new double[scenes.Length];
         var cpuFrames = new int[scenes.Length];
@@ -63,7 +66,8 @@ public static class DesktopBench
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
                 host.Render.OcclusionCulling = occlusion;
-                if (boxes == ClassicLevel) BusiestLevel.Start(host, runner);
+                if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner);
+                else if (boxes == HighwayLevel) BusiestLevel.Highway.Start(host, runner);
                 else if (boxes < 0) BuildCity(host, boxes == CityOverview);
                 else BuildScene(host, boxes, isStatic);
                 // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
@@ -92,6 +96,15 @@ public static class DesktopBench
                     samples[i].Updates.AddRange(updates);
                     drawCalls[i] = runner.LastDrawCalls;
                     hidden[i] = hosts[i].Render.OccludedChunkCount;
+                    // Stage times wait for the GPU between stages, so they get a pass of their own after the timed one.
+                    if (stages && round == rounds - 1)
+                    {
+                        runner.Stages.Clear();
+                        runner.Stages.Enabled = true;
+                        runner.Loop(hosts[i], Math.Max(1, frames / rounds));
+                        runner.Stages.Enabled = false;
+                        stageTimes[i] = runner.Stages.Summary();
+                    }
                 }
             }
         }
@@ -104,6 +117,15 @@ public static class DesktopBench
         output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}:");
         foreach (var r in results)
             output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}");
+        if (stages)
+        {
+            output.WriteLine("  Stages, median / p99 / mean ms (each waits for the GPU, so they add up to more than a frame):");
+            for (int i = 0; i < results.Count; i++)
+            {
+                if (stageTimes[i] is not { } st) continue;
+                output.WriteLine($"  {results[i].Name,-18} " + string.Join(",  ", FrameStages.Names.Select((n, k) => $"{n} {st[k].Median * 1000:F2} / {st[k].P99 * 1000:F2} / {st[k].Mean * 1000:F2}")));
+            }
+        }
         if (results[0].Median > 0)
         {
             foreach (var r in results.Skip(1))
@@ -112,8 +134,9 @@ public static class DesktopBench
         return 0;
     }
 
-    // Scene codes for the Classic city: a chase-camera view down a downtown street, and a view over the whole town.
-    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3;
+    // Scene codes for the Classic city (a chase-camera view down a downtown street, and a view over the whole town)
+    // and for the busiest level of each mode.
+    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3, HighwayLevel = -4;
 
     private static void BuildCity(GameHost host, bool overview)
     {

@@ -29,6 +29,7 @@ public sealed class DesktopRunner : IDisposable
         this.options = options;
         window = new RaylibWindow(options);
         fonts = new FontSet(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        fonts.ShareWithShapes();
         scene = new SceneRenderer();
         ui = new UIRenderer(fonts, targets, Path.Combine(AppContext.BaseDirectory, "content", "sprites"));
         overlay = new OverlayDrawer(ui, fonts);
@@ -43,6 +44,9 @@ public sealed class DesktopRunner : IDisposable
 
     /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
     public double LastUpdateSeconds { get; private set; }
+
+    /// <summary>Per-stage frame times for the render benchmark; off unless it turns them on.</summary>
+    public FrameStages Stages { get; } = new();
 
     /// <summary>
     /// Opens the window, runs until it closes, the host quits or the frame limits in <paramref name="options"/> are hit,
@@ -143,7 +147,9 @@ public sealed class DesktopRunner : IDisposable
             // The first frame has no previous one to measure; assume a 60 Hz step.
             float dt = frames == 0 || options.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             long before = Stopwatch.GetTimestamp();
+            Stages.Start();
             host.Frame(dt);
+            Stages.End(0);
             LastUpdateSeconds = Stopwatch.GetElapsedTime(before).TotalSeconds;
             options.AfterFrame?.Invoke(frames);
             frames++;
@@ -183,6 +189,7 @@ public sealed class DesktopRunner : IDisposable
             scene.Draw(view, render, new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky), rt.Texture.Width, rt.Texture.Height);
             Raylib.EndTextureMode();
         }
+        Stages.End(1);
 
         Raylib.BeginDrawing();
         bool anyScreen = false;
@@ -198,8 +205,10 @@ public sealed class DesktopRunner : IDisposable
         }
         if (!anyScreen) Raylib.ClearBackground(MeshBuilder.ToColor(render.Settings.SkyColor));
         scene.EndFrame(render);
+        Stages.End(2);
 
         ui.Draw(uiCommands, w, h);
+        Stages.End(3);
         if (options.Overlay != null)
         {
             overlay.Width = w;
@@ -211,7 +220,9 @@ public sealed class DesktopRunner : IDisposable
         Save(render, render.TakeScreenshotRequest());
         Save(render, hotkeyShot);
         Save(render, autoShot);
+        Stages.End(4);
         Raylib.EndDrawing();
+        Stages.End(5);
     }
 
     private static bool CoversScreen(RectF r, int w, int h) => r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= w - 0.5f && r.Y + r.Height >= h - 0.5f;

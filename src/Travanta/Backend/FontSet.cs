@@ -15,6 +15,7 @@ internal sealed class FontSet : IDisposable
     private readonly Font[] regular;
     private readonly Font[] bold;
     private readonly bool ownsFonts;
+    private readonly InterfaceAtlas? atlas;
 
     public FontSet(string fontFolder)
     {
@@ -31,6 +32,24 @@ internal sealed class FontSet : IDisposable
         ownsFonts = true;
         regular = AtlasSizes.Select(s => Load(regularPath, s, codepoints)).ToArray();
         bold = File.Exists(boldPath) ? AtlasSizes.Select(s => Load(boldPath, s, codepoints)).ToArray() : regular;
+        var all = AllFonts();
+        atlas = InterfaceAtlas.TryBuild(all);
+        if (atlas == null) return;
+        // The atlas rewrote copies; the sets take the fonts that point at it.
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            regular[i] = all[i];
+            if (!ReferenceEquals(bold, regular)) bold[i] = all[AtlasSizes.Length + i];
+        }
+    }
+
+    private Font[] AllFonts() => ReferenceEquals(bold, regular) ? regular.ToArray() : regular.Concat(bold).ToArray();
+
+    /// <summary>Lets shapes share the fonts' texture, so the interface batches; false when there is no shared atlas.</summary>
+    public bool ShareWithShapes()
+    {
+        atlas?.ShareWithShapes();
+        return atlas != null;
     }
 
     private static Font Load(string path, int size, int[] codepoints)
@@ -72,6 +91,11 @@ internal sealed class FontSet : IDisposable
     public void Dispose()
     {
         if (!ownsFonts) return;
+        if (atlas != null)
+        {
+            atlas.Dispose(AllFonts());
+            return;
+        }
         foreach (var f in regular) Raylib.UnloadFont(f);
         if (!ReferenceEquals(bold, regular)) foreach (var f in bold) Raylib.UnloadFont(f);
     }

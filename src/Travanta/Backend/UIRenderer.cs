@@ -11,6 +11,7 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
     private readonly SpritePainter sprites = new(spriteFolder);
     private readonly Stack<RectF> clips = new();
     private readonly Vector2[] fan = new Vector2[66];
+    private readonly List<RectF> bandBuffer = new(4);
 
     public void Draw(IReadOnlyList<UIDrawCommand> commands, int screenWidth, int screenHeight)
     {
@@ -19,8 +20,9 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
         // Icons and fans are built from triangles of either winding.
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
-        foreach (var cmd in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             switch (cmd.Kind)
             {
                 case UIDrawKind.PushClip:
@@ -34,6 +36,11 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
                     break;
                 default:
                     if (cmd.Rect.Width <= 0f || cmd.Rect.Height <= 0f) break;
+                    if (i + 1 < commands.Count && CoveredPanel.CanTrim(cmd) && CoveredPanel.OpaqueInside(commands[i + 1]) is { } hidden)
+                    {
+                        DrawAround(cmd, hidden);
+                        break;
+                    }
                     WithRotation(cmd, () => DrawOne(cmd));
                     break;
             }
@@ -47,6 +54,25 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
         Rlgl.EnableBackfaceCulling();
     }
 
+    // The panel under each band that the next, opaque panel leaves showing, and nowhere else.
+    private void DrawAround(UIDrawCommand cmd, RectF hidden)
+    {
+        var bands = CoveredPanel.VisibleBands(cmd.Rect, hidden, bandBuffer);
+        if (bands.Count == 1 && bands[0].Width * bands[0].Height >= cmd.Rect.Width * cmd.Rect.Height)
+        {
+            DrawOne(cmd);
+            return;
+        }
+        foreach (var band in bands)
+        {
+            var clip = clips.Count > 0 ? PixelRect(clips.Peek()).Intersect(band) : band;
+            if (clip.Width <= 0f || clip.Height <= 0f) continue;
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+            DrawOne(cmd);
+        }
+        ApplyClip();
+    }
+
     private void ApplyClip()
     {
         if (clips.Count == 0)
@@ -54,9 +80,12 @@ internal sealed class UIRenderer(FontSet fonts, RenderTargets targets, string sp
             Raylib.EndScissorMode();
             return;
         }
-        var r = clips.Peek();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var r = PixelRect(clips.Peek());
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
     }
+
+    // The pixels a clip region lets through, as the scissor takes them.
+    private static RectF PixelRect(RectF r) => new(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
 
     private static void WithRotation(UIDrawCommand cmd, Action draw)
     {

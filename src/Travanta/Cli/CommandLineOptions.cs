@@ -49,7 +49,7 @@ public sealed record CommandLineOptions
 
         Developer commands (first argument, instead of the options above):
           --render-bench [FRAMES] [SHOT-FOLDER]
-                             time drawn frames at 1280x720 (empty scene, boxes, the city, Classic level 14):
+                             time drawn frames at 1280x720 (empty scene, boxes, the city, Classic 14, Highway 7):
                              median, 99th percentile and ratio to the empty frame; run the Release build
           --render-smoke FILE  draw the check scene, save it to FILE and exit
           --city-shot FILE, --traffic-shot FILE, --buses-shot FILE  save a picture of the city, traffic or buses
