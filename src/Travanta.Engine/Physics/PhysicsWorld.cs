@@ -575,7 +575,9 @@ public sealed class PhysicsWorld
         if (!c.IsTrigger && !o.IsTrigger) return;
         if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
         if (!LayersCollide(c.Layer, o.Layer)) return;
-        o.EnsureShape();
+        // A static's shape was brought up to date at the start of the step if it had moved, and statics do not move
+        // within it; asking again would walk its parent chain for every pair.
+        if (o.IsBodyCollider) o.EnsureShape();
         if (!c.WorldBounds.Intersects(o.WorldBounds)) return;
         if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) return;
         triggers.Add(c, o);
