@@ -254,12 +254,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
-            t.MoveQueued = false;
             var components = t.GameObject.Components;
             for (int k = components.Count - 1; k >= 0; k--)
             {
                 if (components[k] is Collider { IsBodyCollider: false, ListIndex: >= 0 } c) RefreshStatic(c);
             }
+            // Only now: while queued, a static's shape is checked against its transform in full.
+            t.MoveQueued = false;
         }
         moved.Clear();
         for (int i = bodyColliders.Count - 1; i >= 0; i--)
@@ -575,9 +576,7 @@ public sealed class PhysicsWorld
         if (!c.IsTrigger && !o.IsTrigger) return;
         if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
         if (!LayersCollide(c.Layer, o.Layer)) return;
-        // A static's shape was brought up to date at the start of the step if it had moved, and statics do not move
-        // within it; asking again would walk its parent chain for every pair.
-        if (o.IsBodyCollider) o.EnsureShape();
+        o.EnsureShape();
         if (!c.WorldBounds.Intersects(o.WorldBounds)) return;
         if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) return;
         triggers.Add(c, o);
