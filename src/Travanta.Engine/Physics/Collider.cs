@@ -102,6 +102,10 @@ public abstract class Collider : Component
 
     internal void EnsureShape()
     {
+        // A filed static is watched: any change to it, above it or to its size queues its transform until the next
+        // step brings the shape up to date, so while it is not queued its shape is current, and the walk up its
+        // parents to compare versions (statics sit deep in a city) is saved.
+        if (ListIndex >= 0 && !IsBodyCollider && !Transform.MoveQueued) return;
         if (!ShapeStale) return;
         shapeTransform = Transform;
         shapeTransformVersion = Transform.Version;

@@ -11,6 +11,9 @@ public sealed class PhysicsLayers
 
     private readonly string?[] names = new string?[Count];
 
+    /// <summary>Changes whenever a layer is named or renamed, so a mask worked out from names can be kept until then.</summary>
+    public int Version { get; private set; }
+
     internal PhysicsLayers()
     {
         names[Default] = "Default";
@@ -35,6 +38,7 @@ public sealed class PhysicsLayers
         if (string.IsNullOrEmpty(name) || layer is < 0 or >= Count) return -1;
         int existing = NameToLayer(name);
         if (existing >= 0 && existing != layer) names[existing] = null;
+        if (!string.Equals(names[layer], name, StringComparison.Ordinal)) Version++;
         names[layer] = name;
         return layer;
     }
@@ -50,6 +54,7 @@ public sealed class PhysicsLayers
             if (names[i] == null)
             {
                 names[i] = name;
+                Version++;
                 return i;
             }
         }

@@ -4,17 +4,48 @@ using System.Numerics;
 namespace Travanta.Engine.Physics;
 
 /// <summary>Rays and overlap tests against a world's colliders.</summary>
-internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> bodyColliders, QueryStamp stamps)
+internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> statics, List<Collider> bodyColliders, QueryStamp stamps)
 {
     private const float MaxRayLength = 100_000f;
+    private const float RayBoxMargin = 0.01f;
 
     private readonly List<Collider> scratch = new();
 
-    /// <summary>
-    /// Every layer a static collider has been on (bits are only ever added): a query whose mask leaves them all out,
-    /// such as a driver's look for cars and walkers, skips the statics' grid.
-    /// </summary>
-    internal uint StaticLayers = 1u;
+    // The layers statics are on, and perhaps a few they have left: a query whose mask leaves them all out, such as a
+    // driver's look for cars and walkers, skips the statics' grid. Any object may take a layer at any time, and
+    // cars and walkers are put on theirs as they are made, so a layer not yet counted sends the count to be taken
+    // again from the statics before the next query, rather than counting as taken for good.
+    private uint staticLayers = 1u;
+    private bool staticLayersStale;
+
+    internal uint StaticLayers
+    {
+        get
+        {
+            if (staticLayersStale) CountStaticLayers();
+            return staticLayers;
+        }
+    }
+
+    /// <summary>A static was filed on this layer.</summary>
+    internal void AddStaticLayer(int layer) => staticLayers |= 1u << (layer & 31);
+
+    /// <summary>An object took this layer; if statics were not known on it, they are counted again.</summary>
+    internal void LayerTaken(int layer)
+    {
+        if ((staticLayers & (1u << (layer & 31))) == 0) staticLayersStale = true;
+    }
+
+    /// <summary>A static left; its layer may now be free of statics.</summary>
+    internal void StaticRemoved() => staticLayersStale = true;
+
+    private void CountStaticLayers()
+    {
+        uint bits = 1u;
+        for (int i = 0; i < statics.Count; i++) bits |= 1u << (statics[i].Layer & 31);
+        staticLayers = bits;
+        staticLayersStale = false;
+    }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, bool hitTriggers, Rigidbody? ignoreBody)
     {
@@ -40,7 +71,18 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> body
             staticGrid.Query(new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)), scratch, stamp);
             foreach (var c in scratch) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
         }
-        foreach (var c in bodyColliders) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        // A body whose box misses the ray's box cannot be hit; the margin keeps a hit on a box's very face.
+        Vector3 end = origin + dir * length;
+        Vector3 pad = new(RayBoxMargin + length * 1e-5f);
+        var reach = new Bounds(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad);
+        foreach (var c in bodyColliders)
+        {
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (((layerMask >> (c.Layer & 31)) & 1) == 0) continue;
+            c.EnsureShape();
+            if (!c.WorldBounds.Intersects(reach)) continue;
+            TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
+        }
         return found;
     }
 

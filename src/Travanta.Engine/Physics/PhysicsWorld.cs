@@ -50,7 +50,7 @@ public sealed class PhysicsWorld
     {
         Host = host;
         events = new PhysicsEventDispatcher(host);
-        queries = new PhysicsQueries(staticGrid, bodyColliders, stamps);
+        queries = new PhysicsQueries(staticGrid, statics, bodyColliders, stamps);
         Array.Fill(layerMatrix, uint.MaxValue);
     }
 
@@ -119,8 +119,8 @@ public sealed class PhysicsWorld
         Attach(c, c.FindBody());
     }
 
-    /// <summary>Any object may carry a static collider on this layer from now on.</summary>
-    internal void NoteLayerInUse(int layer) => queries.StaticLayers |= 1u << (layer & 31);
+    /// <summary>An object was put on this layer; a static collider may be on it from now on.</summary>
+    internal void NoteLayerInUse(int layer) => queries.LayerTaken(layer);
 
     internal void Unregister(Collider c)
     {
@@ -177,7 +177,7 @@ public sealed class PhysicsWorld
         {
             c.ListIndex = statics.Count;
             statics.Add(c);
-            NoteLayerInUse(c.Layer);
+            queries.AddStaticLayer(c.Layer);
             staticGrid.Insert(c, c.WorldBounds);
             Watch(c.Transform, +1);
         }
@@ -197,6 +197,7 @@ public sealed class PhysicsWorld
             Watch(c.Transform, -1);
             staticGrid.Remove(c);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+            queries.StaticRemoved();
         }
         else
         {
@@ -254,12 +255,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < moved.Count; i++)
         {
             var t = moved[i];
-            t.MoveQueued = false;
             var components = t.GameObject.Components;
             for (int k = components.Count - 1; k >= 0; k--)
             {
                 if (components[k] is Collider { IsBodyCollider: false, ListIndex: >= 0 } c) RefreshStatic(c);
             }
+            // Only now: while queued, a static's shape is checked against its transform in full.
+            t.MoveQueued = false;
         }
         moved.Clear();
         for (int i = bodyColliders.Count - 1; i >= 0; i--)

@@ -16,6 +16,8 @@ public sealed class VehicleAIDriver : Component
 {
     private const float KmhToMs = 1f / 3.6f;
     private const float BendSample = 4f;
+    // Seconds between the looks ahead along a crossing body's way.
+    private const float CrossTrafficSample = 0.25f;
 
     private IPath? path;
 
@@ -163,10 +165,16 @@ public sealed class VehicleAIDriver : Component
         float planned = MathF.Max(0f, TargetSpeedKmh) * KmhToMs;
         float decel = MathF.Max(0.1f, ComfortDeceleration);
         float horizon = MathF.Max(20f, planned * planned / (2f * decel) + 10f);
+        // Each sample's far tangent is mostly the next one's near tangent: it is looked up once where the distances
+        // agree to the bit.
+        float lastAt = float.NaN;
+        Vector3 lastTangent = default;
         for (float k = 0f; k < horizon; k += BendSample)
         {
-            Vector3 t0 = Flat(p.TangentAt(Along(p, s + k)));
-            Vector3 t1 = Flat(p.TangentAt(Along(p, s + k + BendSample)));
+            float at0 = Along(p, s + k);
+            Vector3 t0 = at0 == lastAt ? lastTangent : Flat(p.TangentAt(at0));
+            lastAt = Along(p, s + k + BendSample);
+            Vector3 t1 = lastTangent = Flat(p.TangentAt(lastAt));
             float turn = MathF.Acos(Math.Clamp(Vector3.Dot(t0, t1), -1f, 1f));
             if (turn < 0.02f) continue;
             float bendSpeed = MathF.Sqrt(MathF.Max(0.1f, CornerLateralAcceleration) * BendSample / turn);
@@ -259,9 +267,11 @@ public sealed class VehicleAIDriver : Component
     /// </summary>
     private float SenseCrossTraffic(IPath p, float s, float speed, Vector3 pos)
     {
-        const float Lane = 2.6f, Margin = 2.5f, Sample = 0.25f;
+        const float Lane = 2.6f, Margin = 2.5f;
         float half = NoseOffset;
         float pace = MathF.Max(speed, 4f);
+        float length = p.Length;
+        float reach = Lane + 1.5f * (half + Margin) + 1f;
         nearby.Clear();
         seen.Clear();
         Host.Physics.OverlapSphere(pos, 45f, nearby, ObstacleLayerMask, hitTriggers: false);
@@ -275,17 +285,28 @@ public sealed class VehicleAIDriver : Component
             v.Y = 0f;
             if (v.LengthSquared() < 1f) continue;
             Vector3 at = body.Transform.Position;
-            // One already on the path going its way is ahead or behind in the same lane: the rays and the gap handle
-            // it. One that will join the path (in the lane it turns into) has to be let by, as much as one crossing.
-            float alongNow = p.ClosestDistance(at);
-            if (FlatLength(at - p.PointAt(alongNow)) <= Lane && Vector3.Dot(Flat(p.TangentAt(alongNow)), Vector3.Normalize(v)) > 0.7f) continue;
-            for (float t = Sample; t <= CrossTrafficHorizonSeconds; t += Sample)
+            bool joinChecked = false;
+            for (float t = CrossTrafficSample; t <= CrossTrafficHorizonSeconds; t += CrossTrafficSample)
             {
                 Vector3 them = at + v * t;
+                float busAt = s + pace * t;
+                // Where it would meet the path lies within the vehicle's length and margin of the vehicle's own place
+                // along it, so it is no farther than that from this point on the ground either (with room to spare
+                // for a path whose distances run a little short): a body still farther cannot meet it then, and the
+                // search for its nearest path point, the costly part, is saved.
+                if (FlatLength(them - p.PointAt(Math.Clamp(busAt, 0f, length))) > reach) continue;
+                if (!joinChecked)
+                {
+                    joinChecked = true;
+                    // One already on the path going its way is ahead or behind in the same lane: the rays and the gap
+                    // handle it. One that will join the path (in the lane it turns into) has to be let by, as much as
+                    // one crossing.
+                    float alongNow = p.ClosestDistance(at);
+                    if (FlatLength(at - p.PointAt(alongNow)) <= Lane && Vector3.Dot(Flat(p.TangentAt(alongNow)), Vector3.Normalize(v)) > 0.7f) break;
+                }
                 float along = p.ClosestDistance(them);
                 Vector3 onPath = p.PointAt(along);
                 if (FlatLength(them - onPath) > Lane) continue;
-                float busAt = s + pace * t;
                 if (along < busAt - half - Margin || along > busAt + half + Margin) continue;
                 float room = along - (s + half) - Margin;
                 if (room <= 0f && speed > 3f) break;

@@ -45,12 +45,27 @@ internal sealed class FollowOcclusion
         }
         var physics = camera.GameObject.Host.Physics;
         occlusion.Ignore = body;
-        occlusion.LayerMask = ~physics.Layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+        occlusion.LayerMask = NotPassersBy(physics.Layers);
         Vector3 look = body.Position + body.Up * lookHeight;
         Vector3 placed = occlusion.Resolve(physics, look, camera.Position, dt);
         if (placed == camera.Position) return;
         camera.Position = placed;
         camera.LookAt(target.Position);
+    }
+
+    private PhysicsLayers? maskLayers;
+    private int maskVersion, mask;
+
+    // Every layer but the cars' and the walkers', looked up by name again only once the names change.
+    private int NotPassersBy(PhysicsLayers layers)
+    {
+        if (layers != maskLayers || layers.Version != maskVersion)
+        {
+            maskLayers = layers;
+            maskVersion = layers.Version;
+            mask = ~layers.GetMask(TrafficCarFactory.LayerName, PedestrianFactory.LayerName);
+        }
+        return mask;
     }
 
     // The side views aim at anchors hung on the bus; the rays start from, and look past, the bus that carries them.

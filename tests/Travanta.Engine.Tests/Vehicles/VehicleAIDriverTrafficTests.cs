@@ -105,6 +105,27 @@ public class VehicleAIDriverTrafficTests
         Assert.True(bus.Transform.Position.Z > 40f, $"did not go on after the car: at {bus.Transform.Position.Z}");
     }
 
+    [Theory]
+    // The bus waits at the start (its planning pace is 4 m/s); a car 20.5 m to the left drives across at 8 m/s and is
+    // on the path (within 2.6 m of it) at the looks 2.25, 2.5 and 2.75 s ahead. Where the bus will be then spans its
+    // length and margin, 8.5 m, either side of 9, 10 and 11 m along: a crossing at 19 m is met only at the last look,
+    // far from the bus's own place then; one at 20 m is never met. The room left is the crossing less 8.5 m.
+    [InlineData(12f, 3.5f)]
+    [InlineData(19f, 10.5f)]
+    [InlineData(20f, float.PositiveInfinity)]
+    [InlineData(0.8f, 0f)]
+    public void Crossing_traffic_counts_where_it_would_meet_the_vehicle_up_to_the_edge_of_its_length(float crossingAt, float room)
+    {
+        using var t = new TestHost();
+        var (driver, _) = Setup(t, new PolylinePath(false, Vector3.Zero, new Vector3(0, 0, 200)), kmh: 0f);
+        driver.NoseOffset = 6f;
+        var car = PhysicsFixture.BodyBox(t.Host, "car", new Vector3(-20.5f, 1f, crossingAt), new Vector3(1.8f, 1.5f, 4.2f), gravity: false);
+        car.GameObject.Layer = CarLayer;
+        car.Velocity = new Vector3(8f, 0f, 0f);
+        Drive(t, 2f * TestHost.Step);
+        Assert.Equal(room, driver.CrossTrafficAhead, 0.3f);
+    }
+
     [Fact]
     public void Nosed_up_to_a_car_that_waits_for_it_it_backs_off_and_goes_on_once_the_way_is_free()
     {
