@@ -10,6 +10,8 @@ using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
 using Travanta.Game.World.Highway;
 using Travanta.Game.World.Highway.Routes;
+using Travanta.Game.World.SupDhuper;
+using Travanta.Game.World.SupDhuper.Routes;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -40,13 +42,21 @@ public sealed class RouteDrive
 
     public bool WithTraffic { get; }
 
-    /// <summary>"classic" or "highway": the mode whose level is driven, as the command line names it.</summary>
+    /// <summary>"classic", "highway" or "supdhuper": the mode whose level is driven, as the command line names it.</summary>
     public string Mode { get; }
 
     public bool OnHighway => Mode == "highway";
 
+    public bool InSupDhuper => Mode == "supdhuper";
+
     /// <summary>The cruising speed: the city's, or the highway's short of its top speed.</summary>
-    public float Cruise => OnHighway ? HighwayCruiseKmh : CruiseKmh;
+    public float Cruise => OnHighway ? HighwayCruiseKmh : InSupDhuper ? TrackCruiseKmh : CruiseKmh;
+
+    /// <summary>Gravel, fords and hairpins: the country's tracks are taken more gently than the streets.</summary>
+    public const float TrackCruiseKmh = 30f;
+
+    /// <summary>Levels whose first stand ends them, from the full parking gauge (SupDhuper's first level goes on).</summary>
+    public bool EndsAtFirstStand => Level == 1 && !InSupDhuper;
 
     public const float HighwayCruiseKmh = 105f;
 
@@ -152,7 +162,7 @@ public sealed class RouteDrive
         if (StartingCash > 0) wallet.Set(StartingCash);
         wallet.Changed += (before, after) => { if (after < before) CashSpent.Add(before - after); };
 
-        var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : ClassicRoute();
+        var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : InSupDhuper ? SupDhuperRoute() : ClassicRoute();
         for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
         StandCount = standNames.Count;
 
@@ -180,6 +190,9 @@ public sealed class RouteDrive
         });
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
         bool failedOnce = false;
+        var handler = PassengerTrigger.ActiveIn(host);
+        float lastHealth = handler?.Health ?? 1f;
+        if (lastHealth < 1f) Note(host, $"health at the start {lastHealth:0.00}; near the bus: {Near(host, bus)}");
         var rival = host.FindObjectsOfType<RivalBus>().FirstOrDefault();
         bool touching = false;
         Func<bool> failed = () =>
@@ -190,6 +203,12 @@ public sealed class RouteDrive
                 if (now && !touching) RivalContacts++;
                 touching = now;
                 if (rival.LaneOffset > 0f) RivalPassingSeconds += FrameSeconds;
+            }
+            // Each knock to the health bar is noted with what the bus was touching.
+            if (handler != null && handler.Health < lastHealth)
+            {
+                lastHealth = handler.Health;
+                Note(host, $"health down to {lastHealth:0.00} at {bus.Transform.Position}: {Touching(host, bus)}");
             }
             return failedOnce || (failedOnce = Logged("showLevelFailed ran"));
         };
@@ -257,7 +276,7 @@ public sealed class RouteDrive
                 break;
             }
             var stand = stands[leg];
-            if (Level == 1)
+            if (EndsAtFirstStand)
             {
                 Frames(host, 20f, () => stand.isCompleted);
                 FirstStandCompleted = stand.isCompleted;
@@ -311,6 +330,17 @@ public sealed class RouteDrive
         NotesLaid = route.Cash;
         var cameras = HighwayRouteLayout.SitesOnRoute(highway, route, plan.Path).Where(s => s.Kind == HighwaySpotKind.Camera).Select(s => s.Position).ToList();
         return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), cameras);
+    }
+
+    /// <summary>The SupDhuper level's path as its route file lays it through the city and over the tracks.</summary>
+    private (IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopsAt, List<string> Stands, List<Vector3> Cameras) SupDhuperRoute()
+    {
+        var routes = SupDhuperRouteCatalog.Load().Check(SupDhuperMapLoader.LoadShipped());
+        var route = routes.For(Level) ?? throw new InvalidOperationException($"SupDhuper level {Level} has no route");
+        var plan = routes.PlanFor(Level)!;
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
+        return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), new());
     }
 
     /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>
