@@ -139,6 +139,9 @@ public sealed class RouteDrive
     /// <summary>The stop (0 the first stand) on whose leg the level failed, else -1.</summary>
     public int FailedOnLeg { get; private set; } = -1;
 
+    /// <summary>Looks at the scene every frame of the drive (to press a button at the right moment, say).</summary>
+    public Action<LevelSession>? EachFrame { get; init; }
+
     /// <summary>Looks at the scene once the drive is over, before it is closed.</summary>
     public Action<LevelSession>? AtTheEnd { get; init; }
 
@@ -204,6 +207,7 @@ public sealed class RouteDrive
                 touching = now;
                 if (rival.LaneOffset > 0f) RivalPassingSeconds += FrameSeconds;
             }
+            EachFrame?.Invoke(session);
             // Each knock to the health bar is noted with what the bus was touching.
             if (handler != null && handler.Health < lastHealth)
             {
