@@ -15,7 +15,7 @@ public sealed class LevelCatalog
     public const string Folder = "levels";
     public const float WorldLimit = 400f;
 
-    /// <summary>The highway runs some twelve kilometres, so its levels start much further out than the city's.</summary>
+    /// <summary>The highway runs some twelve kilometres and the SupDhuper country climbs far north of its city, so their levels start much further out than the city's.</summary>
     public const float HighwayWorldLimit = 15000f;
     public const float LongestTimeSeconds = 3600f;
     public const int LongestMission = 300;
@@ -180,7 +180,7 @@ public sealed class LevelCatalog
         if (entry.Start == null) Fail("start", "is missing");
         else
         {
-            float limit = mode is GameModes.Highway or GameModes.Multiplayer ? HighwayWorldLimit : WorldLimit;
+            float limit = mode is GameModes.Highway or GameModes.Multiplayer or GameModes.SupDhuper ? HighwayWorldLimit : WorldLimit;
             CheckCoordinate(entry.Start.X, "start.x", limit, Fail);
             CheckCoordinate(entry.Start.Z, "start.z", limit, Fail);
             if (entry.Start.Yaw == null) Fail("start.yaw", "is missing");

@@ -10,6 +10,8 @@ using Travanta.Game.World.Buses;
 using Travanta.Game.World.City;
 using Travanta.Game.World.Highway;
 using Travanta.Game.World.Highway.Routes;
+using Travanta.Game.World.SupDhuper;
+using Travanta.Game.World.SupDhuper.Routes;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Desktop.Tests.Game;
@@ -41,13 +43,21 @@ public sealed class RouteDrive
 
     public bool WithTraffic { get; }
 
-    /// <summary>"classic" or "highway": the mode whose level is driven, as the command line names it.</summary>
+    /// <summary>"classic", "highway" or "supdhuper": the mode whose level is driven, as the command line names it.</summary>
     public string Mode { get; }
 
     public bool OnHighway => Mode == "highway";
 
+    public bool InSupDhuper => Mode == "supdhuper";
+
     /// <summary>The cruising speed: the city's, or the highway's short of its top speed.</summary>
-    public float Cruise => OnHighway ? HighwayCruiseKmh : CruiseKmh;
+    public float Cruise => OnHighway ? HighwayCruiseKmh : InSupDhuper ? TrackCruiseKmh : CruiseKmh;
+
+    /// <summary>Gravel, fords and hairpins: the country's tracks are taken more gently than the streets.</summary>
+    public const float TrackCruiseKmh = 30f;
+
+    /// <summary>Levels whose first stand ends them, from the full parking gauge (SupDhuper's first level goes on).</summary>
+    public bool EndsAtFirstStand => Level == 1 && !InSupDhuper;
 
     public const float HighwayCruiseKmh = 105f;
 
@@ -144,6 +154,9 @@ public sealed class RouteDrive
     /// <summary>The stop (0 the first stand) on whose leg the level failed, else -1.</summary>
     public int FailedOnLeg { get; private set; } = -1;
 
+    /// <summary>Looks at the scene every frame of the drive (to press a button at the right moment, say).</summary>
+    public Action<LevelSession>? EachFrame { get; init; }
+
     /// <summary>Looks at the scene once the drive is over, before it is closed.</summary>
     public Action<LevelSession>? AtTheEnd { get; init; }
 
@@ -167,7 +180,7 @@ public sealed class RouteDrive
         if (StartingCash > 0) wallet.Set(StartingCash);
         wallet.Changed += (before, after) => { if (after < before) CashSpent.Add(before - after); };
 
-        var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : ClassicRoute();
+        var (path, stopsAt, standNames, cameras) = OnHighway ? HighwayRoute(host) : InSupDhuper ? SupDhuperRoute() : ClassicRoute();
         for (int i = 1; i < path.Count; i++) DriveLength += Vector3.Distance(path[i - 1], path[i]);
         StandCount = standNames.Count;
 
@@ -196,9 +209,11 @@ public sealed class RouteDrive
             if (OnHighway) { d.ObstacleLookAhead = HighwayObstacleLookAhead; d.FollowsMovingObstacles = true; }
         });
         var overtaking = OnHighway && WithTraffic ? HighwayLanes(host) : null;
-        float health = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
         var lights = host.FindObjectsOfType<TrafficLight>().Where(l => l.StopLine != null).ToList();
         bool failedOnce = false;
+        var handler = PassengerTrigger.ActiveIn(host);
+        float lastHealth = handler?.Health ?? 1f;
+        if (lastHealth < 1f) Note(host, $"health at the start {lastHealth:0.00}; near the bus: {Near(host, bus)}");
         var rival = host.FindObjectsOfType<RivalBus>().FirstOrDefault();
         bool touching = false;
         Func<bool> failed = () =>
@@ -209,6 +224,13 @@ public sealed class RouteDrive
                 if (now && !touching) RivalContacts++;
                 touching = now;
                 if (rival.LaneOffset > 0f) RivalPassingSeconds += FrameSeconds;
+            }
+            EachFrame?.Invoke(session);
+            // Each knock to the health bar is noted with what the bus was touching.
+            if (handler != null && handler.Health < lastHealth)
+            {
+                lastHealth = handler.Health;
+                Note(host, $"health down to {lastHealth:0.00} at {bus.Transform.Position}: {Touching(host, bus)}");
             }
             return failedOnce || (failedOnce = Logged("showLevelFailed ran"));
         };
@@ -288,9 +310,6 @@ public sealed class RouteDrive
                 driver.StopAhead = RedAhead(legPath, signals, driver.DistanceAlong, vehicle, driver.NoseOffset);
                 if (overtaking != null && overtaking.Update(bus.Transform.Position, driver.NoseOffset, legPath, FrameSeconds) && Tracing)
                     Note(host, $"  moving out to pass at {bus.Transform.Position}");
-                float nowHealth = PassengerTrigger.ActiveIn(host)?.Health ?? 1f;
-                if (nowHealth < health) Note(host, $"knocked to {nowHealth:0.00} at {bus.Transform.Position} {vehicle.SpeedKmh:0} km/h; touching: {Touching(host, bus)}");
-                health = nowHealth;
                 KeepUnderCameras();
                 if (Tracing && frame % 40 == 0 && vehicle.SpeedKmh < 1f && vehicle.Throttle > 0.5f)
                     Note(host, $"  pressing into: {Touching(host, bus)}");
@@ -322,7 +341,7 @@ public sealed class RouteDrive
                 break;
             }
             var stand = stands[leg];
-            if (Level == 1)
+            if (EndsAtFirstStand)
             {
                 Frames(host, 20f, () => stand.isCompleted);
                 FirstStandCompleted = stand.isCompleted;
@@ -387,6 +406,17 @@ public sealed class RouteDrive
         var route = HighwayRouteCatalog.Load().Check(highway!, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level);
         if (highway == null || traffic == null || route == null) return null;
         return new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise);
+    }
+
+    /// <summary>The SupDhuper level's path as its route file lays it through the city and over the tracks.</summary>
+    private (IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopsAt, List<string> Stands, List<Vector3> Cameras) SupDhuperRoute()
+    {
+        var routes = SupDhuperRouteCatalog.Load().Check(SupDhuperMapLoader.LoadShipped());
+        var route = routes.For(Level) ?? throw new InvalidOperationException($"SupDhuper level {Level} has no route");
+        var plan = routes.PlanFor(Level)!;
+        CoinsLaid = route.Coins;
+        NotesLaid = route.Cash;
+        return (plan.Path, plan.StopIndices, Enumerable.Range(1, route.Stands.Count).Select(i => $"stand {i}").ToList(), new());
     }
 
     /// <summary>The stop lines that lie across this leg in its own direction, by distance along it.</summary>

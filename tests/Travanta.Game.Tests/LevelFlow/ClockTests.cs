@@ -54,6 +54,22 @@ public class ClockTests
         Assert.InRange(s.C.LevelTime, 97.4f, 97.6f);
     }
 
+    [Fact]
+    public void SupDhuper_level_ten_s_bomb_counts_down_though_the_bay_that_armed_it_still_holds_the_bus()
+    {
+        using var s = new FlowScene(GameModes.SupDhuper, 10);
+        s.C.LevelTime = 100f;
+        Prefs.SetInt(PrefKeys.TimeBomb, 1);
+        // The bus is still parked in the stand that woke the terminal: the stand keeps the clock stopped.
+        GameManagerU.isTimerStop = true;
+        s.Seconds(2.5f);
+        Assert.InRange(s.C.LevelTime, 97.4f, 97.6f);
+        // Arriving at the terminal disarms it, and the countdown stops where it was.
+        Prefs.SetInt(PrefKeys.TimeBomb, 0);
+        s.Seconds(2f);
+        Assert.InRange(s.C.LevelTime, 97.4f, 97.6f);
+    }
+
     [Theory]
     [InlineData(GameModes.Classic, 1, true)]
     [InlineData(GameModes.Classic, 3, true)]

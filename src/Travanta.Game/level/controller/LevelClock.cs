@@ -120,7 +120,9 @@ internal sealed class LevelClock
             return;
         }
         if (TimedOut() && bombLevel) TimeBombGoesOff();
-        if (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && bombLevel && !Stopped) Tick();
+        // The bomb arms while the bus still stands in the bay that woke its terminal, and that bay keeps stopping the
+        // clock; so the countdown runs as long as the bomb is armed, and only the terminal's arrival disarms it.
+        if (Prefs.GetInt(PrefKeys.TimeBomb) == 1 && bombLevel) Tick();
     }
 
     private void HighwayClock()

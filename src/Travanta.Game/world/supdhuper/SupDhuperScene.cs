@@ -10,6 +10,7 @@ using Travanta.Game.Persistence;
 using Travanta.Game.Platform;
 using Travanta.Game.World.Buses;
 using Travanta.Game.World.Environments;
+using Travanta.Game.World.SupDhuper.Routes;
 using Travanta.Game.World.Traffic;
 
 namespace Travanta.Game.World.SupDhuper;
@@ -39,7 +40,7 @@ public static class SupDhuperScene
         Build = (scene, data) => Build(scene, data is Content or Unusable ? data : Load(catalog, mapPath)),
     };
 
-    private sealed record Content(LevelCatalog Levels, SupDhuperMap Map, BusCatalog Buses);
+    private sealed record Content(LevelCatalog Levels, SupDhuperMap Map, BusCatalog Buses, SupDhuperRouteCatalog Routes);
 
     private sealed record Unusable(string Problem);
 
@@ -51,7 +52,7 @@ public static class SupDhuperScene
         // The city's walkers fetch the crash sound when they first start, which is when the bus first drives into
         // the city; made here, off the frame, that first crossing does not wait for it.
         SoundLibrary.Shared.Get(SoundNames.Crash);
-        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback());
+        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), SupDhuperRouteCatalog.Load().Check(map));
     }
 
     /// <summary>The shared roads, the sun, and the environment switch with both templates; the level's start spawns them.</summary>
@@ -102,26 +103,39 @@ public static class SupDhuperScene
         var rigs = buses.Select(b => CameraRigBuilder.Build(b)).ToArray();
         int selected = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, buses.Length - 1);
 
+        var routes = content.Routes;
+        // A level whose route is broken still starts, at its spot with no stands; the player is told which field.
+        foreach (var error in routes.Errors) scene.Host.Notices.Report(SupDhuperRouteCatalog.NoticeKey, error.Message);
         var built = GameplaySceneBuilder.Build(scene, new GameplaySceneSetup
         {
             LevelSets = [content.Levels.SupDhuper],
+            DecorateLayout = (layout, level) => SupDhuperRouteLayout.Decorate(layout, routes.For(level.Number), routes.PlanFor(level.Number), world.Spots),
             Buses = buses,
             MainCamera = rigs[selected].MainCamera.Transform,
         });
         var controller = built.Controller;
-        PlaceStarts(controller, world);
+        PlaceStarts(controller, world, routes);
+        controller.GameObject.AddComponent<SupDhuperFuelPointsLink>(l => l.Controller = controller);
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;
     }
 
-    // The level files give every level a start on the stand-in road; here each starts at its own spot of the world.
-    private static void PlaceStarts(GameManagerU controller, SupDhuperWorld world)
+    // A level starts where its route does, on the route's lane and facing along it; a level without a route at its
+    // own start spot.
+    private static void PlaceStarts(GameManagerU controller, SupDhuperWorld world, SupDhuperRouteCatalog routes)
     {
         var starts = controller._PlayerStartPosition;
         for (int i = 0; i < starts.Length; i++)
         {
-            if (starts[i] == null || !world.Spots.TryGetValue(StartSpotPrefix + (i + 1), out var spot)) continue;
+            if (starts[i] == null) continue;
+            if (routes.PlanFor(i + 1) is { } plan)
+            {
+                var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, plan.StartYaw * MathF.PI / 180f);
+                starts[i]!.Transform.SetPositionAndRotation(plan.Path[0] + new Vector3(0f, 0.1f, 0f), rotation);
+                continue;
+            }
+            if (!world.Spots.TryGetValue(StartSpotPrefix + (i + 1), out var spot)) continue;
             starts[i]!.Transform.SetPositionAndRotation(spot.Position + new Vector3(0f, 0.1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, spot.Yaw * MathF.PI / 180f));
         }
     }

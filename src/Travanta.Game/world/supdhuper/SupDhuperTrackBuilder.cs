@@ -38,6 +38,7 @@ internal sealed class SupDhuperTrackBuilder(HighwayParts parts, float ground)
         for (int i = 0; i < track.StretchCount; i++)
         {
             var (a, b) = track.Stretch(i);
+            // A sharp bend has its own pad (below); run on past it, a pitched slab would stand proud of the next one.
             float extend = MathF.Min(track.Width / 2f, MathF.Max(Overlap(track, i), Overlap(track, (i + 1) % n)) + 0.3f);
             var feature = track.Features[i];
             var colour = feature switch
@@ -67,17 +68,47 @@ internal sealed class SupDhuperTrackBuilder(HighwayParts parts, float ground)
         for (int i = 0; i < n; i++)
         {
             if (!track.Loop && (i == 0 || i == n - 1)) continue;
-            if (Turn(track, i) < 30f) continue;
-            // A sharp bend: a level pad fills the outside corner between the two pitched slabs.
+            if (Turn(track, i) < PadTurnDegrees) continue;
+            // A sharp bend: a pad fills the outside corner between the two pitched slabs. On a climb it leans with
+            // both of them, a hair below, so neither slab meets a step where it runs onto the pad.
             var p = track.Points[i];
             var dIn = Vector3.Normalize(p - track.Points[(i - 1 + n) % n]);
             var dOut = Vector3.Normalize(track.Points[(i + 1) % n] - p);
             var mid = new Vector3(dIn.X + dOut.X, 0f, dIn.Z + dOut.Z);
-            var rot = MathUtil.LookRotation(mid.LengthSquared() > 1e-4f ? mid : dOut with { Y = 0f }, Vector3.UnitY);
+            var flatMid = mid.LengthSquared() > 1e-4f ? Vector3.Normalize(mid) : Vector3.Normalize(dOut with { Y = 0f });
+            var grade = PadGrade(track.Points[(i - 1 + n) % n], p, track.Points[(i + 1) % n], flatMid);
+            var up = Vector3.Normalize(new Vector3(-grade.X, 1f, -grade.Y));
+            var forward = Vector3.Normalize(flatMid + new Vector3(0f, grade.X * flatMid.X + grade.Y * flatMid.Z, 0f));
+            var rot = MathUtil.LookRotation(forward, up);
             float thickness = p.Y - ground + 0.3f;
-            parts.Box(group, SurfaceName, p - new Vector3(0f, 0.04f + thickness / 2f, 0f), new Vector3(track.Width, thickness, track.Width), rot,
+            parts.Box(group, SurfaceName, p - up * (PadSink + thickness / 2f), new Vector3(track.Width, thickness, track.Width), rot,
                 SupDhuperPalette.Of(track.Surfaces[Math.Min(i, track.StretchCount - 1)]), solid: true);
         }
+    }
+
+    /// <summary>A bend this sharp gets a pad of its own at its corner.</summary>
+    public const float PadTurnDegrees = 30f;
+
+    /// <summary>How far a bend's pad lies below the slabs it joins.</summary>
+    public const float PadSink = 0.04f;
+
+    /// <summary>
+    /// The rise per metre east and north (x, z) of a plane through the bend that climbs as the slab in climbs along
+    /// its way and as the slab out climbs along its: the pad's surface meets both slabs' centre lines. A bend that
+    /// nearly doubles back has no such plane; it takes the mean grade along the bend.
+    /// </summary>
+    public static Vector2 PadGrade(Vector3 before, Vector3 at, Vector3 after, Vector3 flatMid)
+    {
+        var a = new Vector2(at.X - before.X, at.Z - before.Z);
+        var b = new Vector2(after.X - at.X, after.Z - at.Z);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-3f || lb < 1e-3f) return Vector2.Zero;
+        float sIn = (at.Y - before.Y) / la, sOut = (after.Y - at.Y) / lb;
+        a /= la;
+        b /= lb;
+        float det = a.X * b.Y - a.Y * b.X;
+        if (MathF.Abs(det) < 0.3f) return new Vector2(flatMid.X, flatMid.Z) * ((sIn + sOut) / 2f);
+        return new Vector2((sIn * b.Y - a.Y * sOut) / det, (a.X * sOut - b.X * sIn) / det);
     }
 
     private static float Turn(SupDhuperTrack t, int i)
@@ -94,6 +125,7 @@ internal sealed class SupDhuperTrackBuilder(HighwayParts parts, float ground)
     private static float Overlap(SupDhuperTrack t, int point)
     {
         if (!t.Loop && (point == 0 || point == t.Points.Count - 1)) return 0f;
+        if (Turn(t, point) >= PadTurnDegrees) return 0f;
         float turn = MathF.Min(Turn(t, point), 120f) * MathF.PI / 180f;
         return t.Width / 2f * MathF.Tan(turn / 2f);
     }
