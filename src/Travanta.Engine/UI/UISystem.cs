@@ -133,7 +133,7 @@ public sealed class UISystem
         if (NavigationEnabled) navigator.Process(input, raycaster.Candidates, editing, Host.Clock.UnscaledTime);
     }
 
-    // Apart from the frame's input pass, whose locals the closure would otherwise be made for on every frame.
+    // Kept out of ProcessInput: the closure over its locals would otherwise be made on every frame, typing or not.
     private void TypeInto(InputField field, InputState input) => Host.Lifecycle.Guard(field, "InputField", () => field.ProcessKeys(input));
 
     /// <summary>Everything the canvases want drawn this frame, back to front, in window pixels. A PushClip rectangle is
