@@ -139,7 +139,8 @@ internal sealed class PointerRouter
         hovered.AddRange(nextHovered);
     }
 
-    // Kept out of UpdateHover: the closure these handlers share would otherwise be made on every frame, hover changed or not.
+    // Kept out of UpdateHover: the closure these handlers share would otherwise be made on every frame, hover
+    // changed or not.
     private void SendHoverChanges(GameObject? target, UIRaycaster hit, Vector2 pixels)
     {
         var e = new PointerEventData { Position = hit.HitCanvas != null ? hit.HitPosition : pixels, Target = target, Canvas = hit.HitCanvas };
