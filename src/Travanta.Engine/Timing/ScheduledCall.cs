@@ -1,3 +1,4 @@
+using System.Reflection;
 using Travanta.Engine.Core;
 
 namespace Travanta.Engine.Timing;
@@ -9,7 +10,7 @@ internal sealed class ScheduledCall
 
     public required string MethodName { get; init; }
 
-    public required Action Action { get; init; }
+    public required MethodInfo Method { get; init; }
 
     public double Due { get; set; }
 

@@ -35,7 +35,7 @@ public sealed class Scheduler
         {
             Owner = owner,
             MethodName = methodName,
-            Action = () => method.Invoke(owner, null),
+            Method = method,
             Due = host.Clock.Time + MathF.Max(0f, delay),
             Repeat = repeat,
             Sequence = ++sequence,
@@ -57,7 +57,12 @@ public sealed class Scheduler
     public bool IsScheduled(Component owner, string? methodName)
     {
         if (!byOwner.TryGetValue(owner, out var list)) return false;
-        return methodName == null ? list.Count > 0 : list.Exists(c => c.MethodName == methodName);
+        if (methodName == null) return list.Count > 0;
+        foreach (var call in list)
+        {
+            if (call.MethodName == methodName) return true;
+        }
+        return false;
     }
 
     /// <summary>Runs every call that is due, in order; calls scheduled by a call run in a later frame if not yet due.</summary>
@@ -78,14 +83,13 @@ public sealed class Scheduler
             {
                 Forget(call);
             }
-            host.Lifecycle.Guard(call.Owner, $"Invoke({call.MethodName})", () =>
+            // PERF: called and caught here, not through a closure handed to Lifecycle.Guard: a timed call ran two
+            // allocations a run that way. Exceptions arrive unwrapped, as the method threw them.
+            try { call.Method.Invoke(call.Owner, BindingFlags.DoNotWrapExceptions, null, null, null); }
+            catch (Exception ex) when (!host.Options.ThrowOnComponentException)
             {
-                try { call.Action(); }
-                catch (TargetInvocationException ex) when (ex.InnerException != null)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
-                }
-            });
+                host.Lifecycle.Report(call.Owner, $"Invoke({call.MethodName})", ex);
+            }
         }
     }
 

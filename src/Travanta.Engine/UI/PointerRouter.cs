@@ -134,6 +134,15 @@ internal sealed class PointerRouter
         nextHovered.Clear();
         for (var t = target?.Transform; t != null; t = t.Parent) nextHovered.Add(t.GameObject);
         if (SameChain()) return;
+        SendHoverChanges(target, hit, pixels);
+        hovered.Clear();
+        hovered.AddRange(nextHovered);
+    }
+
+    // Kept out of UpdateHover: the closure these handlers share would otherwise be made on every frame, hover
+    // changed or not.
+    private void SendHoverChanges(GameObject? target, UIRaycaster hit, Vector2 pixels)
+    {
         var e = new PointerEventData { Position = hit.HitCanvas != null ? hit.HitPosition : pixels, Target = target, Canvas = hit.HitCanvas };
         for (int i = 0; i < hovered.Count; i++)
         {
@@ -145,8 +154,6 @@ internal sealed class PointerRouter
             var go = nextHovered[i];
             if (!hovered.Contains(go)) UIEvents.Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(e), "OnPointerEnter");
         }
-        hovered.Clear();
-        hovered.AddRange(nextHovered);
     }
 
     private bool SameChain()

@@ -44,7 +44,14 @@ internal sealed class UIRaycaster : UITreeWalker
         {
             if (Candidates[i].Canvas.CapturesNavigation) capture = Candidates[i].Canvas;
         }
-        if (capture != null) Candidates.RemoveAll(c => !ReferenceEquals(c.Canvas, capture));
+        if (capture == null) return;
+        // In place rather than with a predicate, whose closure would be made on every frame.
+        int kept = 0;
+        for (int i = 0; i < Candidates.Count; i++)
+        {
+            if (ReferenceEquals(Candidates[i].Canvas, capture)) Candidates[kept++] = Candidates[i];
+        }
+        Candidates.RemoveRange(kept, Candidates.Count - kept);
     }
 
     protected override void BeginCanvas(Canvas canvas) => pointer = pointerPixels / PixelsPerUnit;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Engine.Core;
+using Travanta.Engine.Input;
 using Travanta.Engine.Mathx;
 
 namespace Travanta.Engine.UI;
@@ -126,11 +127,14 @@ public sealed class UISystem
         if (Selected is InputField { IsFocused: true } field)
         {
             editing = true;
-            Host.Lifecycle.Guard(field, "InputField", () => field.ProcessKeys(input));
+            TypeInto(field, input);
         }
         ValidateSelection();
         if (NavigationEnabled) navigator.Process(input, raycaster.Candidates, editing, Host.Clock.UnscaledTime);
     }
+
+    // Kept out of ProcessInput: the closure over its locals would otherwise be made on every frame, typing or not.
+    private void TypeInto(InputField field, InputState input) => Host.Lifecycle.Guard(field, "InputField", () => field.ProcessKeys(input));
 
     /// <summary>Everything the canvases want drawn this frame, back to front, in window pixels. A PushClip rectangle is
     /// already intersected with any outer clip; PopClip returns to the previous one.</summary>

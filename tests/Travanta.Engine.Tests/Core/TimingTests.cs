@@ -34,6 +34,19 @@ public class TimingTests
         }
     }
 
+    private sealed class Faulty : Component
+    {
+        public int Runs;
+
+        public void Fail()
+        {
+            Runs++;
+            throw new InvalidOperationException("the call failed");
+        }
+
+        private int Answer() => ++Runs;
+    }
+
     [Fact]
     public void A_frozen_time_scale_stalls_game_waits_but_not_real_waits()
     {
@@ -120,6 +133,44 @@ public class TimingTests
         long onlyB = long.Parse(b.Calls.First(c => c.StartsWith("Fire")).Split('@')[1]);
         Assert.True(firstA < secondA);
         Assert.Equal(secondA, onlyB);
+    }
+
+    [Fact]
+    public void A_failing_timed_call_is_logged_as_it_threw_and_the_others_run_on()
+    {
+        using var host = new GameHost(new HostOptions { DataFolder = Path.GetTempPath() });
+        var go = host.CreateObject("p");
+        var faulty = go.AddComponent<Faulty>();
+        var after = go.AddComponent<Probe>();
+        faulty.InvokeRepeating(nameof(Faulty.Fail), 0.1f, 0.1f);
+        after.Invoke(nameof(Probe.Fire), 0.1f);
+        for (int i = 0; i < 20; i++) host.Frame(TestHost.Step);
+
+        Assert.Equal(1, after.Fired);
+        Assert.Equal(3, faulty.Runs);
+        Assert.Equal(3, host.Errors.Count);
+        Assert.All(host.Errors, e => Assert.IsType<InvalidOperationException>(e));
+        Assert.True(faulty.IsInvoking(nameof(Faulty.Fail)));
+    }
+
+    [Fact]
+    public void A_failing_timed_call_throws_its_own_exception_where_hooks_throw()
+    {
+        using var t = new TestHost();
+        var faulty = t.Host.CreateObject("p").AddComponent<Faulty>();
+        faulty.Invoke(nameof(Faulty.Fail), 0f);
+        Assert.Equal("the call failed", Assert.Throws<InvalidOperationException>(() => t.Frames(1)).Message);
+    }
+
+    [Fact]
+    public void A_timed_call_may_be_private_and_return_a_value()
+    {
+        using var t = new TestHost();
+        var faulty = t.Host.CreateObject("p").AddComponent<Faulty>();
+        faulty.Invoke("Answer", 0.05f);
+        faulty.Invoke("Answer", 0.05f);
+        t.Frames(4);
+        Assert.Equal(2, faulty.Runs);
     }
 
     [Fact]

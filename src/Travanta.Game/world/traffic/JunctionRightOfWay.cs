@@ -45,6 +45,34 @@ public sealed class JunctionRightOfWay
         return c * g.Roads + r;
     }
 
+    /// <summary>
+    /// How far (m, flat) a point can be from <paramref name="p"/> and still be in no junction's square widened by
+    /// <paramref name="reach"/>, as <see cref="JunctionAt"/> sees it; 0 inside one. Never more than half the grid's pitch.
+    /// </summary>
+    public float Clearance(Vector3 p, float reach)
+    {
+        var g = Grid;
+        if (g == null) return float.PositiveInfinity;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return 0f;
+        float limit = HalfSize + reach;
+        // Within half a pitch the nearest line's index moves by one at most, so the lines either side bound it.
+        float clear = MathF.Max(AxisClearance(g, p.X, limit, alongX: true), AxisClearance(g, p.Z, limit, alongX: false));
+        return Math.Clamp(clear, 0f, g.Pitch * 0.5f);
+    }
+
+    private static float AxisClearance(CityGrid g, float v, float limit, bool alongX)
+    {
+        int roads = g.Roads;
+        float u = (v - (alongX ? g.OriginX : g.OriginZ)) / g.Pitch;
+        // Half a pitch from here the nearest index is still off the grid.
+        if (!(u > -1.5f && u < roads + 0.5f)) return float.PositiveInfinity;
+        int c = (int)MathF.Round(u);
+        float best = float.PositiveInfinity;
+        for (int k = Math.Max(0, c - 1); k <= Math.Min(roads - 1, c + 1); k++)
+            best = MathF.Min(best, MathF.Abs(v - (alongX ? g.LineX(k) : g.LineZ(k))) - limit);
+        return best;
+    }
+
     public bool Holds(int junction, GameObject mover)
     {
         if (!holders.TryGetValue(junction, out var list)) return false;

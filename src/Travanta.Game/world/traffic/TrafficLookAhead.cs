@@ -13,6 +13,9 @@ public static class TrafficLookAhead
 {
     public const float Step = 1f;
 
+    // Room kept for rounding when steps are passed over: the steps passed end this far short of the clearance.
+    private const float PassMargin = 0.05f;
+
     /// <summary>What the look found: metres the car's centre can still go before its footprint meets a body, the body, and the next junction.</summary>
     public struct Result
     {
@@ -70,6 +73,9 @@ public static class TrafficLookAhead
             touch[watched++] = r * r;
         }
 
+        // On a way measured along its length a step moves the point a metre at most, so while the point is well clear
+        // of every junction and every watched circle the steps in between can find nothing, and are passed over.
+        bool measured = path is WaypointPath or NavRoute;
         bool junctionDone = false;
         int lineCount = 0, steps = 0;
         for (float s = Step; s <= reach; s += Step, steps++)
@@ -102,6 +108,7 @@ public static class TrafficLookAhead
             if (watched == 0)
             {
                 if (junctionDone || junctions.Grid == null) break;
+                if (measured && result.Junction < 0) Pass(junctions.Clearance(p, halfLength), reach, ref s, ref steps);
                 continue;
             }
             TrafficFootprint box = default;
@@ -123,8 +130,27 @@ public static class TrafficLookAhead
                 result.LinePoints = lineCount;
                 return result;
             }
+            if (!measured || (result.Junction >= 0 && !junctionDone)) continue;
+            float clear = junctionDone ? float.PositiveInfinity : junctions.Clearance(p, halfLength);
+            for (int k = 0; k < watched && clear > PassMargin + Step; k++)
+            {
+                ref readonly var o = ref space[watch[k]];
+                float dx = o.X - p.X, dz = o.Z - p.Z;
+                clear = MathF.Min(clear, MathF.Sqrt(dx * dx + dz * dz) - MathF.Sqrt(touch[k]));
+            }
+            Pass(clear, reach, ref s, ref steps);
         }
         result.LinePoints = lineCount;
         return result;
+    }
+
+    // Moves the look on by the whole steps that stay inside the clearance; s and the step count stay as the steps
+    // one by one would have left them (whole metres add exactly).
+    private static void Pass(float clearance, float reach, ref float s, ref int steps)
+    {
+        if (!(clearance > PassMargin + Step)) return;
+        int passed = (int)MathF.Min((clearance - PassMargin) / Step, reach / Step + 1f);
+        s += passed * Step;
+        steps += passed;
     }
 }
