@@ -405,7 +405,7 @@ public sealed class RouteDrive
         var traffic = host.FindObjectsOfType<Travanta.Game.World.Highway.Traffic.HighwayTraffic>().FirstOrDefault();
         var route = HighwayRouteCatalog.Load().Check(highway!, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level);
         if (highway == null || traffic == null || route == null) return null;
-        return new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise);
+        return new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise, route.Path);
     }
 
     /// <summary>The SupDhuper level's path as its route file lays it through the city and over the tracks.</summary>

@@ -145,4 +145,54 @@ public class HighwayRoutesTests
         Assert.Equal(0, catalog.Count);
         Assert.NotEmpty(catalog.Errors);
     }
+
+    private const string Level3 = """{ "level": 3, "direction": "north", "stands": [ "Layby N1 Left" ], "terminal": "Layby N2 Left" }""";
+
+    // A bad distance is named with its field; the routes still load, laid with the shipped distances.
+    [Theory]
+    [InlineData("""{ "bayLeadIn": 20 }""", "$.path.bayLeadIn")]
+    [InlineData("""{ "medianLaneReached": 400 }""", "$.path.medianLeadIn")]
+    [InlineData("""{ "medianLaneLeft": 100 }""", "$.path.medianLaneLeft")]
+    [InlineData("""{ "servicePumpLane": 55 }""", "$.path.servicePumpLane")]
+    [InlineData("""{ "step": 0 }""", "$.path.step")]
+    [InlineData("""{ "shoulderInset": -1 }""", "$.path.shoulderInset")]
+    [InlineData("""{ "bayReached": "far" }""", "$.path.bayReached")]
+    [InlineData("""[ 1, 2 ]""", "$.path")]
+    public void A_bad_lane_change_distance_is_named_and_the_shipped_ones_are_used(string path, string field)
+    {
+        var catalog = HighwayRouteCatalog.Parse($$"""{ "path": {{path}}, "routes": [ {{Level3}} ] }""", "highway.json").Check(Built.Value, StartOf);
+        var error = Assert.Single(catalog.Errors);
+        Assert.Equal("highway.json", error.File);
+        Assert.Equal(field, error.Field);
+        Assert.Equal(HighwayRoutePathTuning.Default, catalog.For(3)!.Path);
+    }
+
+    [Fact]
+    public void The_path_changes_lanes_where_the_file_says()
+    {
+        var highway = Built.Value;
+        float FastLaneFrom(string path)
+        {
+            var route = HighwayRouteCatalog.Parse($$"""{ "path": {{path}}, "routes": [ {{Level3}} ] }""", "highway.json").Check(highway, StartOf).For(3)!;
+            var plan = HighwayRoutePath.Plan(highway, route, StartOf(3)!.Value);
+            float stand = highway.Road.Locate(plan.Path[plan.StopIndices[0]]).Chainage;
+            // The median lay-by is reached from the fast lane: how far before the stand the bus is in it.
+            var x = highway.Map.CrossSection;
+            return plan.Path.Select(p => highway.Road.Locate(p))
+                .Where(l => l.Chainage < stand && MathF.Abs(l.Lateral - x.FastLane) < 0.05f)
+                .Max(l => stand - l.Chainage);
+        }
+        Assert.InRange(FastLaneFrom("""{ }"""), HighwayRoutePathTuning.Default.MedianLaneReached - 10f, HighwayRoutePathTuning.Default.MedianLaneReached + 0.5f);
+        Assert.InRange(FastLaneFrom("""{ "medianLeadIn": 500, "medianLaneReached": 400 }"""), 390f, 400.5f);
+    }
+
+    [Fact]
+    public void The_shipped_file_sets_every_lane_change_distance()
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(HighwayRouteCatalog.ShippedPath()),
+            documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var fields = json["path"]!.AsObject().Select(f => f.Key.ToLowerInvariant()).ToHashSet();
+        var settable = typeof(HighwayRoutePathTuning).GetProperties().Where(p => p.CanWrite).Select(p => p.Name.ToLowerInvariant());
+        Assert.Empty(settable.Except(fields));
+    }
 }

@@ -14,6 +14,12 @@ internal sealed class HighwaySceneryBuilder
     /// <summary>The ground reaches this far past the road on every side.</summary>
     public const float GroundMargin = 4000f;
 
+    /// <summary>
+    /// How far under the plain the grass lies. The deck's top is the plain where the road runs level with it (by the
+    /// towns), and two surfaces at one height fight in the depth buffer: the grass showed through the lanes.
+    /// </summary>
+    public const float GroundDrop = 0.05f;
+
     private readonly HighwayParts parts;
     private readonly HighwayAlignment road;
     private readonly HighwayCrossSection x;
@@ -40,7 +46,7 @@ internal sealed class HighwaySceneryBuilder
             minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
         }
         minX -= GroundMargin; minZ -= GroundMargin; maxX += GroundMargin; maxZ += GroundMargin;
-        parts.Box(group, "Ground", new Vector3((minX + maxX) / 2f, -0.5f, (minZ + maxZ) / 2f), new Vector3(maxX - minX, 1f, maxZ - minZ), Quaternion.Identity, HighwayPalette.Grass, solid: true);
+        parts.Box(group, "Ground", new Vector3((minX + maxX) / 2f, -0.5f - GroundDrop, (minZ + maxZ) / 2f), new Vector3(maxX - minX, 1f, maxZ - minZ), Quaternion.Identity, HighwayPalette.Grass, solid: true);
     }
 
     public void River(GameObject group, HighwayBridgeEntry bridge)

@@ -52,7 +52,10 @@ internal sealed class HighwayOvertaking
     /// <summary>Why it is not passing now, for the trace.</summary>
     public string Why { get; private set; } = "";
 
-    public HighwayOvertaking(Highway highway, HighwayTraffic traffic, HighwayDirection carriageway, float cruiseKmh)
+    // Where the path leaves a bay's lane: the lane the bus joins is read just past it.
+    private readonly float bayLeadIn;
+
+    public HighwayOvertaking(Highway highway, HighwayTraffic traffic, HighwayDirection carriageway, float cruiseKmh, HighwayRoutePathTuning? path = null)
     {
         this.highway = highway;
         this.traffic = traffic;
@@ -60,6 +63,7 @@ internal sealed class HighwayOvertaking
         slowLane = highway.Map.CrossSection.SlowLane;
         fastLane = highway.Map.CrossSection.FastLane;
         cruise = cruiseKmh / 3.6f;
+        bayLeadIn = (path ?? HighwayRoutePathTuning.Default).BayLeadIn;
     }
 
     /// <summary>Takes the leg's path as planned: in its lanes, as the passes leave it.</summary>
@@ -121,7 +125,7 @@ internal sealed class HighwayOvertaking
     {
         if (baseline.Count < 2) return true;
         float start = baseline[0].Along;
-        float joined = baseline.FirstOrDefault(b => b.Along > start + HighwayRoutePath.BayLeadIn + 10f, baseline[^1]).Lat * sign;
+        float joined = baseline.FirstOrDefault(b => b.Along > start + bayLeadIn + 10f, baseline[^1]).Lat * sign;
         float along = sign * highway.Road.Locate(bus).Chainage;
         foreach (var car in traffic.Cars)
         {

@@ -159,4 +159,19 @@ public class BuiltHighwayTests
         using var _ = t;
         Assert.InRange(h.StaticRendererCount, 1000, HighwayBuilder.StaticRendererBudget);
     }
+
+    // Where the road runs level with the plain, a grass top at the deck's height fights it in the depth buffer and
+    // shows through the lanes: the grass must lie clearly under the lowest deck piece.
+    [Fact]
+    public void The_grass_lies_under_the_deck_where_the_road_meets_the_plain()
+    {
+        var (t, _) = BuildShipped();
+        using var test = t;
+        var renderers = t.Host.FindObjectsOfType<Travanta.Engine.Rendering.MeshRenderer>();
+        var ground = renderers.Single(r => r.GameObject.Name == "Ground").Transform;
+        float grassTop = ground.Position.Y + ground.LocalScale.Y / 2f;
+        float lowestDeckTop = renderers.Where(r => r.GameObject.Name == "Deck")
+            .Min(r => r.Transform.Position.Y + r.Transform.LocalScale.Y / 2f);
+        Assert.True(lowestDeckTop - grassTop >= 0.04f, $"the grass's top is {grassTop:0.000} m, the lowest deck's {lowestDeckTop:0.000} m");
+    }
 }

@@ -9,16 +9,12 @@ namespace Travanta.Game.World.Highway.Routes;
 /// The Highway levels' routes, read from `routes/highway.json` and checked against the built highway: every stop a
 /// lay-by on the level's carriageway and on the level's door side, the stops in driving order far enough apart to
 /// change lanes between them, and the start short of the first. A route with a bad entry is left out with an error
-/// naming its field; the other routes still load.
+/// naming its field; the other routes still load. The file's "path" section gives the distances the routes change
+/// lanes at; a bad value there is named too, and the routes are laid with the shipped distances instead.
 /// </summary>
 public sealed class HighwayRouteCatalog
 {
     public const string FileName = "highway.json";
-
-    /// <summary>Room between two stops (metres along the road) for the lane changes out of one bay and into the next.</summary>
-    public const float MinStopSpacing = HighwayRoutePath.MedianLaneLeft + HighwayRoutePath.MedianLeadIn + 20f;
-
-    public const float MinStartToFirstStop = HighwayRoutePath.MedianLeadIn + 40f;
 
     public const int MaxPickups = 200;
 
@@ -34,6 +30,9 @@ public sealed class HighwayRouteCatalog
     private readonly List<ContentException> errors = new();
 
     public IReadOnlyList<ContentException> Errors => errors;
+
+    /// <summary>The lane-change distances every route of the file is laid by.</summary>
+    public HighwayRoutePathTuning PathTuning { get; private set; } = HighwayRoutePathTuning.Default;
 
     public HighwayLevelRoute? For(int level) => routes.GetValueOrDefault(level);
 
@@ -70,6 +69,7 @@ public sealed class HighwayRouteCatalog
                 catalog.Fail(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
                 return catalog;
             }
+            if (doc.RootElement.TryGetProperty("path", out var path)) catalog.ReadPath(path, file);
             int i = 0;
             foreach (var entry in list.EnumerateArray())
             {
@@ -103,12 +103,58 @@ public sealed class HighwayRouteCatalog
             var problem = Problem(route, highway, startOf(route.Level), at);
             if (problem == null && routes.ContainsKey(route.Level)) problem = (at + ".level", $"level {route.Level} has a route already");
             if (problem is { } p) Fail(new ContentException(file, p.Field, p.Problem));
-            else routes[route.Level] = route;
+            else routes[route.Level] = route with { Path = PathTuning };
         }
         return this;
     }
 
-    private static (string Field, string Problem)? Problem(HighwayLevelRoute route, Highway highway, Vector3? start, string at)
+    private void ReadPath(JsonElement element, string file)
+    {
+        try
+        {
+            var tuning = element.Deserialize<HighwayRoutePathTuning>(Options);
+            if (tuning == null) Fail(new ContentException(file, "$.path", "must be an object of distances"));
+            else if (PathProblem(tuning) is { } p) Fail(new ContentException(file, "$.path." + p.Field, p.Problem));
+            else PathTuning = tuning;
+        }
+        catch (JsonException ex)
+        {
+            Fail(new ContentException(file, "$.path" + (ex.Path?.TrimStart('$') ?? ""), "not a set of distances: " + ex.Message, ex));
+        }
+    }
+
+    // Each lane change must come in the order the path is laid: the keys of one stop would otherwise overtake
+    // each other and the bus would swerve rather than change lanes.
+    private static (string Field, string Problem)? PathProblem(HighwayRoutePathTuning t)
+    {
+        const float Far = 1000f;
+        var checks = new (string Field, float Value, float Min, float Max, string Above)[]
+        {
+            ("step", t.Step, 2f, 50f, ""),
+            ("startSettle", t.StartSettle, 0f, 200f, ""),
+            ("bayReached", t.BayReached, 5f, HighwaySiteBuilder.LaybyLength, ""),
+            ("bayLeadIn", t.BayLeadIn, t.BayReached + 1f, 200f, "bayReached"),
+            ("medianLaneReached", t.MedianLaneReached, t.BayLeadIn + 1f, Far, "bayLeadIn"),
+            ("medianLeadIn", t.MedianLeadIn, t.MedianLaneReached + 1f, Far, "medianLaneReached"),
+            ("medianLeadOut", t.MedianLeadOut, t.BayLeadIn + 1f, Far, "bayLeadIn"),
+            ("medianLaneLeft", t.MedianLaneLeft, t.MedianLeadOut + 1f, Far, "medianLeadOut"),
+            ("pumpStraight", t.PumpStraight, 2f, 50f, ""),
+            ("servicePumpLane", t.ServicePumpLane, HighwaySiteBuilder.FuelAhead + t.PumpStraight + 1f, Far, "the pumps' place in the service area and pumpStraight"),
+            ("serviceShoulder", t.ServiceShoulder, t.ServicePumpLane + 1f, Far, "servicePumpLane"),
+            ("serviceLeadIn", t.ServiceLeadIn, t.ServiceShoulder + 1f, Far, "serviceShoulder"),
+            ("shoulderInset", t.ShoulderInset, 0.5f, 3f, ""),
+            ("stopSpare", t.StopSpare, 0f, Far, ""),
+            ("startSpare", t.StartSpare, 0f, Far, ""),
+        };
+        foreach (var (field, value, min, max, above) in checks)
+        {
+            if (!float.IsFinite(value) || value < min || value > max)
+                return (field, above == "" ? $"must be {min:0.#} to {max:0.#} m, not {value}" : $"must be more than {above} and at most {max:0} m, not {value}");
+        }
+        return null;
+    }
+
+    private (string Field, string Problem)? Problem(HighwayLevelRoute route, Highway highway, Vector3? start, string at)
     {
         if (route.Level is < 1 or > 10) return (at + ".level", $"{route.Level} is not a Highway level (1 to 10)");
         if (route.Direction is not ("north" or "south")) return (at + ".direction", "must be \"north\" or \"south\"");
@@ -130,7 +176,7 @@ public sealed class HighwayRouteCatalog
             if (side is { } fixedSide && spot.Side != fixedSide) return (field, $"\"{name}\" is on the {spot.Side.ToString().ToLowerInvariant()}, level {route.Level} stops on the {fixedSide.ToString().ToLowerInvariant()}");
             float c = road.Locate(spot.Position).Chainage;
             float gap = sign * (c - last);
-            float need = i == 0 ? MinStartToFirstStop : MinStopSpacing;
+            float need = i == 0 ? PathTuning.MinStartToFirstStop : PathTuning.MinStopSpacing;
             if (gap < need) return (field, $"\"{name}\" lies {gap:0} m on from the {(i == 0 ? "start" : "stop before it")}; at least {need:0} m are needed");
             last = c;
         }

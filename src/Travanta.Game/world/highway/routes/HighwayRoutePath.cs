@@ -4,31 +4,12 @@ namespace Travanta.Game.World.Highway.Routes;
 
 /// <summary>
 /// Lays a level's drive path along its carriageway: in the slow lane, over to the fast lane well before a lay-by in
-/// the median, into each bay along its taper, and back out to the slow lane after it. The path follows the road's
+/// the median, into each bay along its taper, and back out to the slow lane after it, at the distances the route's
+/// path tuning gives. The path follows the road's
 /// height, so stands, pickups and the driver all sit on the deck over the hills.
 /// </summary>
 public static class HighwayRoutePath
 {
-    public const float Step = 10f;
-
-    /// <summary>Metres before a median lay-by where the bus starts over to the fast lane, and where it is there.</summary>
-    public const float MedianLeadIn = 320f, MedianLaneReached = 220f;
-
-    /// <summary>Metres before a bay where the bus leaves its lane, and where it is in the bay (inside the taper).</summary>
-    public const float BayLeadIn = 60f, BayReached = 24f;
-
-    /// <summary>Metres after a median lay-by where the bus starts back to the slow lane, and where it is there.</summary>
-    public const float MedianLeadOut = 160f, MedianLaneLeft = 280f;
-
-    /// <summary>
-    /// Metres from the service area's middle where the bus leaves the slow lane for its shoulder, is on the shoulder
-    /// at the lot's open end, and is in the pump lane past the island; the same on the way out, mirrored.
-    /// </summary>
-    public const float ServiceLeadIn = 250f, ServiceShoulder = 128f, ServicePumpLane = 92f;
-
-    /// <summary>Metres before the pumps where the bus is straight in the pump lane.</summary>
-    public const float PumpStraight = 14f;
-
     /// <summary>Road height added so the path lies on the surface, not in it.</summary>
     public const float Lift = 0.02f;
 
@@ -36,13 +17,14 @@ public static class HighwayRoutePath
     {
         var road = highway.Road;
         var x = highway.Map.CrossSection;
+        var t = route.Path;
         float sign = route.Carriageway == HighwayDirection.North ? 1f : -1f;
         float slow = sign * x.SlowLane, fast = sign * x.FastLane;
         var (s0, startLat) = road.Locate(start);
         float Along(float s) => sign * (s - s0);
 
         var stops = route.Stands.Append(route.Terminal).Select(n => highway.Spots[n]).ToList();
-        var keys = new List<(float D, float Lat)> { (0f, startLat), (MathF.Min(40f, Along(road.Locate(stops[0].Position).Chainage) / 4f), slow) };
+        var keys = new List<(float D, float Lat)> { (0f, startLat), (MathF.Min(t.StartSettle, Along(road.Locate(stops[0].Position).Chainage) / 4f), slow) };
         var stopAlong = new List<float>();
         // The pumps of the carriageway's service area, on a level that takes fuel there on its way.
         float fuelAlong = float.NaN;
@@ -51,7 +33,7 @@ public static class HighwayRoutePath
             float d = Along(road.Locate(pumps.Position).Chainage);
             if (d > 0f && d < Along(road.Locate(stops[^1].Position).Chainage)) fuelAlong = d;
         }
-        float shoulder = sign * (x.ShoulderEdge - 1.5f);
+        float shoulder = sign * (x.ShoulderEdge - t.ShoulderInset);
         for (int i = 0; i < stops.Count; i++)
         {
             var (c, bay) = road.Locate(stops[i].Position);
@@ -61,40 +43,40 @@ public static class HighwayRoutePath
                 // Off onto the shoulder, in at the lot's open end, past the island into the pump lane; out the same way.
                 var pumpsAt = road.Locate(highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway).Position);
                 float middle = fuelAlong + HighwaySiteBuilder.FuelAhead;
-                Key(keys, middle - ServiceLeadIn, slow);
-                Key(keys, middle - ServiceShoulder, shoulder);
-                Key(keys, middle - ServicePumpLane, pumpsAt.Lateral);
-                Key(keys, fuelAlong - PumpStraight, pumpsAt.Lateral);
+                Key(keys, middle - t.ServiceLeadIn, slow);
+                Key(keys, middle - t.ServiceShoulder, shoulder);
+                Key(keys, middle - t.ServicePumpLane, pumpsAt.Lateral);
+                Key(keys, fuelAlong - t.PumpStraight, pumpsAt.Lateral);
                 Key(keys, fuelAlong, pumpsAt.Lateral);
                 stopAlong.Add(fuelAlong);
-                Key(keys, middle + ServicePumpLane, pumpsAt.Lateral);
-                Key(keys, middle + ServiceShoulder, shoulder);
-                Key(keys, middle + ServiceLeadIn, slow);
+                Key(keys, middle + t.ServicePumpLane, pumpsAt.Lateral);
+                Key(keys, middle + t.ServiceShoulder, shoulder);
+                Key(keys, middle + t.ServiceLeadIn, slow);
             }
             bool median = stops[i].Side == HighwaySide.Left;
             float lane = median ? fast : slow;
             if (median)
             {
-                Key(keys, d - MedianLeadIn, slow);
-                Key(keys, d - MedianLaneReached, fast);
+                Key(keys, d - t.MedianLeadIn, slow);
+                Key(keys, d - t.MedianLaneReached, fast);
             }
-            Key(keys, d - BayLeadIn, lane);
-            Key(keys, d - BayReached, bay);
+            Key(keys, d - t.BayLeadIn, lane);
+            Key(keys, d - t.BayReached, bay);
             Key(keys, d, bay);
             stopAlong.Add(d);
             if (i == stops.Count - 1) break;
-            Key(keys, d + BayReached, bay);
-            Key(keys, d + BayLeadIn, lane);
+            Key(keys, d + t.BayReached, bay);
+            Key(keys, d + t.BayLeadIn, lane);
             if (median)
             {
-                Key(keys, d + MedianLeadOut, fast);
-                Key(keys, d + MedianLaneLeft, slow);
+                Key(keys, d + t.MedianLeadOut, fast);
+                Key(keys, d + t.MedianLaneLeft, slow);
             }
         }
 
         float end = stopAlong.Max();
         var samples = new SortedSet<float>(keys.Select(k => k.D).Where(d => d <= end));
-        for (float d = 0f; d < end; d += Step) samples.Add(d);
+        for (float d = 0f; d < end; d += t.Step) samples.Add(d);
         var path = new List<Vector3>();
         var indices = new List<int>();
         int fuelIndex = -1;
