@@ -232,8 +232,10 @@ public static class GameplayHudBuilder
     // Four rows under the cash display; panels that are placed "at" one another swap into these rows.
     private static TaskHud BuildTaskHud(GameObject parent)
     {
-        var main = UIBuilder.Panel(parent, "MainBG", UIColors.Panel, new Vector2(24, 136), new Vector2(340, 296), AnchorPreset.TopLeft);
+        // The panel itself is clear: its backdrop is a child that the fit sizes to the rows in use.
+        var main = UIBuilder.Panel(parent, "MainBG", Color4.Clear, new Vector2(24, 136), new Vector2(340, 296), AnchorPreset.TopLeft);
         var m = main.GameObject;
+        var backdrop = UIBuilder.Panel(m, "Backdrop", UIColors.Panel, Vector2.Zero, new Vector2(340, 296), AnchorPreset.TopLeft);
         var timerBg = Row(m, "TimerBG", 0, "TIME", out _, "--:--");
         var coins = Row(m, "CoinsBG", 1, "COINS", out var coinsText, "0");
         var cash = Row(m, "CashBg", 2, "CASH", out var cashText, "0");
@@ -243,7 +245,7 @@ public static class GameplayHudBuilder
         UIBuilder.Text(health.GameObject, "Label", "HEALTH", 24f, new Vector2(14, 0), new Vector2(110, 60), AnchorPreset.Left, TextAlign.Left, UIColors.TextMuted, bold: true);
         var healthFill = UIBuilder.FillBar(health.GameObject, "HealthBarforBus", UIColors.Success, 1f, new Vector2(-14, 0), new Vector2(170, 24), AnchorPreset.Right);
         foreach (var o in new[] { timerBg, coins, cash, checkposts, kills, health.GameObject }) o.SetActive(false);
-        m.AddComponent<TaskPanelFit>();
+        m.AddComponent<TaskPanelFit>(f => f.Backdrop = backdrop.GetComponent<UIRect>());
         m.SetActive(false);
         return new TaskHud(m, timerBg, coins, cash, checkposts, kills, coinsText, cashText, checkText, killText, health.GameObject, healthFill);
     }

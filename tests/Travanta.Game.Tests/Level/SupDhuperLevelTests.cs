@@ -45,13 +45,15 @@ public class SupDhuperLevelTests
         if (health) Assert.Equal(Place(hud.CoinsBG), Place(hud.HealthBar));
         if (kills) Assert.Equal(Place(hud.CashBg), Place(hud.killBG));
         if (checkpoints) Assert.Equal(Place(hud.CoinsBG), Place(hud.CheckpointsCounterObj));
-        // The backdrop ends just under the lowest row shown, with no empty rows below it.
+        // The backdrop spans the rows shown and no more: from just above the first to just under the last.
         if (hud.MainBG.ActiveSelf)
         {
-            float lowest = hud.MainBG.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf)
-                .Select(o => o.GetComponent<UIRect>()!).Max(r => r.AnchoredPosition.Y + r.SizeDelta.Y);
-            Assert.Equal(lowest + 12f, hud.MainBG.GetComponent<UIRect>()!.SizeDelta.Y);
-            if (level == 5) Assert.Equal(84f, hud.MainBG.GetComponent<UIRect>()!.SizeDelta.Y);
+            var backdrop = hud.MainBG.Transform.Find("Backdrop")!.GameObject.GetComponent<UIRect>()!;
+            var rows = hud.MainBG.Transform.Children.Select(c => c.GameObject).Where(o => o.ActiveSelf && o.Name != "Backdrop")
+                .Select(o => o.GetComponent<UIRect>()!).ToList();
+            Assert.Equal(rows.Min(r => r.AnchoredPosition.Y) - 12f, backdrop.AnchoredPosition.Y);
+            Assert.Equal(rows.Max(r => r.AnchoredPosition.Y + r.SizeDelta.Y) + 12f, backdrop.AnchoredPosition.Y + backdrop.SizeDelta.Y);
+            if (level == 5) Assert.Equal(84f, backdrop.SizeDelta.Y);
         }
     }
 

@@ -4,31 +4,33 @@ using Travanta.Engine.UI;
 namespace Travanta.Game.Level;
 
 /// <summary>
-/// Keeps the task panel's backdrop down to its lowest row in use: a level that shows only its clock gets a one-row
-/// panel rather than four rows of empty backdrop over the road. The rows keep their places.
+/// Keeps the task panel's backdrop to the rows in use: a level that shows only its clock, or only its health bar in
+/// the bottom row, gets a one-row backdrop rather than four rows of empty panel over the road. The rows keep their
+/// places; only the backdrop behind them is sized.
 /// </summary>
 public sealed class TaskPanelFit : Component
 {
-    /// <summary>Space kept under the lowest row, as above the first.</summary>
+    /// <summary>The panel's first child, drawn behind the rows.</summary>
+    public UIRect? Backdrop { get; set; }
+
+    /// <summary>Space kept above the first row in use and under the last.</summary>
     public float Padding { get; set; } = 12f;
-
-    private UIRect? panel;
-
-    protected override void Awake() => panel = GetComponent<UIRect>();
 
     protected override void LateUpdate()
     {
-        if (panel == null) return;
-        float bottom = 0f;
+        if (Backdrop == null) return;
+        float top = float.PositiveInfinity, bottom = float.NegativeInfinity;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var row = children[i].GameObject;
-            if (!row.ActiveSelf || row.GetComponent<UIRect>() is not { } rect) continue;
+            if (!row.ActiveSelf || row == Backdrop.GameObject || row.GetComponent<UIRect>() is not { } rect) continue;
+            top = MathF.Min(top, rect.AnchoredPosition.Y);
             bottom = MathF.Max(bottom, rect.AnchoredPosition.Y + rect.SizeDelta.Y);
         }
-        if (bottom <= 0f) return;
-        float height = bottom + Padding;
-        if (panel.SizeDelta.Y != height) panel.SizeDelta = panel.SizeDelta with { Y = height };
+        if (top > bottom) return;
+        float y = top - Padding, height = bottom - top + 2f * Padding;
+        if (Backdrop.AnchoredPosition.Y != y) Backdrop.AnchoredPosition = Backdrop.AnchoredPosition with { Y = y };
+        if (Backdrop.SizeDelta.Y != height) Backdrop.SizeDelta = Backdrop.SizeDelta with { Y = height };
     }
 }
