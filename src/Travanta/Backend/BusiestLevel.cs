@@ -24,6 +24,11 @@ internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? B
     // starts it, on the main line with the traffic going by.
     public static readonly BusiestLevel Highway = new("highway level 7", GameModes.Highway, 7, null);
 
+    // SupDhuper 3 starts in the city district with its traffic and walkers; 9 starts out in the country.
+    public static readonly BusiestLevel SupDhuperCity = new("supdhuper city 3", GameModes.SupDhuper, 3, null);
+
+    public static readonly BusiestLevel SupDhuperCountry = new("supdhuper country 9", GameModes.SupDhuper, 9, null);
+
     public void Start(GameHost host, DesktopRunner runner)
     {
         GameScenes.Register(host);

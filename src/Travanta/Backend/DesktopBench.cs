@@ -43,12 +43,14 @@ public static class DesktopBench
             ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
             ("city street", CityStreet, true), ("city overview", CityOverview, true),
             (BusiestLevel.Classic.Name, ClassicLevel, true), (BusiestLevel.Highway.Name, HighwayLevel, true),
+            (BusiestLevel.SupDhuperCity.Name, SupDhuperCityLevel, true), (BusiestLevel.SupDhuperCountry.Name, SupDhuperCountryLevel, true),
         };
         // TRAVANTA_BENCH_ONLY=classic (words, comma separated) times the empty scene and the matching ones only.
         var only = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (only is { Length: > 0 })
             scenes = scenes.Where(s => s.Item2 == 0 || only.Any(o => s.Item1.Contains(o, StringComparison.OrdinalIgnoreCase))).ToArray();
         var hosts = new List<GameHost>();
+        List<(string Way, double First, double Worst)>? switchFrames = null;
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
         var hidden = new int[scenes.Length];
@@ -68,6 +70,8 @@ public static class DesktopBench
                 host.Render.OcclusionCulling = occlusion;
                 if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner);
                 else if (boxes == HighwayLevel) BusiestLevel.Highway.Start(host, runner);
+                else if (boxes == SupDhuperCityLevel) BusiestLevel.SupDhuperCity.Start(host, runner);
+                else if (boxes == SupDhuperCountryLevel) BusiestLevel.SupDhuperCountry.Start(host, runner);
                 else if (boxes < 0) BuildCity(host, boxes == CityOverview);
                 else BuildScene(host, boxes, isStatic);
                 // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
@@ -107,6 +111,8 @@ public static class DesktopBench
                     }
                 }
             }
+            int country = Array.FindIndex(scenes, sc => sc.Item2 == SupDhuperCountryLevel);
+            if (country >= 0) switchFrames = EnvironmentSwitchFrames(hosts[country], runner, times);
         }
         finally
         {
@@ -131,12 +137,37 @@ public static class DesktopBench
             foreach (var r in results.Skip(1))
                 output.WriteLine($"  {r.Name} / empty median ratio: {r.Median / results[0].Median:F2}, p99 ratio {r.P99 / results[0].P99:F2}, processor ratio {(results[0].Cpu > 0 ? r.Cpu / results[0].Cpu : 0):F2}");
         }
+        if (switchFrames != null)
+        {
+            foreach (var (way, first, worst) in switchFrames)
+                output.WriteLine($"  environment switch {way}: the frame that switches {first * 1000:F2} ms, the worst of the next five {worst * 1000:F2} ms");
+        }
         return 0;
+    }
+
+    // The frames in which the SupDhuper bus crosses between the country and the city, drawn: the switch itself, and
+    // the frames after it that build the newly shown environment's chunk meshes.
+    private static List<(string, double, double)> EnvironmentSwitchFrames(GameHost host, DesktopRunner runner, List<double> times)
+    {
+        var result = new List<(string, double, double)>();
+        var env = host.FindObjectOfType<Travanta.Game.World.Environments.CheckEnvironment>();
+        if (env == null) return result;
+        runner.Loop(host, 3);
+        for (int i = 0; i < 4; i++)
+        {
+            bool toCity = i % 2 == 0;
+            times.Clear();
+            if (toCity) env.ActivateCity(); else env.ActivateOffroad();
+            runner.Loop(host, 6);
+            if (times.Count == 0) continue;
+            result.Add((toCity ? "to the city" : "to the country", times[0], times.Skip(1).DefaultIfEmpty(0).Max()));
+        }
+        return result;
     }
 
     // Scene codes for the Classic city (a chase-camera view down a downtown street, and a view over the whole town)
     // and for the busiest level of each mode.
-    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3, HighwayLevel = -4;
+    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3, HighwayLevel = -4, SupDhuperCityLevel = -5, SupDhuperCountryLevel = -6;
 
     private static void BuildCity(GameHost host, bool overview)
     {
