@@ -14,7 +14,7 @@ namespace Travanta.Desktop.Backend;
 /// props, the level confirmed and the engine on, the bus held still so every timed frame shows the same view through
 /// the chase camera, with the HUD on top.
 /// </summary>
-internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? BusSpot)
+internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? BusSpot, int SettleFrames = 240)
 {
     // Classic 14: northbound on the downtown avenue, where the city-street case looks too: the same street with the
     // level's crowd.
@@ -28,6 +28,9 @@ internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? B
     public static readonly BusiestLevel SupDhuperCity = new("supdhuper city 3", GameModes.SupDhuper, 3, null);
 
     public static readonly BusiestLevel SupDhuperCountry = new("supdhuper country 9", GameModes.SupDhuper, 9, null);
+
+    // Race 10: both buses on the grid with the race's lorries; timed once the intro's countdown has let them go.
+    public static readonly BusiestLevel Race = new("race 10", GameModes.Multiplayer, 10, null, SettleFrames: 900);
 
     public void Start(GameHost host, DesktopRunner runner)
     {
@@ -54,6 +57,6 @@ internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? B
         }
         bus.Transform.SetPositionAndRotation(spot, turn);
         // Let the chase camera settle behind the bus and the traffic spread out.
-        runner.Loop(host, 240);
+        runner.Loop(host, SettleFrames);
     }
 }

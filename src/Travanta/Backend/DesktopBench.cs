@@ -44,6 +44,7 @@ public static class DesktopBench
             ("city street", CityStreet, true), ("city overview", CityOverview, true),
             (BusiestLevel.Classic.Name, ClassicLevel, true), (BusiestLevel.Highway.Name, HighwayLevel, true),
             (BusiestLevel.SupDhuperCity.Name, SupDhuperCityLevel, true), (BusiestLevel.SupDhuperCountry.Name, SupDhuperCountryLevel, true),
+            (BusiestLevel.Race.Name, RaceLevel, true),
         };
         // TRAVANTA_BENCH_ONLY=classic (words, comma separated) times the empty scene and the matching ones only.
         var only = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -72,6 +73,7 @@ public static class DesktopBench
                 else if (boxes == HighwayLevel) BusiestLevel.Highway.Start(host, runner);
                 else if (boxes == SupDhuperCityLevel) BusiestLevel.SupDhuperCity.Start(host, runner);
                 else if (boxes == SupDhuperCountryLevel) BusiestLevel.SupDhuperCountry.Start(host, runner);
+                else if (boxes == RaceLevel) BusiestLevel.Race.Start(host, runner);
                 else if (boxes < 0) BuildCity(host, boxes == CityOverview);
                 else BuildScene(host, boxes, isStatic);
                 // Warm-up frames build the chunk meshes and settle the driver; they are not counted.
@@ -167,7 +169,7 @@ public static class DesktopBench
 
     // Scene codes for the Classic city (a chase-camera view down a downtown street, and a view over the whole town)
     // and for the busiest level of each mode.
-    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3, HighwayLevel = -4, SupDhuperCityLevel = -5, SupDhuperCountryLevel = -6;
+    private const int CityStreet = -1, CityOverview = -2, ClassicLevel = -3, HighwayLevel = -4, SupDhuperCityLevel = -5, SupDhuperCountryLevel = -6, RaceLevel = -7;
 
     private static void BuildCity(GameHost host, bool overview)
     {
