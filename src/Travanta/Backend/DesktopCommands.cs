@@ -93,7 +93,8 @@ public static class DesktopCommands
             cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
             cam.LookAt(at);
         }
-        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = frames, ScreenshotPath = png });
+        // Fixed steps, so the same spot gives the same picture (traffic included) for comparing builds.
+        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = frames, ScreenshotPath = png, FixedStep = true });
         return code != 0 ? code : File.Exists(png) ? 0 : 1;
     }
 
