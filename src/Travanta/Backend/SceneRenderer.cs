@@ -6,8 +6,8 @@ using Travanta.Engine.Rendering;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
-/// Draws one camera's view: merged static chunks (one draw each, near first), the sky where nothing was drawn, then
-/// dynamic objects, instanced by shape, glow and winding when there are many alike, otherwise one draw each.
+/// Draws one camera's view: dynamic objects (instanced by shape, glow and winding when there are many alike, otherwise
+/// one draw each), merged static chunks (one draw each, near first), then the sky where nothing was drawn.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -88,9 +88,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staticTriangles = dynamicTriangles = 0;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
-        // The one clear of this rectangle; the sky gradient is laid in after the city, where the city left gaps.
+        // The one clear of this rectangle. The sky gradient is laid in after the city on every pixel the city left
+        // at the far depth, so with a sky every pixel gets its colour from a draw and only depth needs clearing.
+        // PERF: at 4x multisampling a colour clear writes as much memory as the depth one.
         Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.ClearBackground(MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor));
+        var background = MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor);
+        if (cam.ClearColor == null) DepthClear.Clear(background);
+        else Raylib.ClearBackground(background);
         Raylib.EndScissorMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -98,6 +102,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(cam, (float)w / h);
         shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
+
+        // PERF: moving things first. The bus fills much of a chase view right in front of the eye, and everything
+        // opaque goes through the same depth test, so the city behind it is then rejected instead of shaded and
+        // painted over.
+        DrawDynamic(view, render);
+        shader.SetObject(default, false);
 
         SetTint(Color4.White);
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
@@ -114,9 +124,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (DistanceSquaredToBox(eyePos, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
         if (cam.ClearColor == null) DrawSky(settings);
-
-        DrawDynamic(view, render);
-        shader.SetObject(default, false);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
