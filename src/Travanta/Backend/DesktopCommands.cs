@@ -133,6 +133,7 @@ public static class DesktopCommands
             ScreenshotAfterFrames = png != null ? frames : 0,
             ScreenshotPath = png,
             Overlay = o => o.Draw(RenderSmokeScene.Panel(o.Width, o.Height, minimap)),
+            AfterFrame = frame => RenderSmokeScene.AfterFrame(host, frame),
         };
         int code = DesktopRunner.Run(host, options);
         if (code != 0) return code;
