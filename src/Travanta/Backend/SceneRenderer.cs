@@ -88,13 +88,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staticTriangles = dynamicTriangles = 0;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
-        // The one clear of this rectangle. The sky gradient is laid in after the city on every pixel the city left
-        // at the far depth, so with a sky every pixel gets its colour from a draw and only depth needs clearing.
-        // PERF: at 4x multisampling a colour clear writes as much memory as the depth one.
+        // The one clear of this rectangle; the sky gradient is laid in after the city, where the city left gaps.
+        // Colour is cleared even though the sky then colours every gap: clearing depth alone measured no faster on
+        // a software rasteriser, whose full clears are cheap.
         Raylib.BeginScissorMode(x, y, w, h);
-        var background = MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor);
-        if (cam.ClearColor == null) DepthClear.Clear(background);
-        else Raylib.ClearBackground(background);
+        Raylib.ClearBackground(MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor));
         Raylib.EndScissorMode();
 
         Rlgl.DrawRenderBatchActive();
