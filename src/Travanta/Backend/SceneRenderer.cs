@@ -6,8 +6,8 @@ using Travanta.Engine.Rendering;
 namespace Travanta.Desktop.Backend;
 
 /// <summary>
-/// Draws one camera's view: dynamic objects (instanced by shape, glow and winding when there are many alike, otherwise
-/// one draw each), merged static chunks (one draw each, near first), then the sky where nothing was drawn.
+/// Draws one camera's view: merged static chunks (one draw each, near first), the sky where nothing was drawn, then
+/// dynamic objects, instanced by shape, glow and winding when there are many alike, otherwise one draw each.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -89,8 +89,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
         // The one clear of this rectangle; the sky gradient is laid in after the city, where the city left gaps.
-        // Colour is cleared even though the sky then colours every gap: clearing depth alone measured no faster on
-        // a software rasteriser, whose full clears are cheap.
+        // Colour is cleared too, though the sky then colours every gap: clearing depth alone was no faster on a
+        // software rasteriser.
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.ClearBackground(MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor));
         Raylib.EndScissorMode();
@@ -100,12 +100,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(cam, (float)w / h);
         shader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
-
-        // PERF: moving things first. The bus fills much of a chase view right in front of the eye, and everything
-        // opaque goes through the same depth test, so the city behind it is then rejected instead of shaded and
-        // painted over.
-        DrawDynamic(view, render);
-        shader.SetObject(default, false);
 
         SetTint(Color4.White);
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
@@ -122,6 +116,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (DistanceSquaredToBox(eyePos, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
         if (cam.ClearColor == null) DrawSky(settings);
+
+        DrawDynamic(view, render);
+        shader.SetObject(default, false);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
