@@ -34,6 +34,11 @@ public class RenderSmokeTests
             Assert.True(redRight > 2000 && redRight > redLeft * 10, $"Red (+X) block: {redLeft} px left, {redRight} px right.");
             Assert.True(blueLeft > 2000 && blueLeft > blueRight * 10, $"Blue (-X) block: {blueLeft} px left, {blueRight} px right.");
 
+            // The magenta kite flew against the sky on the first frames only; each frame must give every sky pixel
+            // its colour again, or the kite's old pixels show through.
+            int kite = Count(image, 0, 0, image.Width, image.Height, p => p.R > 200 && p.G < 60 && p.B > 200);
+            Assert.True(kite == 0, $"{kite} magenta pixels of the kite were left from earlier frames.");
+
             // The minimap (north up, drawn through its render texture) in the top-right corner: the same blocks keep
             // their sides, and the yellow ramp north of the map's middle is in its upper half. A mirrored or
             // upside-down texture would swap them.

@@ -55,6 +55,7 @@ public static class DesktopBench
         var samples = scenes.Select(_ => (Times: new List<double>(), Updates: new List<double>())).ToArray();
         var drawCalls = new int[scenes.Length];
         var hidden = new int[scenes.Length];
+        var triangles = new (int Static, int Dynamic, int Texture)[scenes.Length];
         bool occlusion = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_OCCLUSION") != "1";
         bool stages = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_STAGES") == "1";
         var stageTimes = new (double Median, double P99, double Mean)[scenes.Length][];
@@ -101,6 +102,9 @@ public static class DesktopBench
                     samples[i].Times.AddRange(times);
                     samples[i].Updates.AddRange(updates);
                     drawCalls[i] = runner.LastDrawCalls;
+                    // The minimap is redrawn a few times a second, so its last figure may be from an earlier frame.
+                    var last = runner.LastTriangles;
+                    triangles[i] = (last.Static, last.Dynamic, Math.Max(last.Texture, triangles[i].Texture));
                     hidden[i] = hosts[i].Render.OccludedChunkCount;
                     // Stage times wait for the GPU between stages, so they get a pass of their own after the timed one.
                     if (stages && round == rounds - 1)
@@ -121,10 +125,10 @@ public static class DesktopBench
             foreach (var h in hosts) h.Dispose();
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
-            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Hidden: hidden[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
+            Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Hidden: hidden[i], Triangles: triangles[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
         output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}:");
         foreach (var r in results)
-            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}");
+            output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}, triangles {r.Triangles.Static / 1000.0:F1}k static + {r.Triangles.Dynamic / 1000.0:F1}k other (render textures {r.Triangles.Texture / 1000.0:F1}k)");
         if (stages)
         {
             output.WriteLine("  Stages, median / p99 / mean ms (each waits for the GPU, so they add up to more than a frame):");

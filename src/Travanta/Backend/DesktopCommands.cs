@@ -93,7 +93,8 @@ public static class DesktopCommands
             cam.Position = at - forward * numbers[4] + new System.Numerics.Vector3(0, numbers[3], 0);
             cam.LookAt(at);
         }
-        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = frames, ScreenshotPath = png });
+        // Fixed steps, so the same spot gives the same picture (traffic included) for comparing builds.
+        int code = DesktopRunner.Run(host, new DesktopOptions { ScreenshotAfterFrames = frames, ScreenshotPath = png, FixedStep = true });
         return code != 0 ? code : File.Exists(png) ? 0 : 1;
     }
 
@@ -132,6 +133,7 @@ public static class DesktopCommands
             ScreenshotAfterFrames = png != null ? frames : 0,
             ScreenshotPath = png,
             Overlay = o => o.Draw(RenderSmokeScene.Panel(o.Width, o.Height, minimap)),
+            AfterFrame = frame => RenderSmokeScene.AfterFrame(host, frame),
         };
         int code = DesktopRunner.Run(host, options);
         if (code != 0) return code;

@@ -39,6 +39,9 @@ public sealed class DesktopRunner : IDisposable
     /// <summary>Draw calls issued for the 3D scene in the last frame.</summary>
     public int LastDrawCalls => scene.DrawCalls;
 
+    /// <summary>Triangles the last frame sent: the screen's static and other ones, and those drawn into render textures.</summary>
+    public (int Static, int Dynamic, int Texture) LastTriangles => (scene.ScreenTriangles.Static, scene.ScreenTriangles.Dynamic, scene.TextureTriangles);
+
     /// <summary>Static chunk meshes rebuilt since the window opened.</summary>
     public int ChunkRebuilds => scene.ChunkRebuilds;
 

@@ -9,7 +9,8 @@ namespace Travanta.Desktop.Backend;
 /// <summary>
 /// A throwaway scene for checking the back end by eye and in the window test: ground, a road, coloured shapes with a
 /// red block on the right (+X) and a blue one on the left, a sun, a main camera, a minimap camera shown north up in
-/// the top-right corner through the interface (as the game shows its map) and a test panel.
+/// the top-right corner through the interface (as the game shows its map), a magenta kite in the sky on the first
+/// frames only, and a test panel.
 /// </summary>
 public static class RenderSmokeScene
 {
@@ -18,6 +19,19 @@ public static class RenderSmokeScene
 
     /// <summary>Where the minimap shows, in window pixels from the top-right corner.</summary>
     public const int MapSize = 200, MapMargin = 16;
+
+    public static readonly Color4 KiteColor = new(1f, 0f, 1f);
+
+    private const string KiteName = "Kite";
+
+    /// <summary>Frames (counted from 0) on which the kite flies; it is taken away after them.</summary>
+    public const int KiteFrames = 2;
+
+    /// <summary>Call after each frame: takes the kite out of the sky once its frames are over.</summary>
+    public static void AfterFrame(GameHost host, int frame)
+    {
+        if (frame == KiteFrames) host.Find(KiteName)?.SetActive(false);
+    }
 
     public static RenderTexture Build(GameHost host)
     {
@@ -58,6 +72,9 @@ public static class RenderSmokeScene
         var sign = host.CreateObject("Sign");
         sign.Transform.Position = new Vector3(5.5f, 0, 18);
         sign.AddComponent<MeshRenderer>(r => { r.Mesh = MeshKind.Model; r.ModelName = "signpost"; });
+
+        // Seen against the sky on the first frames only: a frame that leaves some sky pixels undrawn shows it again.
+        Box(host, KiteName, MeshKind.Cube, new Vector3(0, 8.5f, 20), new Vector3(4, 1.5f, 0.5f), KiteColor, isStatic: false);
 
         var cam = host.CreateObject("Main Camera");
         cam.Tag = Camera.MainCameraTag;

@@ -45,6 +45,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame by the screen's views: static chunks (props included) and the rest.</summary>
+    public (int Static, int Dynamic) ScreenTriangles => (screenStatic, screenDynamic);
+
+    /// <summary>Triangles sent in the last frame into render textures (the minimap's).</summary>
+    public int TextureTriangles { get; private set; }
+
+    private int staticTriangles, dynamicTriangles, screenStatic, screenDynamic;
+
     public int ChunkRebuilds => chunks.Rebuilds;
 
     /// <summary>Beyond this distance (metres) from the eye, a chunk is drawn without its small props.</summary>
@@ -56,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             DrawCalls++;
+            staticTriangles += mesh.TriangleCount;
         }
     }
 
@@ -65,16 +74,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(p, nearest);
     }
 
-    public void BeginFrame() => DrawCalls = 0;
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        TextureTriangles = screenStatic = screenDynamic = 0;
+    }
 
     /// <summary>Draws into the current target; <paramref name="rect"/> is in its pixels, top-left origin.</summary>
     public void Draw(CameraView view, RenderSystem render, RectF rect, int targetWidth, int targetHeight)
     {
         var cam = view.Camera;
         var settings = render.Settings;
+        staticTriangles = dynamicTriangles = 0;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
 
         // The one clear of this rectangle; the sky gradient is laid in after the city, where the city left gaps.
+        // Colour is cleared too, though the sky then colours every gap: clearing depth alone was no faster on a
+        // software rasteriser.
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.ClearBackground(MeshBuilder.ToColor(cam.ClearColor ?? settings.SkyHorizonColor));
         Raylib.EndScissorMode();
@@ -106,6 +122,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        if (cam.TargetTexture != null) TextureTriangles += staticTriangles + dynamicTriangles;
+        else
+        {
+            screenStatic += staticTriangles;
+            screenDynamic += dynamicTriangles;
+        }
     }
 
     /// <summary>
@@ -166,6 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(unitMeshes[group.Kind], instancedMaterial, instanceBuffer, members.Count);
             if (group.Mirrored) Rlgl.SetCullFace(1);
             DrawCalls++;
+            dynamicTriangles += unitMeshes[group.Kind].TriangleCount * members.Count;
         }
         instancedShader.SetObject(default, false);
         // Groups seen once (a passing glow colour) must not pile up.
@@ -185,6 +208,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(mesh, material, model);
             DrawCalls++;
+            dynamicTriangles += mesh.TriangleCount;
         }
         if (mirrored) Rlgl.SetCullFace(1);
     }
