@@ -1,5 +1,6 @@
 using System.Numerics;
 using Travanta.Game.World.Highway;
+using Travanta.Game.World.Highway.Routes;
 
 namespace Travanta.Game.Race.Layout;
 
@@ -68,9 +69,9 @@ public static class RaceRoutePath
         {
             float d = Along(change.At);
             if (d <= 0f) continue;
-            Key(keys, d, current);
+            LaneKeys.Add(keys, d, current);
             current = LaneOf(change.Lane);
-            Key(keys, d + LaneChangeLength, current);
+            LaneKeys.Add(keys, d + LaneChangeLength, current);
         }
 
         // Through an interchange: the slip roads replace the main line from where the exit leaves it to where the
@@ -86,7 +87,7 @@ public static class RaceRoutePath
                 leave = Along(road.Locate(exit[0]).Chainage) + RampEase;
                 join = Along(road.Locate(entrance[^1]).Chainage) - RampEase;
                 float easeFrom = leave - RampLeadIn - LaneChangeLength;
-                float before = Lateral(keys, easeFrom);
+                float before = LaneKeys.At(keys, easeFrom);
                 keys.RemoveAll(k => k.D > easeFrom && k.D < join + RampEase);
                 keys.Add((easeFrom, before));
                 keys.Add((leave - RampLeadIn, sign * x.SlowLane));
@@ -109,7 +110,7 @@ public static class RaceRoutePath
                 line.AddRange(entrance!.Take(entrance!.Count - skip).Select(p => p + new Vector3(0f, Lift, 0f)));
                 continue;
             }
-            line.Add(road.Point(s0 + sign * d, Lateral(keys, d), Lift));
+            line.Add(road.Point(s0 + sign * d, LaneKeys.At(keys, d), Lift));
         }
         return line;
     }
@@ -128,25 +129,5 @@ public static class RaceRoutePath
             if (across < x.FastLane - 0.5f || across > x.SlowLane + 0.5f) return p;
             return road.Point(s, sign * (middle - across), Lift);
         }).ToList();
-    }
-
-    private static void Key(List<(float D, float Lat)> keys, float d, float lat)
-    {
-        while (keys.Count > 1 && keys[^1].D >= d) keys.RemoveAt(keys.Count - 1);
-        keys.Add((d, lat));
-    }
-
-    // Eased from key to key, so each change of lane is an S bend rather than a kink.
-    private static float Lateral(List<(float D, float Lat)> keys, float d)
-    {
-        if (d <= keys[0].D) return keys[0].Lat;
-        for (int i = 1; i < keys.Count; i++)
-        {
-            if (d > keys[i].D) continue;
-            float t = (d - keys[i - 1].D) / MathF.Max(1e-3f, keys[i].D - keys[i - 1].D);
-            t = t * t * (3f - 2f * t);
-            return keys[i - 1].Lat + (keys[i].Lat - keys[i - 1].Lat) * t;
-        }
-        return keys[^1].Lat;
     }
 }

@@ -43,34 +43,34 @@ public static class HighwayRoutePath
                 // Off onto the shoulder, in at the lot's open end, past the island into the pump lane; out the same way.
                 var pumpsAt = road.Locate(highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway).Position);
                 float middle = fuelAlong + HighwaySiteBuilder.FuelAhead;
-                Key(keys, middle - t.ServiceLeadIn, slow);
-                Key(keys, middle - t.ServiceShoulder, shoulder);
-                Key(keys, middle - t.ServicePumpLane, pumpsAt.Lateral);
-                Key(keys, fuelAlong - t.PumpStraight, pumpsAt.Lateral);
-                Key(keys, fuelAlong, pumpsAt.Lateral);
+                LaneKeys.Add(keys, middle - t.ServiceLeadIn, slow);
+                LaneKeys.Add(keys, middle - t.ServiceShoulder, shoulder);
+                LaneKeys.Add(keys, middle - t.ServicePumpLane, pumpsAt.Lateral);
+                LaneKeys.Add(keys, fuelAlong - t.PumpStraight, pumpsAt.Lateral);
+                LaneKeys.Add(keys, fuelAlong, pumpsAt.Lateral);
                 stopAlong.Add(fuelAlong);
-                Key(keys, middle + t.ServicePumpLane, pumpsAt.Lateral);
-                Key(keys, middle + t.ServiceShoulder, shoulder);
-                Key(keys, middle + t.ServiceLeadIn, slow);
+                LaneKeys.Add(keys, middle + t.ServicePumpLane, pumpsAt.Lateral);
+                LaneKeys.Add(keys, middle + t.ServiceShoulder, shoulder);
+                LaneKeys.Add(keys, middle + t.ServiceLeadIn, slow);
             }
             bool median = stops[i].Side == HighwaySide.Left;
             float lane = median ? fast : slow;
             if (median)
             {
-                Key(keys, d - t.MedianLeadIn, slow);
-                Key(keys, d - t.MedianLaneReached, fast);
+                LaneKeys.Add(keys, d - t.MedianLeadIn, slow);
+                LaneKeys.Add(keys, d - t.MedianLaneReached, fast);
             }
-            Key(keys, d - t.BayLeadIn, lane);
-            Key(keys, d - t.BayReached, bay);
-            Key(keys, d, bay);
+            LaneKeys.Add(keys, d - t.BayLeadIn, lane);
+            LaneKeys.Add(keys, d - t.BayReached, bay);
+            LaneKeys.Add(keys, d, bay);
             stopAlong.Add(d);
             if (i == stops.Count - 1) break;
-            Key(keys, d + t.BayReached, bay);
-            Key(keys, d + t.BayLeadIn, lane);
+            LaneKeys.Add(keys, d + t.BayReached, bay);
+            LaneKeys.Add(keys, d + t.BayLeadIn, lane);
             if (median)
             {
-                Key(keys, d + t.MedianLeadOut, fast);
-                Key(keys, d + t.MedianLaneLeft, slow);
+                LaneKeys.Add(keys, d + t.MedianLeadOut, fast);
+                LaneKeys.Add(keys, d + t.MedianLaneLeft, slow);
             }
         }
 
@@ -82,31 +82,10 @@ public static class HighwayRoutePath
         int fuelIndex = -1;
         foreach (float d in samples)
         {
-            path.Add(road.Point(s0 + sign * d, Lateral(keys, d), Lift));
+            path.Add(road.Point(s0 + sign * d, LaneKeys.At(keys, d), Lift));
             if (d == fuelAlong) fuelIndex = path.Count - 1;
             else if (stopAlong.Contains(d)) indices.Add(path.Count - 1);
         }
         return new HighwayRoutePlan(path, indices, stops, fuelIndex);
-    }
-
-    // A later key that would fall before an earlier one replaces it: stops far enough apart never meet this.
-    private static void Key(List<(float D, float Lat)> keys, float d, float lat)
-    {
-        while (keys.Count > 1 && keys[^1].D >= d) keys.RemoveAt(keys.Count - 1);
-        keys.Add((d, lat));
-    }
-
-    // Eased from key to key, so each change of lane is an S bend rather than a kink.
-    private static float Lateral(List<(float D, float Lat)> keys, float d)
-    {
-        if (d <= keys[0].D) return keys[0].Lat;
-        for (int i = 1; i < keys.Count; i++)
-        {
-            if (d > keys[i].D) continue;
-            float t = (d - keys[i - 1].D) / MathF.Max(1e-3f, keys[i].D - keys[i - 1].D);
-            t = t * t * (3f - 2f * t);
-            return keys[i - 1].Lat + (keys[i].Lat - keys[i - 1].Lat) * t;
-        }
-        return keys[^1].Lat;
     }
 }
