@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Travanta.Engine.Mathx;
-using Travanta.Engine.Physics;
 using Travanta.Engine.Scripting;
-using Travanta.Engine.Vehicles;
 
 namespace Travanta.Game.World.Highway;
 
@@ -41,21 +39,7 @@ public static class HighwayScriptBindings
         float lateral = dir == HighwayDirection.North ? offset : -offset;
         var at = highway.Road.Point(s, lateral, SetDownRise);
         var rotation = MathUtil.FromEuler(0f, highway.Road.Yaw(s, dir), 0f);
-        player.Transform.SetPositionAndRotation(at, rotation);
-        var body = player.GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.Position = at;
-            body.Rotation = rotation;
-            if (!body.IsKinematic)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
-        // The driving model remembers the speed it last drove at: forget it, or the bus rolls on after being set down.
-        player.GetComponent<VehicleController>()?.ResetUpright();
-        env.Teleported?.Invoke(player);
+        ScriptPlacement.SetDown(env, player, at, rotation);
     }
 
     private static string? Problem(string[] a)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Travanta.Engine.Mathx;
-using Travanta.Engine.Physics;
 using Travanta.Engine.Scripting;
 using Travanta.Game.World.Environments;
 
@@ -29,18 +28,6 @@ public static class SupDhuperScriptBindings
         }
         var at = spot.Position + new Vector3(0f, 0.2f, 0f);
         var rotation = MathUtil.FromEuler(0f, spot.Yaw, 0f);
-        player.Transform.SetPositionAndRotation(at, rotation);
-        var body = player.GetComponent<Rigidbody>();
-        if (body != null)
-        {
-            body.Position = at;
-            body.Rotation = rotation;
-            if (!body.IsKinematic)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
-        }
-        env.Teleported?.Invoke(player);
+        ScriptPlacement.SetDown(env, player, at, rotation);
     }
 }
