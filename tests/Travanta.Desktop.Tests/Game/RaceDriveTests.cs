@@ -40,6 +40,20 @@ public class RaceDriveTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Races))]
+    public void A_racer_at_the_keyboard_wins_the_race(int race)
+    {
+        // All-or-nothing pedals and a wheel that moves only at the keys' rate: a race a stick can win but the keys
+        // cannot would be lost by most players.
+        var run = new RaceDrive(race) { AtTheKeyboard = true }.Run();
+        output.WriteLine(run.Notes);
+        output.WriteLine(run.Trace);
+        Assert.True(run.PlayerWon, run.Notes);
+        Assert.True(run.Completed, run.Notes);
+        Assert.False(run.Failed, run.Notes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Races))]
     public void A_racer_who_stops_halfway_and_lets_the_rival_by_loses_the_race(int race)
     {
         bool opponentsShown = true;
