@@ -119,12 +119,7 @@ public class RaceFromTheMenuTests
             }
             var output = new StringWriter();
             var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
-            var setup = new GameSetup(GameWiring.Setup.ConfigureHost, env =>
-            {
-                GameWiring.Setup.ConfigureScripting?.Invoke(env);
-                BindRaceTools(env);
-            });
-            int code = HeadlessRunner.Run(options, script, name, output, setup);
+            int code = HeadlessRunner.Run(options, script, name, output, WithRaceTools);
             return (code, output.ToString());
         }
         finally
@@ -132,6 +127,13 @@ public class RaceFromTheMenuTests
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>The game's own set-up, with the test-only race words below.</summary>
+    public static GameSetup WithRaceTools { get; } = new(GameWiring.Setup.ConfigureHost, env =>
+    {
+        GameWiring.Setup.ConfigureScripting?.Invoke(env);
+        BindRaceTools(env);
+    });
 
     // Test-only script words: the finish's count and result, and a computer driver at the keyboard.
     private static void BindRaceTools(ScriptEnvironment env)
