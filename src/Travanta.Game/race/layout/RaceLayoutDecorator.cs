@@ -21,8 +21,8 @@ public static class RaceLayoutDecorator
     public const string IntroStartName = "IntroStart";
     public const string ShotName = "IntroShot ";
     public const string JumpName = "IntroJump ";
-    public const float FinishCamAhead = 26f;
-    public const float FinishCamAside = 6f;
+    public const float FinishCamShort = 18f;
+    public const float FinishCamAside = 14f;
     public const float FinishCamHeight = 8f;
 
     /// <summary>The volume spans the carriageway and its shoulder, and is deep enough that no step jumps it.</summary>
@@ -88,12 +88,13 @@ public static class RaceLayoutDecorator
             line.AddComponent<PositionCounter>(p => p.isLevel4 = true);
         }
 
-        // Up on the verge a little beyond the line, looking back level at the gantry: the bus, held where its nose met
-        // the line, stands in the lower part of the picture, under the win banner that slides across the middle.
+        // Up on the verge short of the line, looking level past the gantry: the bus, held where its nose met the line,
+        // stands under it in the lower part of the picture, below the win banner that slides across the middle. Short
+        // of the line, the camera's glide from behind the bus never passes through the gantry.
         var cam = root.CreateChild("FinishCam");
         var forward = Vector3.Transform(Vector3.UnitZ, plan.FinishRotation);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var camAt = plan.FinishPoint + forward * FinishCamAhead + right * FinishCamAside + Vector3.UnitY * FinishCamHeight;
+        var camAt = plan.FinishPoint - forward * FinishCamShort + right * FinishCamAside + Vector3.UnitY * FinishCamHeight;
         var lookAt = plan.FinishPoint + Vector3.UnitY * FinishCamHeight;
         cam.Transform.SetPositionAndRotation(camAt, MathUtil.LookRotation(lookAt - camAt));
         cam.AddComponent<FinishCam>();
