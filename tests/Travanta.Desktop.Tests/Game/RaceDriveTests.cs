@@ -56,7 +56,7 @@ public class RaceDriveTests(ITestOutputHelper output)
         var flatTo = System.Numerics.Vector3.Normalize(to with { Y = 0f });
         float aside = MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(flatForward, flatTo), -1f, 1f)) * 180f / MathF.PI;
         float below = (MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) - MathF.Asin(to.Y / distance)) * 180f / MathF.PI;
-        if (distance > 45f) return $"the bus is {distance:0} m from the finish camera";
+        if (distance > 38f) return $"the bus is {distance:0} m from the finish camera";
         if (aside > 30f) return $"the bus is {aside:0}° to the side of the finish camera's view";
         if (below < 6f || below > 28f) return $"the bus's roof is {below:0}° below the middle of the finish camera's view";
         return null;
