@@ -23,6 +23,8 @@ public static class RaceHudBuilder
     private static readonly Color4 WinColor = Color4.FromHex("#2e9d4f");
     private static readonly Color4 LoseColor = Color4.FromHex("#c0392b");
     private static readonly Color4 SignColor = Color4.FromHex("#ffd23f");
+    private static readonly Color4 SignEdge = new(0.04f, 0.05f, 0.08f, 0.9f);
+    public const float SignEdgeWidth = 6f;
 
     public static RaceHud Build(GameHost host, GameManagerU controller)
     {
@@ -34,12 +36,14 @@ public static class RaceHudBuilder
         for (int i = 0; i < signs.Length; i++)
         {
             var sign = UIBuilder.Text(canvas, "CountDown " + i, CountDownTexts[i], i == 0 ? 120f : 220f, new Vector2(0, -120), new Vector2(900, 260), color: SignColor, bold: true);
+            SignOutline(sign);
             sign.GameObject.SetActive(false);
             signs[i] = sign.GameObject;
         }
         var go = canvas.CreateChild(StartingCamAnimationHandler.GoObjectName);
         go.AddComponent<UIRect>(r => r.SetStretch());
         var goSign = UIBuilder.Text(go, "GoSign", "GO!", 260f, new Vector2(0, -120), new Vector2(900, 300), color: WinColor, bold: true);
+        SignOutline(goSign);
         goSign.GameObject.SetActive(false);
 
         var stewardess = UIBuilder.Panel(canvas, "Stewardess", UIColors.Panel, new Vector2(60, -60), new Vector2(360, 90), AnchorPreset.BottomLeft);
@@ -56,6 +60,13 @@ public static class RaceHudBuilder
         var standing = panel.GameObject.AddComponent<RaceStanding>(s => { s.ToFinish = toFinish; s.Gap = gap; });
         panel.GameObject.SetActive(false);
         return new RaceHud(fade, signs, stewardess.GameObject, won, lose, standing);
+    }
+
+    // The signs stand over the open country, where a green or yellow sign alone is lost against grass and sky.
+    private static void SignOutline(Text sign)
+    {
+        sign.OutlineColor = SignEdge;
+        sign.OutlineWidth = SignEdgeWidth;
     }
 
     private static GameObject Banner(GameObject canvas, string name, string text, Color4 color, string tag)

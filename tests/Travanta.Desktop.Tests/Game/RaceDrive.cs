@@ -32,6 +32,9 @@ public sealed class RaceDrive(int level)
     /// <summary>Share of the race after which the driver stops until the rival has crossed the line; null to race on.</summary>
     public float? StopAtShare { get; init; }
 
+    /// <summary>Drive with the keys (each down or up) instead of the pad's triggers and stick.</summary>
+    public bool AtTheKeyboard { get; init; }
+
     public bool Completed { get; private set; }
 
     public bool Failed { get; private set; }
@@ -82,6 +85,7 @@ public sealed class RaceDrive(int level)
         var plan = info.Plan!;
         Length = info.Race!.Length;
         var pad = new PlayerPad(host.Input, session.Input.Settings);
+        using var keys = AtTheKeyboard ? new KeyboardHands(host, session.Input) : null;
         var line = host.CreateObject("Racing line").AddComponent<WaypointPath>();
         line.SetPoints(plan.PlayerLine);
         var bus = session.Bus;
@@ -92,7 +96,11 @@ public sealed class RaceDrive(int level)
             d.TargetSpeedKmh = session.Vehicle.TopSpeedKmh + 5f;
             d.ArriveDistance = 2f;
             d.AutoStartEngine = false;
-            d.Command = c => pad.Apply(c, host.Clock.Time);
+            d.Command = c =>
+            {
+                if (keys != null) keys.Apply(c);
+                else pad.Apply(c, host.Clock.Time);
+            };
             d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName, Travanta.Game.Race.Layout.RaceTrafficSetBuilder.LorryLayerName);
             d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f;
         });
@@ -130,6 +138,7 @@ public sealed class RaceDrive(int level)
         // The fail screen stops the game clock; the completion comes a moment after the reward screen.
         LevelSession.StepUntil(host, 3f, () => false, frame: FrameSeconds);
         pad.Release();
+        keys?.Release();
         Completed = Logged("showlevelComplete ran");
         Failed = Logged("showLevelFailed ran");
         var finishes = host.FindObjectsOfType<PositionCounter>(includeInactive: true);

@@ -88,4 +88,34 @@ public sealed class RaceCatalogTests(ShippedHighwayFixture shipped) : IClassFixt
             Assert.InRange(Vector3.Distance(plan.PlayerGrid, plan.RivalGrid), x.LaneWidth - 0.5f, 32f);
         }
     }
+    [Fact]
+    public void The_level_file_starts_each_race_on_its_grid()
+    {
+        var catalog = RaceCatalog.Load().Check(Highway);
+        var levels = Travanta.Game.Level.LevelCatalog.Shipped.Multiplayer;
+        var problems = new List<string>();
+        for (int n = 1; n <= RaceCatalog.RaceCount; n++)
+        {
+            var level = levels.Get(n);
+            Assert.NotNull(level);
+            var plan = RaceRoutePath.Plan(Highway, catalog.For(n)!);
+            if (RaceGridCheck.Problem(n, level.StartPosition, level.Yaw, plan) is { } problem) problems.Add(problem);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.8f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 358.5f, true)]
+    [InlineData(3f, 0f, 0f, false)]
+    [InlineData(0f, -250f, 0f, false)]
+    [InlineData(0f, 0f, 180f, false)]
+    public void A_start_is_the_grid_within_a_metre_and_two_degrees(float dx, float dz, float yaw, bool agrees)
+    {
+        var grid = new Vector3(100f, 4f, 200f);
+        var plan = new RaceRoutePlan([], [], grid, grid + new Vector3(3.75f, 0f, 0f), Quaternion.Identity, grid, Quaternion.Identity, 0f);
+        Assert.Equal(agrees, RaceGridCheck.Problem(1, new Vector3(100f + dx, 0f, 200f + dz), yaw, plan) == null);
+    }
 }
+

@@ -21,6 +21,10 @@ public static class RaceLayoutDecorator
     public const string IntroStartName = "IntroStart";
     public const string ShotName = "IntroShot ";
     public const string JumpName = "IntroJump ";
+    public const float FinishCamBeyond = 40f;
+    public const float FinishCamLooksAt = 12f;
+    public const float FinishCamAside = 10f;
+    public const float FinishCamHeight = 9f;
 
     /// <summary>The volume spans the carriageway and its shoulder, and is deep enough that no step jumps it.</summary>
     public static readonly Vector3 FinishSize = new(16f, 6f, 6f);
@@ -85,12 +89,14 @@ public static class RaceLayoutDecorator
             line.AddComponent<PositionCounter>(p => p.isLevel4 = true);
         }
 
-        // Up on the verge beyond the line, looking back at the bus as it pulls up.
+        // Up on the verge well beyond the line, looking level back at where a bus pulls up: held from racing speed, it
+        // rolls on some way past the gantry on its handbrake, and stands in the lower part of the picture there,
+        // below the win banner that slides across the middle.
         var cam = root.CreateChild("FinishCam");
         var forward = Vector3.Transform(Vector3.UnitZ, plan.FinishRotation);
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var camAt = plan.FinishPoint + forward * 60f + right * 14f + Vector3.UnitY * 7f;
-        var lookAt = plan.FinishPoint + forward * 25f + Vector3.UnitY * 1.5f;
+        var camAt = plan.FinishPoint + forward * FinishCamBeyond + right * FinishCamAside + Vector3.UnitY * FinishCamHeight;
+        var lookAt = plan.FinishPoint + forward * FinishCamLooksAt + Vector3.UnitY * FinishCamHeight;
         cam.Transform.SetPositionAndRotation(camAt, MathUtil.LookRotation(lookAt - camAt));
         cam.AddComponent<FinishCam>();
     }

@@ -84,7 +84,10 @@ public sealed class RaceLayouts
         for (int n = 1; n <= Opponents.Count; n++)
         {
             var start = GameManagerU.At(controller._PlayerStartPosition, first + n - 1);
-            if (start != null && PlanFor(n) is { } plan) start.Transform.SetPositionAndRotation(plan.PlayerGrid, plan.GridRotation);
+            if (start == null || PlanFor(n) is not { } plan) continue;
+            if (RaceGridCheck.Problem(n, start.Transform.Position, RaceGridCheck.YawOf(start.Transform.Rotation), plan) is { } problem)
+                Travanta.Engine.Diagnostics.Log.Warning(problem + "; the grid wins.");
+            start.Transform.SetPositionAndRotation(plan.PlayerGrid, plan.GridRotation);
         }
         controller.Mode2Traffic = Enumerable.Range(1, Opponents.Count)
             .Select(n => (GameObject?)RaceTrafficSetBuilder.Build(scene, highway, races.TryGetValue(n, out var r) ? r.Race : null, n)).ToArray();

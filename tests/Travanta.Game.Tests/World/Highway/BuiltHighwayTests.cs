@@ -112,6 +112,7 @@ public class BuiltHighwayTests
     {
         var (t, h) = BuildShipped();
         using var _ = t;
+        var races = Travanta.Game.Race.Layout.RaceCatalog.Load().Check(h);
         foreach (var set in new[] { Travanta.Game.Level.LevelCatalog.Load().Highway, Travanta.Game.Level.LevelCatalog.Load().Multiplayer })
         {
             for (int n = 1; n <= set.LevelCount; n++)
@@ -119,7 +120,10 @@ public class BuiltHighwayTests
                 var level = set.Get(n)!;
                 // The plan position only: the scene puts the bus down on the deck there.
                 var (s, lateral) = h.Road.Locate(level.StartPosition);
-                Assert.InRange(MathF.Abs(lateral), h.Map.CrossSection.SlowLane - 0.3f, h.Map.CrossSection.SlowLane + 0.3f);
+                // A race lines the player up in the lane its grid names.
+                float lane = set.Mode == Travanta.Game.Persistence.GameModes.Multiplayer && races.For(n)?.Grid == "fast"
+                    ? h.Map.CrossSection.FastLane : h.Map.CrossSection.SlowLane;
+                Assert.InRange(MathF.Abs(lateral), lane - 0.3f, lane + 0.3f);
                 var way = lateral > 0f ? HighwayDirection.North : HighwayDirection.South;
                 float turn = MathF.Abs(((h.Road.Yaw(s, way) - level.Yaw) % 360f + 540f) % 360f - 180f);
                 Assert.True(turn < 1f, $"level {n} faces {level.Yaw}, the road {h.Road.Yaw(s, way)}");
