@@ -70,22 +70,9 @@ public sealed class HighwayRouteCatalog
                 return catalog;
             }
             if (doc.RootElement.TryGetProperty("path", out var path)) catalog.ReadPath(path, file);
-            int i = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                string at = $"$.routes[{i++}]";
-                try
-                {
-                    var route = entry.Deserialize<HighwayLevelRoute>(Options);
-                    if (route == null || route.Stands == null || route.Terminal == null || route.Direction == null)
-                        catalog.Fail(new ContentException(file, at, "a route needs \"level\", \"direction\", \"stands\" and \"terminal\""));
-                    else catalog.entries.Add((route, at));
-                }
-                catch (JsonException ex)
-                {
-                    catalog.Fail(new ContentException(file, at + (ex.Path?.TrimStart('$') ?? ""), "not a route: " + ex.Message, ex));
-                }
-            }
+            RouteFileEntries.Read<HighwayLevelRoute>(list, file, Options, r => r.Stands != null && r.Terminal != null && r.Direction != null,
+                "\"level\", \"direction\", \"stands\" and \"terminal\"",
+                (route, at) => catalog.entries.Add((route, at)), catalog.Fail);
         }
         catch (JsonException ex)
         {

@@ -72,22 +72,9 @@ public sealed class SupDhuperRouteCatalog
                 catalog.Fail(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
                 return catalog;
             }
-            int i = 0;
-            foreach (var entry in list.EnumerateArray())
-            {
-                string at = $"$.routes[{i++}]";
-                try
-                {
-                    var route = entry.Deserialize<SupDhuperLevelRoute>(Options);
-                    if (route == null || route.Start == null || route.Stands == null || route.Terminal == null)
-                        catalog.Fail(new ContentException(file, at, "a route needs \"level\", \"start\", \"stands\" and \"terminal\""));
-                    else catalog.entries.Add((route, at));
-                }
-                catch (JsonException ex)
-                {
-                    catalog.Fail(new ContentException(file, at + (ex.Path?.TrimStart('$') ?? ""), "not a route: " + ex.Message, ex));
-                }
-            }
+            RouteFileEntries.Read<SupDhuperLevelRoute>(list, file, Options, r => r.Start != null && r.Stands != null && r.Terminal != null,
+                "\"level\", \"start\", \"stands\" and \"terminal\"",
+                (route, at) => catalog.entries.Add((route, at)), catalog.Fail);
         }
         catch (JsonException ex)
         {
