@@ -22,6 +22,7 @@ public sealed class RaceDrive(int level)
     public const float FrameSeconds = 0.05f;
 
     private readonly List<string> log = new();
+    private volatile bool completedLogged, failedLogged;
     private readonly List<string> trace = new();
 
     /// <summary>Where both buses were, every five seconds.</summary>
@@ -70,7 +71,13 @@ public sealed class RaceDrive(int level)
 
     public RaceDrive Run()
     {
-        using var sink = Log.AddFlowSink((_, m) => { lock (log) log.Add(m); });
+        using var sink = Log.AddFlowSink((_, m) =>
+        {
+            lock (log) log.Add(m);
+            // Asked every frame: noted as the lines come rather than looked for in the whole log each time.
+            if (m.Contains("showlevelComplete ran", StringComparison.Ordinal)) completedLogged = true;
+            if (m.Contains("showLevelFailed ran", StringComparison.Ordinal)) failedLogged = true;
+        });
         using var session = new LevelSession(Level, traffic: true, mode: "multiplayer");
         Drive(session);
         AtTheEnd?.Invoke(session);
@@ -116,6 +123,8 @@ public sealed class RaceDrive(int level)
         var rivalBus = host.FindWithTag(GameTags.RaceBus);
         var rivalVehicle = rivalBus?.GetComponent<VehicleController>();
         int frame = 0;
+        // The race's finish volumes are laid with the scene; found once rather than searched for every frame.
+        var finishLines = host.FindObjectsOfType<PositionCounter>(includeInactive: true);
         bool ended = LevelSession.StepUntil(host, limit, () =>
         {
             if (frame++ % 100 == 0)
@@ -129,9 +138,9 @@ public sealed class RaceDrive(int level)
                 driver.Resume();
                 resumed = true;
             }
-            if (lostAt == null && host.FindObjectsOfType<PositionCounter>().Any(f => f.PlayerLost)) lostAt = host.Clock.Time;
-            if (failedAt == null && Logged("showLevelFailed ran")) failedAt = host.Clock.Time;
-            return Logged("showlevelComplete ran") || Logged("showLevelFailed ran");
+            if (lostAt == null && finishLines.Any(f => f.IsActiveAndEnabled && f.PlayerLost)) lostAt = host.Clock.Time;
+            if (failedAt == null && failedLogged) failedAt = host.Clock.Time;
+            return completedLogged || failedLogged;
         }, frame: FrameSeconds);
         RaceSeconds = (float)(host.Clock.Time - start);
         if (lostAt is { } l && failedAt is { } f) ArrivalToFailSeconds = (float)(f - l);

@@ -7,8 +7,8 @@ namespace Travanta.Desktop.Tests.Game;
 
 /// <summary>
 /// Every Multiplayer race in the real scene, headless, with its traffic: a driver who races the line flat out on the
-/// player's pad beats the rival to the finish and completes the level; one who pulls up halfway, sees the rival go by
-/// and then finishes, loses it.
+/// player's pad beats the rival to the finish and completes the level. (The keyboard's wins and the losses are classes
+/// of their own, so the three sets of ten races run side by side.)
 /// </summary>
 public class RaceDriveTests(ITestOutputHelper output)
 {
@@ -60,54 +60,5 @@ public class RaceDriveTests(ITestOutputHelper output)
         if (aside > 30f) return $"the bus is {aside:0}° to the side of the finish camera's view";
         if (below < 6f || below > 28f) return $"the bus's roof is {below:0}° below the middle of the finish camera's view";
         return null;
-    }
-
-    [Theory]
-    [MemberData(nameof(Races))]
-    public void A_racer_at_the_keyboard_wins_the_race(int race)
-    {
-        // All-or-nothing pedals and a wheel that moves only at the keys' rate: a race a stick can win but the keys
-        // cannot would be lost by most players.
-        var run = new RaceDrive(race) { AtTheKeyboard = true }.Run();
-        output.WriteLine(run.Notes);
-        output.WriteLine(run.Trace);
-        Assert.True(run.PlayerWon, run.Notes);
-        Assert.True(run.Completed, run.Notes);
-        Assert.False(run.Failed, run.Notes);
-    }
-
-    [Theory]
-    [MemberData(nameof(Races))]
-    public void A_racer_who_stops_halfway_and_lets_the_rival_by_loses_the_race(int race)
-    {
-        bool opponentsShown = true;
-        bool rivalMustNotReach = false;
-        var run = new RaceDrive(race)
-        {
-            StopAtShare = 0.5f,
-            AtTheEnd = session =>
-            {
-                opponentsShown = session.Controller.OpponentBus.Any(b => b?.ActiveSelf == true);
-                rivalMustNotReach = RaceRouteInfo.In(session.Host)?.Race?.RivalMustNotReach == true;
-            },
-        }.Run();
-        output.WriteLine(run.Notes);
-        output.WriteLine(run.Trace);
-        Assert.True(run.Failed, run.Notes);
-        Assert.False(run.Completed, run.Notes);
-        Assert.False(run.PlayerWon, run.Notes);
-        if (rivalMustNotReach)
-        {
-            // The rival reaching the line ends it there and then, before the player gets there.
-            Assert.False(run.PlayerLost, run.Notes);
-        }
-        else
-        {
-            Assert.True(run.PlayerLost, run.Notes);
-            // The lose banner slides in, stays, and slides out before the fail screen.
-            Assert.InRange(run.ArrivalToFailSeconds ?? -1f, 2.4f, 3f);
-        }
-        // The fail screen clears the rivals off the road.
-        Assert.False(opponentsShown);
     }
 }
