@@ -179,7 +179,11 @@ internal sealed class LevelSetup
         else Log.Warning($"No layout for {ModeName(mode)} level {current} (slot {slot}).");
 
         var start = GameManagerU.At(level._PlayerStartPosition, slot);
-        if (start != null && level.PlayerBus != null) PlaceBus(level.PlayerBus, start.Transform);
+        if (start != null && level.PlayerBus != null)
+        {
+            PlaceBus(level.PlayerBus, start.Transform);
+            World.Traffic.TrafficStartClearance.ClearAround(Host, start.Transform.Position);
+        }
         SetMiniMap();
         if (mode != GameModes.Multiplayer) GameManagerU.At(level._MissionTexts, current - 1)?.SetActive(true);
 
