@@ -2,8 +2,6 @@ using System.Numerics;
 using Travanta.Engine.Core;
 using Travanta.Engine.Mathx;
 using Travanta.Game.Route;
-using Travanta.Game.Route.Respawn;
-using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Props;
 using Travanta.Game.World.Stands;
 
@@ -38,11 +36,12 @@ public static class HighwayRouteLayout
         var terminal = StandBuilder.BuildTerminal(layout, path[plan.StopIndices[^1]], StandYaw(last), new StandOptions { WaitingPassengers = 0, Active = false, Shelter = false });
         StandBuilder.Chain(stands, terminal.GameObject);
 
-        layout.AddComponent<LevelDrivePath>(d => d.Line = new DrivePathLine(path));
+        var line = new DrivePathLine(path);
+        layout.AddComponent<LevelDrivePath>(d => d.Line = line);
         var sites = layout.CreateChild(SitesName);
         PlaceSites(sites, route, highway, path);
-        PlacePickups(layout, route, plan);
-        PlaceRespawns(layout, plan);
+        RoutePathProps.Pickups(layout, line, plan.Path, plan.StopIndices, route.Coins, route.Cash);
+        RoutePathProps.Respawns(layout, line, plan.Path, plan.StopIndices);
         var stops = plan.Stops.Select(s => new RoutePoint(s.Position.X, s.Position.Z, s.Yaw)).ToList();
         var levelRoute = new LevelRoute(route.Level, stops.Take(stops.Count - 1).ToList(), stops[^1], route.Coins, route.Cash);
         RouteGuide.Build(layout, levelRoute, path, stands.Select(s => s.GameObject).Append(terminal.GameObject).ToList(), plan.StopIndices);
@@ -79,39 +78,6 @@ public static class HighwayRouteLayout
             site.Transform.SetPositionAndRotation(centre, MathUtil.FromEuler(new Vector3(0f, spot.Yaw, 0f)));
             string tag = spot.Kind == HighwaySpotKind.Toll ? TollPlazaBuilder.Tag : SpeedCameraBuilder.Tag;
             PropShapes.Volume(site, tag, new Vector3(SiteVolumeWidth, 4f, 2f), new Vector3(0f, 2f, 0f));
-        }
-    }
-
-    private static void PlacePickups(GameObject layout, HighwayLevelRoute route, HighwayRoutePlan plan)
-    {
-        if (route.Coins + route.Cash == 0) return;
-        var line = new DrivePathLine(plan.Path);
-        var stops = plan.StopIndices.Select(i => plan.Path[i]).Append(plan.Path[0]).ToList();
-        var spots = RouteLayoutBuilder.PickupSpots(plan.Path, route.Coins + route.Cash, stops);
-        var pickups = layout.CreateChild("Pickups");
-        for (int i = 0; i < spots.Count; i++)
-        {
-            // The spots come flat; each goes back onto the deck where the path is.
-            var on = line.PointAt(line.ClosestDistance(spots[i]));
-            if (i < route.Coins) PickupBuilder.Coin(pickups, on);
-            else PickupBuilder.Cash(pickups, on);
-        }
-    }
-
-    private static void PlaceRespawns(GameObject layout, HighwayRoutePlan plan)
-    {
-        var line = new DrivePathLine(plan.Path);
-        var stopsAlong = plan.StopIndices.Select(i => line.ClosestDistance(plan.Path[i])).ToList();
-        var corners = plan.StopIndices.Select(i => plan.Path[i]).Prepend(plan.Path[0]).ToList();
-        var spots = RespawnPlanner.Plan(line, corners, stopsAlong, null);
-        var parent = layout.CreateChild(RespawnLayout.ParentName);
-        for (int i = 0; i < spots.Count; i++)
-        {
-            var s = spots[i];
-            var on = line.PointAt(line.ClosestDistance(s.Position));
-            var point = Respawner.CreatePoint(parent, $"respawn {i + 1}", on, s.Yaw, RespawnLayout.VolumeSize);
-            int index = i;
-            point.AddComponent<RespawnPoint>(p => { p.Index = index; p.Kind = s.Kind; });
         }
     }
 }

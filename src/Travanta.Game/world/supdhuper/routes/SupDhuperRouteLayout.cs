@@ -4,9 +4,7 @@ using Travanta.Engine.Mathx;
 using Travanta.Engine.Rendering;
 using Travanta.Game.Route;
 using Travanta.Game.Route.Hazards;
-using Travanta.Game.Route.Respawn;
 using Travanta.Game.Route.SetPieces;
-using Travanta.Game.World.Pickups;
 using Travanta.Game.World.Props;
 using Travanta.Game.World.Stands;
 
@@ -78,8 +76,8 @@ public static class SupDhuperRouteLayout
             var (at, right, yaw) = Clear(line, f, stopsAlong);
             RoadHurdleBuilder.Barrier(props, at + right * BarrierOffset, yaw);
         }
-        PlacePickups(layout, route, plan, line);
-        PlaceRespawns(layout, plan, line);
+        RoutePathProps.Pickups(layout, line, plan.Path, plan.StopIndices, route.Coins, route.Cash);
+        RoutePathProps.Respawns(layout, line, plan.Path, plan.StopIndices);
         var stops = plan.StopIndices.Select((k, i) => new RoutePoint(path[k].X, path[k].Z, plan.StopYaws[i])).ToList();
         var levelRoute = new LevelRoute(route.Level, stops.Take(stops.Count - 1).ToList(), stops[^1], route.Coins, route.Cash);
         RouteGuide.Build(layout, levelRoute, path, stands.Select(s => s.GameObject).Append(terminal.GameObject).ToList(), plan.StopIndices);
@@ -110,36 +108,5 @@ public static class SupDhuperRouteLayout
         marker.Transform.Position = at;
         PropShapes.Glow(marker, "Beam", MeshKind.Cylinder, new Vector3(0f, 9f, 0f), new Vector3(0.4f, 18f, 0.4f), FuelMarkerColor, 0.8f, still: false);
         PropShapes.Glow(marker, "Top", MeshKind.Sphere, new Vector3(0f, 18.8f, 0f), new Vector3(1.6f, 1.6f, 1.6f), FuelMarkerColor, 1f, still: false);
-    }
-
-    private static void PlacePickups(GameObject layout, SupDhuperLevelRoute route, SupDhuperRoutePlan plan, DrivePathLine line)
-    {
-        if (route.Coins + route.Cash == 0) return;
-        var stops = plan.StopIndices.Select(i => plan.Path[i]).Append(plan.Path[0]).ToList();
-        var spots = RouteLayoutBuilder.PickupSpots(plan.Path, route.Coins + route.Cash, stops);
-        var pickups = layout.CreateChild("Pickups");
-        for (int i = 0; i < spots.Count; i++)
-        {
-            // The spots come flat; each goes back onto the track where the path is.
-            var on = line.PointAt(line.ClosestDistance(spots[i]));
-            if (i < route.Coins) PickupBuilder.Coin(pickups, on);
-            else PickupBuilder.Cash(pickups, on);
-        }
-    }
-
-    private static void PlaceRespawns(GameObject layout, SupDhuperRoutePlan plan, DrivePathLine line)
-    {
-        var stopsAlong = plan.StopIndices.Select(i => line.ClosestDistance(plan.Path[i])).ToList();
-        var corners = plan.StopIndices.Select(i => plan.Path[i]).Prepend(plan.Path[0]).ToList();
-        var spots = RespawnPlanner.Plan(line, corners, stopsAlong, null);
-        var parent = layout.CreateChild(RespawnLayout.ParentName);
-        for (int i = 0; i < spots.Count; i++)
-        {
-            var s = spots[i];
-            var on = line.PointAt(line.ClosestDistance(s.Position));
-            var point = Respawner.CreatePoint(parent, $"respawn {i + 1}", on, s.Yaw, RespawnLayout.VolumeSize);
-            int index = i;
-            point.AddComponent<RespawnPoint>(p => { p.Index = index; p.Kind = s.Kind; });
-        }
     }
 }
