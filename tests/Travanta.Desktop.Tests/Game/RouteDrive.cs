@@ -314,7 +314,7 @@ public sealed class RouteDrive
                 if (Tracing && frame % 40 == 0 && vehicle.SpeedKmh < 1f && vehicle.Throttle > 0.5f)
                     Note(host, $"  pressing into: {Touching(host, bus)}");
                 if (Tracing && frame++ % 40 == 0)
-                    Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}, " +
+                    Note(host, $"  bus {bus.Transform.Position} yaw {bus.Transform.EulerAngles.Y:0} {vehicle.SpeedKmh:0} km/h {vehicle.Gear} th {vehicle.Throttle:0.00} br {vehicle.Brake:0.00} hb {vehicle.Handbrake:0} kin {vehicle.Body.IsKinematic} grounded {vehicle.IsGrounded} planned {driver.PlannedSpeedKmh:0}, obstacle {driver.Obstacle?.GameObject.Name} {driver.ObstacleDistance:0.0}{(driver.Obstacle != null ? $" ({CarState(driver.Obstacle.GameObject)})" : "")}, " +
                         $"cross {driver.CrossTrafficAhead:0.0}, red {driver.StopAhead:0.0}, tank {session.Controller.fuelImage?.FillAmount:0.00}{(overtaking != null ? $", lanes: {overtaking.Why}" : "")}{(host.FindWithTag(RivalBus.RivalTag) is { } rival ? $", rival {rival.Transform.Position} {rival.GetComponent<RivalBus>()?.HoldReason}" : "")}");
                 // Held still near the end of the leg is the stand taking the bus; a knock's brief hold on the way is not.
                 return (vehicle.Body.IsKinematic && driver.DistanceAlong >= legPath.Length - 20f) || failed();
@@ -488,7 +488,7 @@ public sealed class RouteDrive
         if (car == null) return "not a car";
         var nav = car.GetComponent<NavTrafficDriver>();
         return $"{(nav != null && nav.Enabled ? "nav" : "spline")} car: speed {car.CurrentSpeed:0.0}, blocker {car.Blocker?.Name}, giving way {car.GivingWay}, signal {car.HeldBySignal}, " +
-            $"by bus {car.BlockedByBus}, brake {car.BrakeInput:0.0}, paused {car.Follower?.IsPaused}, nav held {nav?.Held} by {nav?.Blocker?.Name}";
+            $"by bus {car.BlockedByBus}, brake {car.BrakeInput:0.0}, paused {car.Follower?.IsPaused}, nav held {nav?.Held} by {nav?.Blocker?.Name}, for bus {nav?.HeldForBus} {nav?.HeldSeconds:0.0} s, standing {nav?.StandingSeconds:0.0} s, at {car.Transform.Position} yaw {car.Transform.EulerAngles.Y:0}";
     }
 
     private static string Near(GameHost host, GameObject bus)

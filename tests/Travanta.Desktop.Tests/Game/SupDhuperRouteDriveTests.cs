@@ -19,18 +19,10 @@ public class SupDhuperRouteDriveTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Levels => Enumerable.Range(1, 10).Select(n => new object[] { n });
 
-    // An open fault, kept visible here rather than letting it fail runs at random.
-    private const int KnownJamLevel = 2;
-
-    private const string KnownJam = "Level 2 sometimes jams (an open fault): turning from the northern avenue into the western street, " +
-        "the bus and a hatchback waiting at the corner each wait for the other; some runs of the same drive clear it, others lose " +
-        "100 s and take a knock from a pickup behind.";
-
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Levels))]
     public void The_level_is_driven_stand_to_stand_to_its_terminal_within_its_time(int level)
     {
-        Skip.If(level == KnownJamLevel, KnownJam);
         var sides = new List<(string Stand, bool Left, bool Right)>();
         string? terminalDoor = null;
         int nextUnlocked = 0, checkEnv = 0, bombAtEnd = -1, checkposts = 0;

@@ -86,10 +86,8 @@ public sealed class NavTrafficDriver : Component
             limit = MathF.Min(limit, BendSpeed(route, along));
         }
         bool hold = limit < 0.3f;
-        // Backing away from the bus, it stays put afterwards too, or it would only roll up to the bus again.
-        if (givingWayLeft > 0f)
+        if (giveWay.Holding(Time.DeltaTime))
         {
-            givingWayLeft -= Time.DeltaTime;
             hold = true;
             forBus = true;
         }
@@ -123,43 +121,25 @@ public sealed class NavTrafficDriver : Component
         if (blockedByHidden >= TrafficCarDriver.HiddenBlockerSeconds && parked.Relocate()) blockedByHidden = 0f;
     }
 
-    public const float BackAwayAfterSeconds = 5f;
-    public const float BackAwayMetres = 5f;
-    public const float BackAwaySpeed = 1.5f;
-
     private bool atJunction;
-    private float reversed;
+    private readonly BusGiveWay giveWay = new();
 
-    /// <summary>
-    /// A bus that has pulled into a junction across its way waits for it as much as it waits for the bus. At the
-    /// junction, held that long, it backs up a few metres, as a driver would, so the bus can turn clear of it.
-    /// </summary>
+    // At a junction, held by a bus that has pulled across its way, it backs up so the bus can turn clear of it.
     private void BackAwayFromBus(float dt)
     {
-        if (givingWayLeft <= 0f)
-        {
-            if (!HeldForBus) reversed = 0f;
-            if (!HeldForBus || !atJunction || HeldSeconds < BackAwayAfterSeconds || reversed > 0f) return;
-            givingWayLeft = GiveWaySeconds;
-        }
-        if (reversed >= BackAwayMetres || space == null) return;
+        float step = giveWay.BackStep(HeldForBus, atJunction, HeldSeconds, dt);
+        if (step <= 0f || space == null) return;
         var back = -Flat(Transform.Forward);
         if (back.LengthSquared() < 1e-6f) return;
         back = Vector3.Normalize(back);
-        float step = MathF.Min(BackAwaySpeed * dt, BackAwayMetres - reversed);
         var to = Transform.Position + back * step;
         float halfLength = body?.HalfLength ?? 2.25f, halfWidth = body?.HalfWidth ?? 0.9f;
         // Only its tail end need be clear: its nose may still touch what it backs away from.
         var behind = TrafficFootprint.Of(to + back * 0.3f, Transform.Forward, halfLength, halfWidth, TrafficBodyKind.Car, GameObject);
         if (space.FirstOverlap(behind, GameObject) >= 0) return;
         Transform.Position = to;
-        reversed += MathF.Max(step, 1e-4f);
+        giveWay.Backed(step);
     }
-
-    /// <summary>How long it waits, backed off, for the bus to turn clear before it tries again.</summary>
-    public const float GiveWaySeconds = 10f;
-
-    private float givingWayLeft;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 

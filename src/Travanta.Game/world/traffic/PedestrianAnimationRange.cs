@@ -18,7 +18,7 @@ public sealed class PedestrianAnimationRange : Component
     protected override void Start()
     {
         animator = GetComponent<Animator>();
-        checkIn = (GameObject.GetHashCode() & 15) / 16f * CheckIntervalSeconds;
+        checkIn = CheckStagger.FirstCheckIn(Transform.Position, CheckIntervalSeconds);
         Check();
     }
 

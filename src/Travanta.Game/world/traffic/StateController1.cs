@@ -25,8 +25,7 @@ public sealed class StateController1 : Component
     protected override void Start()
     {
         follower = GetComponent<PathFollower>();
-        // Spread the checks of many cars over frames.
-        checkIn = (GameObject.GetHashCode() & 15) / 16f * CheckIntervalSeconds;
+        checkIn = CheckStagger.FirstCheckIn(Transform.Position, CheckIntervalSeconds);
         disableCar();
         seen = false;
         Check(force: true);

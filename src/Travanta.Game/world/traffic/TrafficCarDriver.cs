@@ -98,12 +98,14 @@ public sealed class TrafficCarDriver : Component
         if (follower == null) return;
         float dt = Time.DeltaTime;
         space ??= TrafficSpace.Of(Host);
+        bool givingWayToBus = giveWay.Holding(dt);
         if (follower.IsPaused || !follower.Enabled)
         {
             // Held by someone else (the bus's yield zone, a sensor): it counts as waiting for the horn.
             CurrentSpeed = 0f;
             BlockedSeconds += dt;
             Stand(dt);
+            BackAwayFromBus(dt);
             return;
         }
         float target = CruiseSpeed;
@@ -162,6 +164,11 @@ public sealed class TrafficCarDriver : Component
             target = MathF.Min(target, RightOfWay(look, signalStop));
         }
         if (BrakeInput >= 0.5f) target = 0f;
+        if (givingWayToBus)
+        {
+            target = 0f;
+            BlockedByBus = true;
+        }
 
         TargetSpeed = target;
         float rate = target < CurrentSpeed ? Braking * 2f : Acceleration;
@@ -180,6 +187,30 @@ public sealed class TrafficCarDriver : Component
             HeldSeconds = 0f;
             blockedByHidden = 0f;
         }
+        BackAwayFromBus(dt);
+    }
+
+    private readonly BusGiveWay giveWay = new();
+
+    // At a junction, held by a bus that has pulled across its way, it backs up along its loop so the bus can turn
+    // clear of it.
+    private void BackAwayFromBus(float dt)
+    {
+        var follower = Follower;
+        var path = follower?.Path;
+        if (follower == null || path == null || space == null || IsHidden) return;
+        float halfLength = body?.HalfLength ?? 2.25f, halfWidth = body?.HalfWidth ?? 0.9f;
+        bool atJunction = space.Junctions.JunctionAt(Transform.Position + Transform.Forward * halfLength, 2f) >= 0;
+        float step = giveWay.BackStep(BlockedByBus, atJunction, HeldSeconds, dt);
+        if (step <= 0f) return;
+        float to = follower.Distance - step;
+        if (to < 0f && !path.IsLoop) return;
+        if (to < 0f) to += path.Length;
+        // Only its tail end need be clear: its nose may still touch what it backs away from.
+        var behind = TrafficFootprint.Of(path.PointAt(to - 0.3f), path.TangentAt(to - 0.3f), halfLength, halfWidth, TrafficBodyKind.Car, GameObject);
+        if (space.FirstOverlap(behind, GameObject) >= 0) return;
+        follower.Distance = to;
+        giveWay.Backed(step);
     }
 
     // The speed the junction ahead allows: on, once it is this car's to cross; else stopping at its edge.

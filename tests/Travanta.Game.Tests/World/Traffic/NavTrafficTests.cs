@@ -50,11 +50,11 @@ public class NavTrafficTests
         f.Seconds(1f);
         Assert.True(driver.HeldForBus, $"not held by the bus at {car.Transform.Position}");
         float heldAt = car.Transform.Position.X;
-        f.Seconds(NavTrafficDriver.BackAwayAfterSeconds + 4f);
+        f.Seconds(BusGiveWay.AfterSeconds + 4f);
         Assert.True(car.Transform.Position.X > heldAt + 3f, $"backed only from {heldAt:0.0} to {car.Transform.Position.X:0.0}");
 
         bus.Transform.Position = new Vector3(-500f, 0f, -500f);
-        f.Seconds(NavTrafficDriver.GiveWaySeconds + 8f);
+        f.Seconds(BusGiveWay.WaitSeconds + 8f);
         Assert.True(car.Transform.Position.X < 60f, $"never went on: {car.Transform.Position}");
     }
 

@@ -67,6 +67,39 @@ public class SplineTrafficTests
     }
 
     [Fact]
+    public void A_car_held_in_a_junction_by_the_bus_turning_across_its_way_backs_off_then_goes_on_when_the_bus_has_gone()
+    {
+        using var f = new TrafficFixture();
+        f.AllLights(SignalState.Green);
+        TrafficSpace.Of(f.Host).Grid = f.City.Map.Grid;
+        var route = TrafficRouteBuilder.BuildLoop(f.Root, f.City, 1, 1, 1, 1);
+        var path = route.Path!;
+        var stop = route.Stops[0];
+        var car = f.Car(route, stop.Distance - 20f);
+        var follower = car.GetComponent<PathFollower>()!;
+        var driver = car.GetComponent<TrafficCarDriver>()!;
+        var junctions = TrafficSpace.Of(f.Host).Junctions;
+        float halfLength = TrafficCarFactory.LengthOf(TrafficCarShape.Sedan) / 2f;
+        int ahead = junctions.JunctionAt(f.City.NearestJunction(path.PointAt(stop.Distance)).Position, 0f);
+        for (int i = 0; i < 600 && junctions.JunctionAt(car.Transform.Position + car.Transform.Forward * halfLength, 0f) != ahead; i++) f.Test.Frames(1);
+        // The car has nosed into the junction when the bus swings across it turning, its nose over the car's way.
+        var way = car.Transform.Forward;
+        var bus = f.Bus(car.Transform.Position + way * (halfLength + 3f), YawOf(new Vector3(way.Z, 0f, -way.X)));
+
+        f.Seconds(2f);
+        Assert.True(driver.BlockedByBus && driver.CurrentSpeed == 0f, $"not held by the bus at {car.Transform.Position}, {driver.CurrentSpeed:0.0} m/s");
+        float heldAt = follower.Distance;
+        f.Seconds(BusGiveWay.AfterSeconds + 4f);
+        Assert.InRange(heldAt - follower.Distance, BusGiveWay.Metres - 0.5f, BusGiveWay.Metres + 0.01f);
+        // Backed off, it waits for the bus rather than rolling straight up to it again.
+        Assert.True(follower.Distance < heldAt - 4f, "it crept back up to the bus while giving way");
+
+        bus.Transform.Position = new Vector3(0, 0, 500f);
+        f.Seconds(BusGiveWay.WaitSeconds + 4f);
+        Assert.True(follower.Distance > heldAt + 15f, $"never went on: {follower.Distance:0.0} m along, held at {heldAt:0.0}");
+    }
+
+    [Fact]
     public void The_bus_in_the_opposite_lane_does_not_hold_the_car()
     {
         using var f = new TrafficFixture();
