@@ -30,8 +30,15 @@ internal sealed class BodyBroadphase
     private int foundCount;
     private Found[] solidsFound = new Found[16];
 
-    public BodyBroadphase(float cellSize)
+    private readonly uint[] layerMatrix;
+    private Found[] byFrom = new Found[64];
+    private int[] fromStart = new int[65];
+    private int[] queryStep = new int[64];
+    private int step;
+
+    public BodyBroadphase(float cellSize, uint[] layerMatrix)
     {
+        this.layerMatrix = layerMatrix;
         solidGrid = new SpatialGrid(cellSize);
         triggerGrid = new SpatialGrid(cellSize);
     }
@@ -130,9 +137,16 @@ internal sealed class BodyBroadphase
     public void FindTouching(List<Collider> bodies)
     {
         foundCount = 0;
+        step++;
+        int n = bodies.Count;
+        if (fromStart.Length < n + 1) fromStart = new int[Math.Max(n + 1, fromStart.Length * 2)];
+        Array.Clear(fromStart, 0, n + 1);
         if (ThroughGrid) return;
-        if (queries.Length < bodies.Count) queries = new Query[Math.Max(bodies.Count, queries.Length * 2)];
-        for (int i = 0; i < bodies.Count; i++) queries[i] = new Query(solidGrid, bodies[i].WorldBounds);
+        if (queries.Length < n)
+        {
+            queries = new Query[Math.Max(n, queries.Length * 2)];
+            queryStep = new int[queries.Length];
+        }
         SortAlongX(bodies);
         for (int i = 0; i < byXCount; i++)
         {
@@ -142,26 +156,55 @@ internal sealed class BodyBroadphase
             {
                 var b = byX[j];
                 if (b.WorldBounds.Min.X > maxX) break;
+                // What the pair itself would turn down at once: two solids, one body's own colliders, layers that never meet.
                 if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Body == b.Body) continue;
                 if (!a.WorldBounds.Intersects(b.WorldBounds)) continue;
+                if ((layerMatrix[a.Layer & 31] & (1u << (b.Layer & 31))) == 0) continue;
                 Meet(a, b);
                 Meet(b, a);
             }
         }
-        Sort(found, foundCount);
+        GroupByFrom(n);
+    }
+
+    // Into the order of the colliders asking (a counting sort), then each one's few answers into the grid's order.
+    private void GroupByFrom(int n)
+    {
+        if (byFrom.Length < foundCount) byFrom = new Found[Math.Max(foundCount, byFrom.Length * 2)];
+        for (int i = 0; i < foundCount; i++) fromStart[found[i].From + 1]++;
+        for (int i = 0; i < n; i++) fromStart[i + 1] += fromStart[i];
+        for (int i = 0; i < foundCount; i++)
+        {
+            int from = found[i].From;
+            // fromStart[from] is used as the group's fill point and set back below.
+            byFrom[fromStart[from]++] = found[i];
+        }
+        for (int i = n; i > 0; i--) fromStart[i] = fromStart[i - 1];
+        fromStart[0] = 0;
+        for (int i = 0; i < n; i++) InsertionSort(byFrom, fromStart[i], fromStart[i + 1]);
+    }
+
+    private static void InsertionSort(Found[] list, int start, int end)
+    {
+        for (int i = start + 1; i < end; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= start && FoundOrder(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     /// <summary>True when <paramref name="c"/>'s pairs must come from the grid (<see cref="GridPairs"/>), not from <see cref="PairsAt"/>.</summary>
-    public bool NeedsGrid(Collider c) => ThroughGrid || queries[c.ListIndex].WalksAllLists;
+    public bool NeedsGrid(Collider c) => ThroughGrid || solidGrid.WalksAllLists(c.WorldBounds);
 
-    /// <summary>The colliders found touching the collider at <paramref name="index"/>, in the grid's order; <paramref name="cursor"/> walks the list in index order.</summary>
-    public ReadOnlySpan<Found> PairsAt(int index, ref int cursor)
-    {
-        while (cursor < foundCount && found[cursor].From < index) cursor++;
-        int start = cursor;
-        while (cursor < foundCount && found[cursor].From == index) cursor++;
-        return found.AsSpan(start, cursor - start);
-    }
+    /// <summary>The colliders found touching the collider at <paramref name="index"/>, in the grid's order.</summary>
+    public ReadOnlySpan<Found> PairsAt(int index) => byFrom.AsSpan(fromStart[index], fromStart[index + 1] - fromStart[index]);
 
     /// <summary>What the grid answers for <paramref name="c"/>'s box: solids first for a trigger, then triggers.</summary>
     public void GridPairs(List<Collider> bodies, Collider c, List<Collider> results, int stamp)
@@ -175,7 +218,13 @@ internal sealed class BodyBroadphase
     {
         // A solid asks only the triggers' grid.
         if (!from.IsTrigger && !other.FiledAsTrigger) return;
-        ref readonly var query = ref queries[from.ListIndex];
+        int index = from.ListIndex;
+        if (queryStep[index] != step)
+        {
+            queryStep[index] = step;
+            queries[index] = new Query(solidGrid, from.WorldBounds);
+        }
+        ref readonly var query = ref queries[index];
         if (query.WalksAllLists) return;
         Consider(ref found, ref foundCount, from.ListIndex, other, query);
     }

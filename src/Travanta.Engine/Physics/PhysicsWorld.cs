@@ -28,7 +28,7 @@ public sealed class PhysicsWorld
 
     // Bodies' solid and trigger colliders are filed apart: moving bodies push only against solids, and a solid pairs
     // as a trigger only with a trigger.
-    private readonly BodyBroadphase bodyPairs = new(CellSize);
+    private readonly BodyBroadphase bodyPairs;
     private readonly List<Collider> statics = new();
     private readonly List<Collider> bodyColliders = new();
     private readonly List<Rigidbody> bodies = new();
@@ -51,6 +51,7 @@ public sealed class PhysicsWorld
         events = new PhysicsEventDispatcher(host);
         queries = new PhysicsQueries(staticGrid, statics, bodyColliders, stamps);
         Array.Fill(layerMatrix, uint.MaxValue);
+        bodyPairs = new BodyBroadphase(CellSize, layerMatrix);
     }
 
     public GameHost Host { get; }
@@ -561,15 +562,14 @@ public sealed class PhysicsWorld
         // Every shape first: the sweep compares them all at once. Nothing moves while pairs are found.
         for (int i = 0; i < bodyColliders.Count; i++) bodyColliders[i].EnsureShape();
         bodyPairs.FindTouching(bodyColliders);
-        int cursor = 0;
         for (int i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];
             var near = NearStatics(c, staticsVersion);
             for (int k = 0; k < near.Count; k++) TryTriggerPair(c, near[k]);
-            var touching = bodyPairs.PairsAt(i, ref cursor);
             if (!bodyPairs.NeedsGrid(c))
             {
+                var touching = bodyPairs.PairsAt(i);
                 for (int k = 0; k < touching.Length; k++) TryTriggerPair(c, touching[k].Other);
                 continue;
             }

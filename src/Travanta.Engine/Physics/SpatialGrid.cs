@@ -78,6 +78,8 @@ internal sealed class SpatialGrid
     /// <summary>True when a query of <paramref name="b"/> covers so many cells that it walks every filed list instead.</summary>
     public bool WalksAllLists(in Bounds b)
     {
+        // At most 64 cells a side, so no more than the limit: most boxes need no cells worked out.
+        if (b.Max.X - b.Min.X <= 62f * CellSize && b.Max.Z - b.Min.Z <= 62f * CellSize) return false;
         CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
         return (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerQuery;
     }
