@@ -583,10 +583,11 @@ public sealed class PhysicsWorld
     private void TryTriggerPair(Collider c, Collider o)
     {
         if (!c.IsTrigger && !o.IsTrigger) return;
-        if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
-        if (!LayersCollide(c.Layer, o.Layer)) return;
+        // The boxes first: most neighbours do not touch, and their objects' layers need not be looked up.
         o.EnsureShape();
         if (!c.WorldBounds.Intersects(o.WorldBounds)) return;
+        if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
+        if (!LayersCollide(c.Layer, o.Layer)) return;
         if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) return;
         triggers.Add(c, o);
     }
