@@ -17,7 +17,8 @@ namespace Travanta.Game.World.Traffic;
 public static class RouteAhead
 {
     private const float ShortLeg = 0.5f;
-    private const float Slack = 1f * MathF.PI / 180f;
+    // A degree.
+    private const float SlackCos = 0.99984770f, SlackSin = 0.01745241f;
 
     /// <summary>
     /// True when every leg of <paramref name="route"/> between <paramref name="from"/> and <paramref name="to"/> metres
@@ -28,7 +29,9 @@ public static class RouteAhead
     {
         int points = route.WaypointCount;
         if (points < 2 || !float.IsFinite(from) || !float.IsFinite(to) || !(minCosine > -1f && minCosine < 1f)) return false;
-        float legCosine = MathF.Cos(MathF.Acos(minCosine) * 0.5f - Slack);
+        // cos(half the angle less the slack), from the half-angle formulas rather than two trigonometric calls.
+        float halfCos = MathF.Sqrt((1f + minCosine) * 0.5f), halfSin = MathF.Sqrt((1f - minCosine) * 0.5f);
+        float legCosine = halfCos * SlackCos + halfSin * SlackSin;
         from -= 1f;
         to += 1f;
         // The first leg that ends at or past the stretch's start.
