@@ -44,6 +44,26 @@ public static class DrivingLevelBenchmark
         }
     }
 
+    /// <summary>A fingerprint of the bus's and every traffic body's pose, bit for bit (FNV-1a over the floats).</summary>
+    private static ulong EndState(GameHost host, GameObject bus)
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(float f)
+        {
+            h ^= BitConverter.SingleToUInt32Bits(f);
+            h *= 1099511628211UL;
+        }
+        void Pose(Transform t)
+        {
+            var p = t.Position;
+            var q = t.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+        }
+        Pose(bus.Transform);
+        foreach (var body in host.FindObjectsOfType<TrafficBody>()) Pose(body.Transform);
+        return h;
+    }
+
     /// <summary>
     /// With <paramref name="profile"/> the same drive is run with every stage and hook timed, and where the frame goes
     /// is printed instead of the median (timing each hook costs a little of its own).
@@ -95,6 +115,7 @@ public static class DrivingLevelBenchmark
             $"logic+physics median {median:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms ({gcs} gen-0 collections, {allocated / (double)frames:0} bytes a frame)");
         // Each frame simulates 1/60 s of play.
         Console.WriteLine($"  {1000.0 / 60.0 / median:0}x real time at the median frame, {frames * 1000.0 / 60.0 / total:0}x over the whole run");
+        Console.WriteLine($"  where everything ended up: {EndState(host, bus):x16} (two builds that drive alike print the same)");
         if (timings != null)
         {
             FrameProfileReport.Print(timings);

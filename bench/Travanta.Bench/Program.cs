@@ -38,7 +38,9 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "drive")
         {
-            DrivingLevelBenchmark.Run(profile: args.Length > 1 && args[1] == "profile");
+            // A number among the arguments sets how many frames are timed (a longer run evens out a busy machine).
+            int frames = args.Skip(1).Select(a => int.TryParse(a, out int n) ? n : 0).FirstOrDefault(n => n >= 1, 6000);
+            DrivingLevelBenchmark.Run(frames, profile: args.Contains("profile"));
             return;
         }
         if (args.Length > 0 && args[0] == "traffic")

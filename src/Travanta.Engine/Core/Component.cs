@@ -55,6 +55,9 @@ public abstract class Component
     /// <summary>Whether it is on its hook lists now, rather than parked with its inactive object.</summary>
     internal bool HooksListed { get; set; }
 
+    /// <summary>Which of the trigger and collision hooks its type overrides; all until it is added to an object.</summary>
+    internal ComponentHooks PhysicsHooks { get; set; } = ComponentHooks.Triggers | ComponentHooks.Collisions;
+
     internal bool EnabledCalled { get; set; }
 
     internal List<Coroutine> Routines { get; } = new();

@@ -9,4 +9,8 @@ internal enum ComponentHooks
     LateUpdate = 2,
     FixedUpdate = 4,
     Visibility = 8,
+    /// <summary>Trigger enter, stay or exit.</summary>
+    Triggers = 16,
+    /// <summary>Collision enter or exit.</summary>
+    Collisions = 32,
 }

@@ -45,6 +45,7 @@ internal sealed class ObjectRegistry
     {
         c.HookOrder = ++nextHookOrder;
         var hooks = ComponentHookCache.For(c.GetType());
+        c.PhysicsHooks = hooks & (ComponentHooks.Triggers | ComponentHooks.Collisions);
         if ((hooks & ComponentHooks.Visibility) != 0) VisibilityList.Add(c);
         if (c.GameObject.ActiveInHierarchy) ListHooks(c);
     }

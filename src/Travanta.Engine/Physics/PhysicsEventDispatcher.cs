@@ -27,11 +27,18 @@ internal sealed class PhysicsEventDispatcher(GameHost host)
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.Components;
-        int count = components.Count;
         // Handlers may add or remove components, so walk a copy; nested sends take the next slice of the buffer.
+        // PERF: only the components whose type overrides a hook of this kind: Stay comes every step, and the others'
+        // empty hooks would be called for nothing.
+        var heard = kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit ? ComponentHooks.Collisions : ComponentHooks.Triggers;
         int start = depth;
-        if (buffer.Length < start + count) Array.Resize(ref buffer, Math.Max(buffer.Length * 2, start + count));
-        for (int i = 0; i < count; i++) buffer[start + i] = components[i];
+        if (buffer.Length < start + components.Count) Array.Resize(ref buffer, Math.Max(buffer.Length * 2, start + components.Count));
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if ((components[i].PhysicsHooks & heard) != 0) buffer[start + count++] = components[i];
+        }
+        if (count == 0) return;
         depth += count;
         try
         {

@@ -93,11 +93,40 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> stat
         if (((layerMask >> (c.Layer & 31)) & 1) == 0) return;
         if (ignore != null && c.Body == ignore) return;
         c.EnsureShape();
+        if (!PassesNear(c.WorldBounds, origin, dir, best)) return;
         if (!c.RaycastShape(origin, dir, best, out float d, out Vector3 n) || d > best) return;
         best = d;
         found = true;
         hit = new RaycastHit { Point = origin + dir * d, Normal = n, Distance = d, Collider = c };
     }
+
+    /// <summary>
+    /// PERF: false when the ray's first <paramref name="length"/> metres pass wide of the box, so the shape inside it
+    /// cannot be hit and its own, dearer test is saved. The box is widened by far more than rounding could move a
+    /// hit on the shape, so no hit is turned down.
+    /// </summary>
+    internal static bool PassesNear(in Bounds box, Vector3 origin, Vector3 dir, float length)
+    {
+        float size = MathF.Max(MaxAbs(box.Min), MaxAbs(box.Max)) + MaxAbs(origin) + length;
+        float pad = 0.01f + 1e-5f * size;
+        float t0 = 0f, t1 = length;
+        return Slab(origin.X, dir.X, box.Min.X - pad, box.Max.X + pad, ref t0, ref t1)
+            && Slab(origin.Y, dir.Y, box.Min.Y - pad, box.Max.Y + pad, ref t0, ref t1)
+            && Slab(origin.Z, dir.Z, box.Min.Z - pad, box.Max.Z + pad, ref t0, ref t1);
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        float inv = 1f / d;
+        float a = (lo - o) * inv, b = (hi - o) * inv;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool hitTriggers)
     {

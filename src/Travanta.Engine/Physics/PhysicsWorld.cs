@@ -28,8 +28,7 @@ public sealed class PhysicsWorld
 
     // Bodies' solid and trigger colliders are filed apart: moving bodies push only against solids, and a solid pairs
     // as a trigger only with a trigger.
-    private readonly SpatialGrid bodyGrid = new(CellSize);
-    private readonly SpatialGrid bodyTriggerGrid = new(CellSize);
+    private readonly BodyBroadphase bodyPairs;
     private readonly List<Collider> statics = new();
     private readonly List<Collider> bodyColliders = new();
     private readonly List<Rigidbody> bodies = new();
@@ -52,6 +51,7 @@ public sealed class PhysicsWorld
         events = new PhysicsEventDispatcher(host);
         queries = new PhysicsQueries(staticGrid, statics, bodyColliders, stamps);
         Array.Fill(layerMatrix, uint.MaxValue);
+        bodyPairs = new BodyBroadphase(CellSize, layerMatrix);
     }
 
     public GameHost Host { get; }
@@ -73,6 +73,9 @@ public sealed class PhysicsWorld
         get => maxSubsteps;
         set => maxSubsteps = Math.Clamp(value, 1, 1000);
     }
+
+    /// <summary>Finds the pairs between bodies through grids filed every step instead of the sweep (to check one against the other).</summary>
+    internal bool BodyPairsThroughGrid { get => bodyPairs.ThroughGrid; set => bodyPairs.ThroughGrid = value; }
 
     public int StaticColliderCount => statics.Count;
 
@@ -186,6 +189,7 @@ public sealed class PhysicsWorld
             body.Colliders.Add(c);
             c.ListIndex = bodyColliders.Count;
             bodyColliders.Add(c);
+            bodyPairs.MembersChanged();
         }
     }
 
@@ -201,7 +205,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            if (c.InGrid) (c.FiledAsTrigger ? bodyTriggerGrid : bodyGrid).Remove(c);
+            bodyPairs.Forget(c);
             c.Body?.Colliders.Remove(c);
             SwapRemove(bodyColliders, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
@@ -337,16 +341,14 @@ public sealed class PhysicsWorld
 
     private void BuildBodyGrid(float dt)
     {
-        bodyGrid.Clear();
-        bodyTriggerGrid.Clear();
+        bodyPairs.BeginStep(bodyColliders.Count);
         foreach (var c in bodyColliders)
         {
             c.EnsureShape();
             var rb = c.Body!;
             Bounds b = c.WorldBounds;
             if (!rb.IsKinematic && !rb.IsSleeping) b = b.Swept(rb.Velocity * dt).Expanded(SweepPadding(rb, c, dt));
-            c.FiledAsTrigger = c.IsTrigger;
-            (c.FiledAsTrigger ? bodyTriggerGrid : bodyGrid).Insert(c, b.Expanded(ContactMargin));
+            bodyPairs.File(c, b.Expanded(ContactMargin));
         }
     }
 
@@ -396,7 +398,7 @@ public sealed class PhysicsWorld
         int stamp = stamps.Next();
         Bounds swept = bounds.Swept(v * dt).Expanded(spin * dt * reach + ContactMargin);
         staticGrid.Query(swept, candidates, stamp);
-        bodyGrid.Query(swept, candidates, stamp);
+        bodyPairs.QuerySolids(bodyColliders, swept, candidates, stamp);
         int kept = 0;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -557,17 +559,23 @@ public sealed class PhysicsWorld
     {
         triggers.BeginStep();
         long staticsVersion = ((long)staticGrid.Version << 32) | (uint)nearListsVersion;
+        // Every shape first: the sweep compares them all at once. Nothing moves while pairs are found.
+        for (int i = 0; i < bodyColliders.Count; i++) bodyColliders[i].EnsureShape();
+        bodyPairs.FindTouching(bodyColliders);
         for (int i = 0; i < bodyColliders.Count; i++)
         {
             var c = bodyColliders[i];
-            c.EnsureShape();
             var near = NearStatics(c, staticsVersion);
             for (int k = 0; k < near.Count; k++) TryTriggerPair(c, near[k]);
+            if (!bodyPairs.NeedsGrid(c))
+            {
+                var touching = bodyPairs.PairsAt(i);
+                for (int k = 0; k < touching.Length; k++) TryTriggerPair(c, touching[k].Other);
+                continue;
+            }
             scratch.Clear();
-            int stamp = stamps.Next();
             // A solid pairs only with triggers; a trigger with anything.
-            if (c.IsTrigger) bodyGrid.Query(c.WorldBounds, scratch, stamp);
-            bodyTriggerGrid.Query(c.WorldBounds, scratch, stamp);
+            bodyPairs.GridPairs(bodyColliders, c, scratch, stamps.Next());
             for (int k = 0; k < scratch.Count; k++) TryTriggerPair(c, scratch[k]);
         }
     }
@@ -575,10 +583,11 @@ public sealed class PhysicsWorld
     private void TryTriggerPair(Collider c, Collider o)
     {
         if (!c.IsTrigger && !o.IsTrigger) return;
-        if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
-        if (!LayersCollide(c.Layer, o.Layer)) return;
+        // The boxes first: most neighbours do not touch, and their objects' layers need not be looked up.
         o.EnsureShape();
         if (!c.WorldBounds.Intersects(o.WorldBounds)) return;
+        if (o == c || (o.IsBodyCollider && o.Body == c.Body)) return;
+        if (!LayersCollide(c.Layer, o.Layer)) return;
         if (!Narrowphase.Test(c, o, 0f, out _, out float depth) || depth < 0f) return;
         triggers.Add(c, o);
     }

@@ -10,6 +10,7 @@ internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 64;
     private const int CoarseFactor = 16;
+    private const int MaxCellsPerQuery = 4096;
 
     private readonly Dictionary<long, List<Collider>> cells = new(CellKeyComparer.Instance);
     private readonly Dictionary<long, List<Collider>> coarseCells = new(CellKeyComparer.Instance);
@@ -37,22 +38,15 @@ internal sealed class SpatialGrid
     {
         Version++;
         c.InGrid = true;
-        c.InLargeList = false;
-        CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
-        var map = cells;
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        int level = Filing(b, out int x0, out int z0, out int x1, out int z1);
+        c.InLargeList = level != FineLevel;
+        c.InHugeList = level == HugeLevel;
+        if (level == HugeLevel)
         {
-            c.InLargeList = true;
-            CellRange(b, inverseCoarseCell, out x0, out z0, out x1, out z1);
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
-            {
-                c.InHugeList = true;
-                Huge.Add(c);
-                return;
-            }
-            map = coarseCells;
+            Huge.Add(c);
+            return;
         }
-        c.InHugeList = false;
+        var map = level == FineLevel ? cells : coarseCells;
         c.CellMinX = x0;
         c.CellMinZ = z0;
         c.CellMaxX = x1;
@@ -61,6 +55,33 @@ internal sealed class SpatialGrid
         {
             for (int z = z0; z <= z1; z++) CellFor(map, Key(x, z)).Add(c);
         }
+    }
+
+    // Where a box is filed: a query walks the huge list first, then the fine cells, then the coarse ones.
+    public const int HugeLevel = 0;
+    public const int FineLevel = 1;
+    public const int CoarseLevel = 2;
+
+    /// <summary>The level a box is filed at and, below the huge list, the cells it is filed under.</summary>
+    public int Filing(in Bounds b, out int x0, out int z0, out int x1, out int z1)
+    {
+        CellRange(b, inverseCell, out x0, out z0, out x1, out z1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider) return FineLevel;
+        CellRange(b, inverseCoarseCell, out x0, out z0, out x1, out z1);
+        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerCollider ? CoarseLevel : HugeLevel;
+    }
+
+    /// <summary>The cells of one level a query of <paramref name="b"/> walks.</summary>
+    public void QueryCellsOf(in Bounds b, int level, out int x0, out int z0, out int x1, out int z1) =>
+        CellRange(b, level == CoarseLevel ? inverseCoarseCell : inverseCell, out x0, out z0, out x1, out z1);
+
+    /// <summary>True when a query of <paramref name="b"/> covers so many cells that it walks every filed list instead.</summary>
+    public bool WalksAllLists(in Bounds b)
+    {
+        // At most 64 cells a side, so no more than the limit: most boxes need no cells worked out.
+        if (b.Max.X - b.Min.X <= 62f * CellSize && b.Max.Z - b.Min.Z <= 62f * CellSize) return false;
+        CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
+        return (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerQuery;
     }
 
     /// <summary>
@@ -137,7 +158,7 @@ internal sealed class SpatialGrid
         for (int i = 0; i < Huge.Count; i++) Take(Huge[i], results, stamp);
         if (cells.Count == 0 && coarseCells.Count == 0) return;
         CellRange(b, inverseCell, out int x0, out int z0, out int x1, out int z1);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4096)
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerQuery)
         {
             // A huge query box: walking the filled cells is cheaper than probing empty ones.
             foreach (var list in used)

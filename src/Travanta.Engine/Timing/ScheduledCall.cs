@@ -1,4 +1,3 @@
-using System.Reflection;
 using Travanta.Engine.Core;
 
 namespace Travanta.Engine.Timing;
@@ -10,7 +9,7 @@ internal sealed class ScheduledCall
 
     public required string MethodName { get; init; }
 
-    public required MethodInfo Method { get; init; }
+    public required Action<Component> Method { get; init; }
 
     public double Due { get; set; }
 

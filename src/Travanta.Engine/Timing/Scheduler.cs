@@ -11,7 +11,7 @@ namespace Travanta.Engine.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> methods = new();
     private readonly GameHost host;
     private readonly PriorityQueue<ScheduledCall, (double, long)> queue = new();
     private readonly Dictionary<Component, List<ScheduledCall>> byOwner = new();
@@ -24,8 +24,8 @@ public sealed class Scheduler
     public void Schedule(Component owner, string methodName, float delay, float repeat)
     {
         if (owner.IsDestroyed) return;
-        var method = methods.GetOrAdd((owner.GetType(), methodName), key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = methods.GetOrAdd((owner.GetType(), methodName), static key =>
+            Callable(key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)));
         if (method == null)
         {
             Log.Warning($"Invoke: {owner.GetType().Name} has no parameterless method '{methodName}'.");
@@ -85,12 +85,32 @@ public sealed class Scheduler
             }
             // PERF: called and caught here, not through a closure handed to Lifecycle.Guard: a timed call ran two
             // allocations a run that way. Exceptions arrive unwrapped, as the method threw them.
-            try { call.Method.Invoke(call.Owner, BindingFlags.DoNotWrapExceptions, null, null, null); }
+            try { call.Method(call.Owner); }
             catch (Exception ex) when (!host.Options.ThrowOnComponentException)
             {
                 host.Lifecycle.Report(call.Owner, $"Invoke({call.MethodName})", ex);
             }
         }
+    }
+
+    /// <summary>
+    /// PERF: a delegate made once per type and name rather than a reflection call every time: an open delegate on the
+    /// declaring type, so an override is still the one called. A method that returns something is called through
+    /// reflection, its result dropped.
+    /// </summary>
+    private static Action<Component>? Callable(MethodInfo? method)
+    {
+        if (method == null) return null;
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } type || method.ContainsGenericParameters)
+            return owner => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
+        var open = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type);
+        return (Action<Component>)open.Invoke(null, [method])!;
+    }
+
+    private static Action<Component> Open<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)(object)owner);
     }
 
     private void Enqueue(ScheduledCall call)

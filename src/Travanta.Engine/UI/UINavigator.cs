@@ -53,14 +53,24 @@ internal sealed class UINavigator
         }
     }
 
+    /// <summary>
+    /// False when nothing this frame could move the selection (no Tab, no direction pressed or held), the only time
+    /// <see cref="Process"/> reads the candidates: the walk can then leave them out.
+    /// </summary>
+    public bool MayMove(InputState input) => input.GetKeyDown(KeyCode.Tab) || Pressed(input) != null || Held(input) != null;
+
+    private static MoveDirection? Pressed(InputState input)
+    {
+        if (input.GetKeyDown(KeyCode.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft)) return MoveDirection.Left;
+        if (input.GetKeyDown(KeyCode.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight)) return MoveDirection.Right;
+        if (input.GetKeyDown(KeyCode.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp)) return MoveDirection.Up;
+        if (input.GetKeyDown(KeyCode.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown)) return MoveDirection.Down;
+        return null;
+    }
+
     private MoveDirection? ReadDirection(InputState input, double now)
     {
-        MoveDirection? pressed = null;
-        if (input.GetKeyDown(KeyCode.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft)) pressed = MoveDirection.Left;
-        else if (input.GetKeyDown(KeyCode.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight)) pressed = MoveDirection.Right;
-        else if (input.GetKeyDown(KeyCode.Up) || input.GetGamepadButtonDown(GamepadButton.DPadUp)) pressed = MoveDirection.Up;
-        else if (input.GetKeyDown(KeyCode.Down) || input.GetGamepadButtonDown(GamepadButton.DPadDown)) pressed = MoveDirection.Down;
-
+        MoveDirection? pressed = Pressed(input);
         MoveDirection? held = Held(input);
         if (pressed != null)
         {

@@ -118,7 +118,9 @@ public sealed class UISystem
     {
         var input = Host.Input;
         ValidateSelection();
-        raycaster.Run(ScreenSize, input.MousePosition, withCandidates: NavigationEnabled);
+        // PERF: the selectables navigation could reach are gathered only on a frame whose input may move the
+        // selection; every other frame (all of them, in a drive) the walk only finds what the pointer is over.
+        raycaster.Run(ScreenSize, input.MousePosition, withCandidates: NavigationEnabled && navigator.MayMove(input));
         PointerTarget = raycaster.Hit;
         IsPointerOverUI = raycaster.Hit != null;
         pointer.Process(input, raycaster);

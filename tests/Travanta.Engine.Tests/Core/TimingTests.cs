@@ -173,6 +173,38 @@ public class TimingTests
         Assert.Equal(2, faulty.Runs);
     }
 
+    private class Lamp : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        public virtual void Blink() => Calls.Add("lamp");
+
+        public void Dim() => Calls.Add("dim");
+    }
+
+    private sealed class Beacon : Lamp
+    {
+        public override void Blink() => Calls.Add("beacon");
+
+        private void Sweep() => Calls.Add("sweep");
+    }
+
+    [Fact]
+    public void A_timed_call_by_name_reaches_the_override_the_base_method_and_a_private_one_on_each_object()
+    {
+        using var t = new TestHost();
+        var lamp = t.Host.CreateObject("lamp").AddComponent<Lamp>();
+        var beacon = t.Host.CreateObject("beacon").AddComponent<Beacon>();
+        foreach (var c in new Lamp[] { lamp, beacon }) c.Invoke(nameof(Lamp.Blink), 0f);
+        beacon.Invoke(nameof(Lamp.Dim), 0f);
+        beacon.Invoke("Sweep", 0f);
+        lamp.InvokeRepeating(nameof(Lamp.Blink), 0f, 0.1f);
+        t.RealSeconds(0.25f);
+
+        Assert.Equal(new[] { "beacon", "dim", "sweep" }, beacon.Calls);
+        Assert.Equal(new[] { "lamp", "lamp", "lamp", "lamp" }, lamp.Calls);
+    }
+
     [Fact]
     public void Timed_calls_die_with_their_object()
     {

@@ -241,6 +241,8 @@ public sealed class NavTrafficDriver : Component
     private static float BendSpeed(NavRoute route, float along)
     {
         float best = float.PositiveInfinity;
+        // On a straight stretch (most of the way) none of the steps below can find a bend.
+        if (RouteAhead.IsStraight(route, along, along + 21f, 0.9f)) return best;
         var now = Flat(route.PointAt(along + 1f) - route.PointAt(along));
         if (now.LengthSquared() < 1e-6f) return best;
         now = Vector3.Normalize(now);

@@ -25,6 +25,9 @@ public sealed class TrafficSpace
     private readonly int[] heads = new int[Buckets];
     private TrafficFootprint[] prints = new TrafficFootprint[64];
     private int[] next = new int[64];
+    // Each footprint's cell, kept from the build so a query compares whole numbers rather than dividing again.
+    private int[] cellX = new int[64];
+    private int[] cellZ = new int[64];
     private int count;
     private float maxReach;
     private long builtFrame = -1;
@@ -89,8 +92,8 @@ public sealed class TrafficSpace
             for (int r = r0; r <= r1; r++)
                 for (int i = heads[Bucket(c, r)]; i >= 0; i = next[i])
                 {
+                    if (cellX[i] != c || cellZ[i] != r) continue;
                     ref readonly var p = ref prints[i];
-                    if (Cell(p.X) != c || Cell(p.Z) != r) continue;
                     if (MathF.Abs(p.X - x) > radius + p.Reach || MathF.Abs(p.Z - z) > radius + p.Reach) continue;
                     if (found < into.Length) into[found++] = i;
                 }
@@ -122,6 +125,8 @@ public sealed class TrafficSpace
         {
             prints = new TrafficFootprint[(bodies.Count + 1) * 2];
             next = new int[prints.Length];
+            cellX = new int[prints.Length];
+            cellZ = new int[prints.Length];
         }
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -137,7 +142,10 @@ public sealed class TrafficSpace
     {
         prints[count] = print;
         maxReach = MathF.Max(maxReach, print.Reach);
-        int bucket = Bucket(Cell(print.X), Cell(print.Z));
+        int c = Cell(print.X), r = Cell(print.Z);
+        cellX[count] = c;
+        cellZ[count] = r;
+        int bucket = Bucket(c, r);
         next[count] = heads[bucket];
         heads[bucket] = count;
         count++;
