@@ -21,6 +21,9 @@ public static class SupDhuperCityBuilder
     public const int CarGroups = 4;
     public const string StallName = "Market stall";
 
+    /// <summary>No stall stands this close along the street to a stand's spot on the stand's sidewalk.</summary>
+    public const float StandClearance = 12f;
+
     /// <summary>Builds the district under <paramref name="parent"/> and returns the city it made.</summary>
     public static City.City Build(Scene scene, GameObject parent, SupDhuperMap map, IReadOnlyDictionary<string, SupDhuperTrack> tracks)
     {
@@ -32,7 +35,7 @@ public static class SupDhuperCityBuilder
         var parts = new HighwayParts(city.Root);
         var rng = new Random(map.City.Seed);
         Edge(parts, map.City.Grid, tracks.Values.Where(t => t.Name.EndsWith("Link", StringComparison.Ordinal)).ToList(), rng);
-        Market(parts, map.City.Grid, map.Market, rng);
+        Market(parts, map.City.Grid, map.Market, map.City.Spots, rng);
         Station(parts, city);
 
         var traffic = TrafficBuilder.Populate(scene, city, TrafficDensity.Large);
@@ -94,18 +97,23 @@ public static class SupDhuperCityBuilder
         }
     }
 
-    private static void Market(HighwayParts parts, CityGrid g, SupDhuperMarketEntry market, Random rng)
+    private static void Market(HighwayParts parts, CityGrid g, SupDhuperMarketEntry market, IReadOnlyList<CitySpotEntry> spots, Random rng)
     {
         var group = parts.Group("Market street");
         float z = g.LineZ(market.Street);
         float kerb = g.RoadWidth / 2f + 0.9f;
+        // A stand on the market street keeps its sidewalk open: the shelter and its people, and the terminal's
+        // camera, which looks back at the door from over the sidewalk.
+        // A level's start is only where its bus sets off; nobody boards there.
+        var stands = spots.Where(s => MathF.Abs(s.Z - z) < g.RoadWidth / 2f && !s.Name.StartsWith("Start", StringComparison.Ordinal)).ToList();
+        bool Crowds(float x, int side) => stands.Any(s => MathF.Sign(s.Z - z) == side && MathF.Abs(s.X - x) < StandClearance);
         for (int c = market.FromColumn; c < market.ToColumn; c++)
         {
             // Between the junctions, leaving the corners clear for the crossings.
             float a = g.LineX(c) + g.RoadWidth / 2f + g.SidewalkWidth + 3f, b = g.LineX(c + 1) - g.RoadWidth / 2f - g.SidewalkWidth - 3f;
             for (float x = a; x <= b; x += 4.2f)
                 foreach (int side in new[] { -1, 1 })
-                    Stall(parts, group, new Vector3(x, g.KerbHeight, z + side * (kerb + g.SidewalkWidth / 2f - 0.4f)), side > 0 ? 180f : 0f, rng);
+                    if (!Crowds(x, side)) Stall(parts, group, new Vector3(x, g.KerbHeight, z + side * (kerb + g.SidewalkWidth / 2f - 0.4f)), side > 0 ? 180f : 0f, rng);
         }
     }
 

@@ -70,6 +70,26 @@ public class BuiltSupDhuperTests
         Assert.True(found >= atLeast, $"{piece}: {found}, expected at least {atLeast}");
     }
 
+    // The terminal's camera glides to the door side of the bus, out over the sidewalk: a stall there put its awning
+    // across the whole view as the people boarded.
+    [Fact]
+    public void The_sidewalk_at_the_market_stand_is_clear_of_stalls_on_the_stand_side()
+    {
+        var (t, w, _) = Build(2);
+        using var _t = t;
+        var city = CheckEnvironment.SpawnedCityEnv!;
+        var spot = w.Spots["MarketStand"];
+        float street = w.Map.City.Grid.LineZ(w.Map.Market.Street);
+        float standSide = MathF.Sign(spot.Position.Z - street);
+        var tables = city.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.Name == "Stall table").Select(r => r.Transform.Position).ToList();
+        Assert.NotEmpty(tables);
+        var crowding = tables.Where(p => MathF.Sign(p.Z - street) == standSide && MathF.Abs(p.X - spot.Position.X) < SupDhuperCityBuilder.StandClearance).ToList();
+        Assert.True(crowding.Count == 0, "stalls by the stand at " + string.Join(", ", crowding.Select(p => $"({p.X:0.0}, {p.Z:0.0})")));
+        // The other sidewalk and the rest of the street keep their stalls.
+        Assert.Contains(tables, p => MathF.Sign(p.Z - street) == -standSide && MathF.Abs(p.X - spot.Position.X) < SupDhuperCityBuilder.StandClearance);
+    }
+
     // A hairpin: bends one after another, up on the pass, that together turn the track round.
     private static int Hairpins(SupDhuperTrack t)
     {
