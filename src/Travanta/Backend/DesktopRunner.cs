@@ -45,6 +45,11 @@ public sealed class DesktopRunner : IDisposable
     /// <summary>Static chunk meshes rebuilt since the window opened.</summary>
     public int ChunkRebuilds => scene.ChunkRebuilds;
 
+    /// <summary>Whether top-down maps lay down a picture of the city drawn once (on) or draw the city each redraw.</summary>
+    public bool MapPictures { get => scene.MapPictures; set => scene.MapPictures = value; }
+
+    public int MapPictureRedraws => scene.MapPictureRedraws;
+
     /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
     public double LastUpdateSeconds { get; private set; }
 
@@ -188,8 +193,10 @@ public sealed class DesktopRunner : IDisposable
             var rt = targets.Get(tex);
             float kx = (float)rt.Texture.Width / Math.Max(1, tex.Width), ky = (float)rt.Texture.Height / Math.Max(1, tex.Height);
             var pr = view.Camera.PixelRect;
+            var rect = new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky);
+            scene.PrepareMap(view, render, rect, now);
             Raylib.BeginTextureMode(rt);
-            scene.Draw(view, render, new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky), rt.Texture.Width, rt.Texture.Height);
+            scene.Draw(view, render, rect, rt.Texture.Width, rt.Texture.Height);
             Raylib.EndTextureMode();
         }
         Stages.End(1);

@@ -102,6 +102,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
 
         SetTint(Color4.White);
+        var backdrop = pendingBackdrop;
+        pendingBackdrop = null;
+        if (backdrop != null && backdrop.Loaded)
+        {
+            // The city is in the picture already: the sky first where the picture has gaps, the picture over it,
+            // then what moves.
+            if (cam.ClearColor == null) DrawSky(settings);
+            DrawBackdrop(backdrop, cam);
+            DrawDynamic(view, render);
+            shader.SetObject(default, false);
+            Raylib.EndMode3D();
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            TextureTriangles += staticTriangles + dynamicTriangles;
+            return;
+        }
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
         var eyePos = cam.Transform.Position;
         sorted.Clear();
@@ -225,6 +240,158 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return m;
     }
 
+    /// <summary>Whether a top-down map's city comes from a picture drawn once (on) or is drawn at every redraw.</summary>
+    public bool MapPictures { get; set; } = true;
+
+    /// <summary>Times a map's fixed picture was drawn again.</summary>
+    public int MapPictureRedraws { get; private set; }
+
+    private const int MaxBackdrops = 4;
+    private readonly Dictionary<int, MapBackdrop> backdrops = new();
+    private MapBackdrop? pendingBackdrop;
+
+    /// <summary>
+    /// Call before the render texture of a top-down map is bound: makes sure the map's fixed picture covers the view
+    /// (drawing it again when not), so the next <see cref="Draw"/> of the view lays the picture down instead of
+    /// drawing the city. <paramref name="rect"/> is the view's rectangle in the texture's pixels.
+    /// </summary>
+    public void PrepareMap(CameraView view, RenderSystem render, RectF rect, double now)
+    {
+        pendingBackdrop = null;
+        var cam = view.Camera;
+        if (!MapPictures || cam.TargetTexture is not { } texture || !IsTopDown(cam)) return;
+        float w = Math.Max(1f, rect.Width), h = Math.Max(1f, rect.Height);
+        float size = Math.Max(0.01f, cam.OrthographicSize);
+        float radius = MapBackdrop.ViewRadius(size, w / h);
+        var eye = cam.Transform.Position;
+        var needed = new MapBackdropState(render, new Vector2(eye.X, eye.Z), MapBackdrop.HalfFor(radius), eye.Y,
+            h / (2f * size), MapBackdrop.KeyOf(render.StaticChunks) ^ LightKey(render), cam.CullingMask);
+        if (!backdrops.TryGetValue(texture.Id, out var backdrop))
+        {
+            if (backdrops.Count >= MaxBackdrops) DropOldestBackdrop();
+            backdrops[texture.Id] = backdrop = new MapBackdrop();
+        }
+        backdrop.LastUsed = now;
+        if (!backdrop.Loaded || !MapBackdrop.Serves(backdrop.State, needed, radius)) PaintBackdrop(backdrop, needed, cam, render);
+        pendingBackdrop = backdrop;
+    }
+
+    private static bool IsTopDown(Camera cam) =>
+        cam.Orthographic && Vector3.Dot(cam.Transform.Forward, -Vector3.UnitY) > 0.9999f;
+
+    // The picture is lit once: a change of sun or ambient light must draw it again.
+    private static long LightKey(RenderSystem render)
+    {
+        var sun = render.Sun;
+        var a = render.Settings.AmbientColor;
+        return HashCode.Combine(sun?.Direction, sun?.Color, sun?.Intensity, a, render.Settings.DefaultLightDirection);
+    }
+
+    private void DropOldestBackdrop()
+    {
+        var oldest = backdrops.MinBy(e => e.Value.LastUsed);
+        oldest.Value.Dispose();
+        backdrops.Remove(oldest.Key);
+    }
+
+    /// <summary>The static city north up over the picture's square, seen from the map's height.</summary>
+    private void PaintBackdrop(MapBackdrop backdrop, in MapBackdropState state, Camera cam, RenderSystem render)
+    {
+        backdrop.Prepare(state);
+        MapPictureRedraws++;
+        staticTriangles = 0;
+        Raylib.BeginTextureMode(backdrop.Target);
+        // Gaps stay see-through, so the map's own sky shows in them as it does without the picture.
+        var horizon = MeshBuilder.ToColor(cam.ClearColor ?? render.Settings.SkyHorizonColor);
+        Raylib.ClearBackground(new Color(horizon.R, horizon.G, horizon.B, (byte)0));
+        var (eye, target, up) = BackdropEye(state);
+        double half = state.Half;
+        Begin3D(Raymath.MatrixOrtho(-half, half, -half, half, cam.EffectiveNearClip, cam.EffectiveFarClip), Raymath.MatrixLookAt(eye, target, up));
+        var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
+        shader.SetScene(render.Settings, render.Sun, engineEye, -Vector3.UnitY, false, render.Display.DrawDistance);
+        SetTint(Color4.White);
+        Vector2 min = state.Center - new Vector2(state.Half), max = state.Center + new Vector2(state.Half);
+        float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        sorted.Clear();
+        foreach (var chunk in render.StaticChunks)
+        {
+            var b = chunk.Bounds;
+            if (b.Max.X < min.X || b.Min.X > max.X || b.Max.Z < min.Y || b.Min.Z > max.Y) continue;
+            if (!SeesAny(cam, chunk)) continue;
+            sorted.Add((Vector3.DistanceSquared(b.Center, engineEye), chunk));
+        }
+        // In the order a map drawn in full uses, so surfaces that lie flush on one another overlap the same way.
+        sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, chunk) in sorted)
+        {
+            var b = chunk.Bounds;
+            var (meshes, detail) = chunks.MeshesFor(chunk, render);
+            Draw(meshes);
+            // The props by the same rule as a map drawn in full, from the picture's middle: the map keeps its look.
+            if (DistanceSquaredToBox(engineEye, b) < detailRange * detailRange) Draw(detail);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        backdrop.Smooth();
+        TextureTriangles += staticTriangles;
+    }
+
+    private static bool SeesAny(Camera cam, StaticChunk chunk)
+    {
+        foreach (var piece in chunk.Pieces)
+        {
+            if (cam.SeesLayer(piece.Renderer.GameObject.Layer)) return true;
+        }
+        return false;
+    }
+
+    // Looking straight down with north up, in raylib's space.
+    private static (Vector3 Eye, Vector3 Target, Vector3 Up) BackdropEye(in MapBackdropState state)
+    {
+        var eye = Handedness.ToRaylib(new Vector3(state.Center.X, state.EyeHeight, state.Center.Y));
+        return (eye, eye - Vector3.UnitY, Handedness.ToRaylib(Vector3.UnitZ));
+    }
+
+    /// <summary>Lays the picture down as a ground square under the map's view, under everything drawn after it.</summary>
+    private void DrawBackdrop(MapBackdrop backdrop, Camera cam)
+    {
+        var state = backdrop.State;
+        var (eye, target, up) = BackdropEye(state);
+        // The same axes the picture was drawn with (raymath's look-at): texture s runs along right, t along up.
+        var back = Vector3.Normalize(eye - target);
+        var right = Vector3.Normalize(Vector3.Cross(up, back));
+        var north = Vector3.Cross(back, right);
+        // Halfway between the map camera's clip planes, so neither cuts the square away.
+        float depth = 0.5f * (cam.EffectiveNearClip + cam.EffectiveFarClip);
+        var middle = Handedness.ToRaylib(new Vector3(state.Center.X, cam.Transform.Position.Y - depth, state.Center.Y));
+        float half = state.Half;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(backdrop.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Corner(middle, right, north, half, 0f, 0f);
+        Corner(middle, right, north, half, 1f, 0f);
+        Corner(middle, right, north, half, 1f, 1f);
+        Corner(middle, right, north, half, 0f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        staticTriangles += 2;
+    }
+
+    private static void Corner(Vector3 middle, Vector3 right, Vector3 north, float half, float s, float t)
+    {
+        var p = middle + right * ((2f * s - 1f) * half) + north * ((2f * t - 1f) * half);
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
     /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
     public void EndFrame(RenderSystem render) => chunks.Trim(render.StaticChunks);
 
@@ -245,13 +412,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             projection = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * Math.PI / 180.0, aspect, near, far);
         }
+        Begin3D(projection, Raymath.MatrixLookAt(eye, target, up));
+    }
+
+    private static void Begin3D(Matrix4x4 projection, Matrix4x4 lookAt)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.MultMatrixf(lookAt);
         Rlgl.EnableDepthTest();
     }
 
@@ -272,6 +444,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in backdrops.Values) b.Dispose();
+        backdrops.Clear();
         chunks.Dispose();
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
