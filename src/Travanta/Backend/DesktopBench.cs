@@ -12,7 +12,8 @@ namespace Travanta.Desktop.Backend;
 /// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size, TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off and TRAVANTA_BENCH_NO_OCCLUSION=1 draws the
 /// chunks hidden behind buildings too, TRAVANTA_BENCH_NO_MAP_PICTURE=1 draws the minimap's city at every redraw
-/// instead of laying down its picture drawn once; TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
+/// instead of laying down its picture drawn once, TRAVANTA_BENCH_NO_COARSE=1 draws far round shapes that move with
+/// all their sides; TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
 /// </summary>
 public static class DesktopBench
 {
@@ -40,6 +41,7 @@ public static class DesktopBench
         using var runner = DesktopRunner.Open(options);
         current = runner;
         runner.MapPictures = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_MAP_PICTURE") != "1";
+        runner.CoarseShapes = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_COARSE") != "1";
         var scenes = new[]
         {
             ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
@@ -130,7 +132,7 @@ public static class DesktopBench
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
             Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Hidden: hidden[i], Triangles: triangles[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
-        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}, minimap picture {(runner.MapPictures ? "on" : "off")}:");
+        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}, minimap picture {(runner.MapPictures ? "on" : "off")}, coarse far shapes {(runner.CoarseShapes ? "on" : "off")}:");
         foreach (var r in results)
             output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}, triangles {r.Triangles.Static / 1000.0:F1}k static + {r.Triangles.Dynamic / 1000.0:F1}k other (render textures {r.Triangles.Texture / 1000.0:F1}k)");
         if (stages)

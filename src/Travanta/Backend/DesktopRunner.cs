@@ -50,6 +50,9 @@ public sealed class DesktopRunner : IDisposable
 
     public int MapPictureRedraws => scene.MapPictureRedraws;
 
+    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
+    public bool CoarseShapes { get => scene.CoarseShapes; set => scene.CoarseShapes = value; }
+
     /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
     public double LastUpdateSeconds { get; private set; }
 

@@ -19,7 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader instancedShader = new(instanced: true);
     private readonly ChunkMeshCache chunks = new();
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
+    private readonly Dictionary<MeshKind, Mesh> coarseMeshes = new();
     private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
+    private readonly List<Mesh>?[] coarseMeshLists = new List<Mesh>?[KindCount];
     private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
     private readonly MeshBuilder builder = new();
     private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
@@ -40,6 +42,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (kind == MeshKind.Model) continue;
             UnitShapes.Add(builder, kind, Matrix4x4.Identity, Color4.White, Color4.Clear, false);
             unitMeshes[kind] = builder.Finish()[0];
+            if (!UnitShapes.HasCoarse(kind)) continue;
+            UnitShapes.Add(builder, kind, Matrix4x4.Identity, Color4.White, Color4.Clear, false, coarse: true);
+            coarseMeshes[kind] = builder.Finish()[0];
         }
     }
 
@@ -102,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
 
         SetTint(Color4.White);
+        SetDetailScale(cam, h);
         var backdrop = pendingBackdrop;
         pendingBackdrop = null;
         if (backdrop != null && backdrop.Loaded)
@@ -184,7 +190,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawSingle(r, render);
                 continue;
             }
-            if (!groups.TryGetValue(group, out var members)) groups[group] = members = new List<MeshRenderer>();
+            var key = UnitShapes.HasCoarse(group.Kind) && IsCoarse(r) ? group with { Coarse = true } : group;
+            if (!groups.TryGetValue(key, out var members)) groups[key] = members = new List<MeshRenderer>();
             members.Add(r);
         }
         foreach (var (group, members) in groups)
@@ -200,10 +207,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < members.Count; i++) instanceBuffer[i] = InstanceMatrix(members[i]);
             instancedShader.SetObject(group.Emissive, group.Unlit);
             if (group.Mirrored) Rlgl.SetCullFace(0);
-            Raylib.DrawMeshInstanced(unitMeshes[group.Kind], instancedMaterial, instanceBuffer, members.Count);
+            var mesh = group.Coarse ? coarseMeshes[group.Kind] : unitMeshes[group.Kind];
+            Raylib.DrawMeshInstanced(mesh, instancedMaterial, instanceBuffer, members.Count);
             if (group.Mirrored) Rlgl.SetCullFace(1);
             DrawCalls++;
-            dynamicTriangles += unitMeshes[group.Kind].TriangleCount * members.Count;
+            dynamicTriangles += mesh.TriangleCount * members.Count;
         }
         instancedShader.SetObject(default, false);
         // Groups seen once (a passing glow colour) must not pile up.
@@ -429,9 +437,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetTint(Color4 c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = MeshBuilder.ToColor(c);
 
+    /// <summary>
+    /// How far the coarse round shapes may stray from the fine ones on screen, in pixels: under half a pixel the
+    /// multisampled edge lands on the same pixels.
+    /// </summary>
+    public const float CoarseMaxPixels = 0.5f;
+
+    private Vector3 detailEye;
+    private float pixelsPerMetre;
+    private bool detailOrthographic;
+
+    // Pixels per metre at unit distance (perspective) or everywhere (orthographic), for this view's rectangle.
+    private void SetDetailScale(Camera cam, int pixelHeight)
+    {
+        detailEye = cam.Transform.Position;
+        detailOrthographic = cam.Orthographic;
+        pixelsPerMetre = cam.Orthographic
+            ? 0.5f * pixelHeight / Math.Max(0.01f, cam.OrthographicSize)
+            : 0.5f * pixelHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+    }
+
+    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
+    public bool CoarseShapes { get; set; } = true;
+
+    /// <summary>Whether a round shape is far enough off that its coarse mesh draws the same pixels.</summary>
+    private bool IsCoarse(MeshRenderer r)
+    {
+        if (!CoarseShapes) return false;
+        var b = r.WorldBounds;
+        var e = b.Extents;
+        float radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        return CoarseLooksAlike(radius, detailOrthographic ? 1f : Vector3.Distance(detailEye, b.Center) - radius, pixelsPerMetre);
+    }
+
+    /// <summary>
+    /// Whether a round shape of <paramref name="radius"/> metres, <paramref name="distance"/> metres off (1 for an
+    /// orthographic view), in a view of <paramref name="pixelsPerMetre"/> at unit distance, draws the same with half
+    /// its sides: the outlines part by under <see cref="CoarseMaxPixels"/>.
+    /// </summary>
+    public static bool CoarseLooksAlike(float radius, float distance, float pixelsPerMetre)
+    {
+        if (!(distance > 0.01f) || !float.IsFinite(radius) || !float.IsFinite(pixelsPerMetre)) return false;
+        return UnitShapes.CoarseDeviation * radius * pixelsPerMetre / distance < CoarseMaxPixels;
+    }
+
     private List<Mesh> MeshesFor(MeshRenderer r, RenderSystem render)
     {
-        if (r.Mesh != MeshKind.Model) return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        if (r.Mesh != MeshKind.Model)
+        {
+            if (UnitShapes.HasCoarse(r.Mesh) && IsCoarse(r)) return coarseMeshLists[(int)r.Mesh] ??= new List<Mesh> { coarseMeshes[r.Mesh] };
+            return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        }
         if (r.ModelName == null || !render.Models.TryGetValue(r.ModelName, out var def))
             return unitMeshLists[(int)MeshKind.Cube] ??= new List<Mesh> { unitMeshes[MeshKind.Cube] };
         if (modelMeshes.TryGetValue(def.Name, out var e) && e.Version == def.Version) return e.Meshes;
@@ -448,6 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         backdrops.Clear();
         chunks.Dispose();
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in coarseMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
         shader.Dispose();
         instancedShader.Dispose();

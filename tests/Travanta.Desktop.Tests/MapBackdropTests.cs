@@ -1,0 +1,99 @@
+using System.Numerics;
+using Travanta.Desktop.Backend;
+using Travanta.Engine.Core;
+using Travanta.Engine.Rendering;
+
+namespace Travanta.Desktop.Tests;
+
+/// <summary>
+/// When the minimap's picture of the city, drawn once, still serves the map's view, and when it must be drawn again.
+/// </summary>
+public class MapBackdropTests
+{
+    // The minimap's view: 60 m half-height, square, so it sweeps a circle of about 85 m as it turns.
+    private static readonly float Radius = MapBackdrop.ViewRadius(60f, 1f);
+
+    public static TheoryData<string, bool> Cases => new()
+    {
+        { "the same view", true },
+        { "moved inside the margin", true },
+        { "moved past the margin", false },
+        { "another scene", false },
+        { "the static city changed", false },
+        { "other layers", false },
+        { "scale 3% finer", true },
+        { "scale 10% finer", false },
+        { "drove 4 m up a hill", true },
+        { "drove 8 m up a hill", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void APictureServesTheViewUntilTheViewLeavesItOrWhatItShowsChanges(string change, bool serves)
+    {
+        using var host = new GameHost(new HostOptions { Headless = true, PersistentPreferences = false });
+        using var other = new GameHost(new HostOptions { Headless = true, PersistentPreferences = false });
+        float half = MapBackdrop.HalfFor(Radius);
+        var built = new MapBackdropState(host.Render, new Vector2(100f, -40f), half, 150f, 2.1f, 77L, -1);
+        float margin = half - Radius;
+        var now = change switch
+        {
+            "the same view" => built,
+            "moved inside the margin" => built with { Center = built.Center + new Vector2(0.6f, 0.8f) * (margin - 1f) },
+            "moved past the margin" => built with { Center = built.Center + new Vector2(0.6f, 0.8f) * (margin + 1f) },
+            "another scene" => built with { Render = other.Render },
+            "the static city changed" => built with { StaticKey = 78L },
+            "other layers" => built with { Mask = 1 },
+            "scale 3% finer" => built with { PixelsPerMetre = 2.1f * 1.03f },
+            "scale 10% finer" => built with { PixelsPerMetre = 2.1f * 1.1f },
+            "drove 4 m up a hill" => built with { EyeHeight = 154f },
+            "drove 8 m up a hill" => built with { EyeHeight = 158f },
+            _ => throw new ArgumentException(change),
+        };
+        Assert.Equal(serves, MapBackdrop.Serves(built, now, Radius));
+    }
+
+    [Fact]
+    public void APictureLeavesRoomToDriveBeforeItMustBeDrawnAgain()
+    {
+        // Drawing it again costs a few times a full map; at town speeds it should last seconds, not frames.
+        float half = MapBackdrop.HalfFor(Radius);
+        Assert.True(half - Radius >= 40f, $"Only {half - Radius:0} m to drive before the picture is drawn again.");
+        Assert.True(half <= 2f * Radius, $"A picture {2f * half:0} m across costs more to draw than it saves.");
+    }
+
+    [Fact]
+    public void TheStaticCitysKeyChangesWhenAPartGoesOffMovesOrComesBackAndOnlyThen()
+    {
+        using var host = new GameHost(new HostOptions { Headless = true, PersistentPreferences = false });
+        var near = Box(host, new Vector3(5f, 0f, 5f));
+        Box(host, new Vector3(300f, 0f, 40f));
+        long Key()
+        {
+            host.Frame(1f / 60f);
+            return MapBackdrop.KeyOf(host.Render.StaticChunks);
+        }
+
+        long first = Key();
+        Assert.Equal(first, Key());
+
+        // As an environment switch does: its static roots go off, and come back.
+        near.GameObject.SetActive(false);
+        long off = Key();
+        Assert.NotEqual(first, off);
+        near.GameObject.SetActive(true);
+        long on = Key();
+        Assert.NotEqual(off, on);
+
+        near.Transform.Position += new Vector3(0f, 0f, 2f);
+        Assert.NotEqual(on, Key());
+    }
+
+    private static MeshRenderer Box(GameHost host, Vector3 at)
+    {
+        var go = host.CreateObject("Block");
+        go.Transform.Position = at;
+        go.Transform.LocalScale = new Vector3(8f, 6f, 8f);
+        return go.AddComponent<MeshRenderer>(r => r.IsStatic = true);
+    }
+}
