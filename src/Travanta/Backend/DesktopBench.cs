@@ -19,6 +19,18 @@ public static class DesktopBench
 {
     public const int BoxCount = 5000;
 
+    // The same moment drawn with the far round shapes coarse and in full, for comparing the two pictures.
+    private static void SaveCoarseComparison(DesktopRunner runner, GameHost host, string folder, string name)
+    {
+        bool was = runner.CoarseShapes;
+        string stem = Path.Combine(folder, name.Replace(' ', '-'));
+        runner.CoarseShapes = true;
+        runner.Redraw(host, stem + "-coarse.png");
+        runner.CoarseShapes = false;
+        runner.Redraw(host, stem + "-full.png");
+        runner.CoarseShapes = was;
+    }
+
     public static int Run(int frames, TextWriter output, string? screenshotFolder = null)
     {
         if (!DisplayCheck.HasDisplay(out string reason))
@@ -105,6 +117,7 @@ public static class DesktopBench
                         output.WriteLine($"  ({scenes[i].Item1}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
                     if (runner.MapPictureRedraws != picturesBefore)
                         output.WriteLine($"  ({scenes[i].Item1}: the minimap's city picture drawn {runner.MapPictureRedraws - picturesBefore} times while timed)");
+                    if (screenshotFolder != null && round == 0) SaveCoarseComparison(runner, hosts[i], screenshotFolder, scenes[i].Item1);
                     samples[i].Times.AddRange(times);
                     samples[i].Updates.AddRange(updates);
                     drawCalls[i] = runner.LastDrawCalls;

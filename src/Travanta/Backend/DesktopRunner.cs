@@ -176,6 +176,9 @@ public sealed class DesktopRunner : IDisposable
         return frames;
     }
 
+    /// <summary>Draws the host's current state once more without advancing it, saving the frame to <paramref name="path"/>.</summary>
+    public void Redraw(GameHost host, string path) => DrawFrame(host, null, path);
+
     private void DrawFrame(GameHost host, string? hotkeyShot, string? autoShot)
     {
         var render = host.Render;
