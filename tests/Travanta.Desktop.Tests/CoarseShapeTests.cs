@@ -49,4 +49,12 @@ public class CoarseShapeTests
             if (kind == MeshKind.Sphere) Assert.Equal(0.5f, p.Length(), 3);
         }
     }
+
+    [Theory]
+    [InlineData(0.1f, true)] // a walker's hand
+    [InlineData(0.2f, true)] // a wing mirror
+    [InlineData(0.5f, false)] // a walker
+    [InlineData(1.8f, false)] // a car
+    public void OnTheMinimapPartsUnderHalfAPixelAcrossAreLeftOut(float across, bool speck) =>
+        Assert.Equal(speck, SceneRenderer.IsSpeckOnMap(across, 256f / 120f));
 }

@@ -185,6 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Destroyed at the end of the frame that culled it.
             if (!r.IsActiveAndEnabled) continue;
+            if (detailOrthographic && IsSpeck(r)) continue;
             if (InstanceGroup.Of(r) is not { } group)
             {
                 DrawSingle(r, render);
@@ -469,6 +470,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
         return CoarseLooksAlike(radius, detailOrthographic ? 1f : Vector3.Distance(detailEye, b.Center) - radius, pixelsPerMetre);
     }
+
+    /// <summary>On a map seen from above, a part this many pixels across or less is left out: it lands on no pixel's middle.</summary>
+    public const float SpeckPixels = 0.5f;
+
+    // A minimap pixel is about half a metre of the city: a hand, a lamp lens or a wing mirror is a speck.
+    private bool IsSpeck(MeshRenderer r)
+    {
+        var e = r.WorldBounds.Extents;
+        return IsSpeckOnMap(2f * MathF.Max(e.X, e.Z), pixelsPerMetre);
+    }
+
+    /// <summary>Whether a part <paramref name="across"/> metres wide, seen from straight above at
+    /// <paramref name="pixelsPerMetre"/>, is too small to show on the map.</summary>
+    public static bool IsSpeckOnMap(float across, float pixelsPerMetre) => across * pixelsPerMetre <= SpeckPixels;
 
     /// <summary>
     /// Whether a round shape of <paramref name="radius"/> metres, <paramref name="distance"/> metres off (1 for an
