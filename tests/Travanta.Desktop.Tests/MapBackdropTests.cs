@@ -53,6 +53,52 @@ public class MapBackdropTests
         Assert.Equal(serves, MapBackdrop.Serves(built, now, Radius));
     }
 
+    public static TheoryData<string, bool, float, string> Steps => new()
+    {
+        { "no picture yet", false, 0f, nameof(MapBackdropStep.PaintNow) },
+        { "the view at the middle", true, 0f, nameof(MapBackdropStep.Keep) },
+        { "a third of the room used", true, 1f / 3f, nameof(MapBackdropStep.Keep) },
+        { "two thirds of the room used", true, 2f / 3f, nameof(MapBackdropStep.PaintNextStrip) },
+        { "past the room (a respawn)", true, 1.2f, nameof(MapBackdropStep.PaintNow) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void TheNextPictureIsPaintedInStripsOnceHalfTheRoomIsUsedAndAtOnceOnlyWhenNoneServes(
+        string what, bool loaded, float shareOfRoom, string step)
+    {
+        using var host = new GameHost(new HostOptions { Headless = true, PersistentPreferences = false });
+        float half = MapBackdrop.HalfFor(Radius);
+        var built = new MapBackdropState(host.Render, Vector2.Zero, half, 150f, 2.1f, 5L, -1);
+        var now = built with { Center = new Vector2(0f, shareOfRoom * (half - Radius)) };
+        Assert.True(Enum.Parse<MapBackdropStep>(step) == MapBackdropPair.Plan(loaded, built, now, Radius), what);
+    }
+
+    [Fact]
+    public void ANextPictureUnderWayIsKeptWhileItWillServeAndStartedAfreshWhenNot()
+    {
+        using var host = new GameHost(new HostOptions { Headless = true, PersistentPreferences = false });
+        using var pair = new MapBackdropPair();
+        float half = MapBackdrop.HalfFor(Radius), room = half - Radius;
+        var started = new MapBackdropState(host.Render, new Vector2(0f, 40f), half, 150f, 2.1f, 5L, -1);
+        Assert.False(pair.NextStillFits(started, Radius));
+
+        // The state a next picture records when its first strip is painted (no texture is needed to plan).
+        SetNext(pair, started);
+        pair.NextStrips = 1;
+        Assert.True(pair.NextStillFits(started with { Center = new Vector2(0f, 45f) }, Radius));
+        // The bus turned back and is now far from where the next picture was centred.
+        Assert.False(pair.NextStillFits(started with { Center = new Vector2(0f, 40f - 0.8f * room) }, Radius));
+        // The city switched while it was painted.
+        Assert.False(pair.NextStillFits(started with { StaticKey = 6L }, Radius));
+
+        pair.Swap();
+        Assert.Equal(started, pair.Current.State);
+        Assert.Equal(0, pair.NextStrips);
+    }
+
+    private static void SetNext(MapBackdropPair pair, MapBackdropState state) => pair.Next.Record(state);
+
     [Fact]
     public void APictureLeavesRoomToDriveBeforeItMustBeDrawnAgain()
     {

@@ -13,7 +13,8 @@ namespace Travanta.Desktop.Backend;
 /// the window size, TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off and TRAVANTA_BENCH_NO_OCCLUSION=1 draws the
 /// chunks hidden behind buildings too, TRAVANTA_BENCH_NO_MAP_PICTURE=1 draws the minimap's city at every redraw
 /// instead of laying down its picture drawn once, TRAVANTA_BENCH_NO_COARSE=1 draws far round shapes that move with
-/// all their sides; TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
+/// all their sides, TRAVANTA_BENCH_DRIVE=1 carries the Classic level's bus up and down its avenue at town speed;
+/// TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
 /// </summary>
 public static class DesktopBench
 {
@@ -86,7 +87,7 @@ public static class DesktopBench
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
                 host.Render.OcclusionCulling = occlusion;
-                if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner);
+                if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner, drive: Environment.GetEnvironmentVariable("TRAVANTA_BENCH_DRIVE") == "1");
                 else if (boxes == HighwayLevel) BusiestLevel.Highway.Start(host, runner);
                 else if (boxes == SupDhuperCityLevel) BusiestLevel.SupDhuperCity.Start(host, runner);
                 else if (boxes == SupDhuperCountryLevel) BusiestLevel.SupDhuperCountry.Start(host, runner);

@@ -25,7 +25,7 @@ internal sealed class MapBackdrop : IDisposable
 
     public const float MaxHeightDrift = 5f;
 
-    public const int MaxTextureSize = 4096;
+    public const int MaxTextureSize = 2048;
 
     private RenderTexture2D texture;
     private bool loaded;
@@ -84,8 +84,11 @@ internal sealed class MapBackdrop : IDisposable
             texture = Raylib.LoadRenderTexture(size, size);
             loaded = true;
         }
-        (Render, Center, Half, EyeHeight, PixelsPerMetre, StaticKey, Mask) = state;
+        Record(state);
     }
+
+    /// <summary>Notes what the picture is of, without touching its texture.</summary>
+    public void Record(in MapBackdropState state) => (Render, Center, Half, EyeHeight, PixelsPerMetre, StaticKey, Mask) = state;
 
     public RenderTexture2D Target => texture;
 

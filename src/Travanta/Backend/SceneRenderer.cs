@@ -256,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int MapPictureRedraws { get; private set; }
 
     private const int MaxBackdrops = 4;
-    private readonly Dictionary<int, MapBackdrop> backdrops = new();
+    private readonly Dictionary<int, MapBackdropPair> backdrops = new();
     private MapBackdrop? pendingBackdrop;
 
     /// <summary>
@@ -275,14 +275,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = cam.Transform.Position;
         var needed = new MapBackdropState(render, new Vector2(eye.X, eye.Z), MapBackdrop.HalfFor(radius), eye.Y,
             h / (2f * size), MapBackdrop.KeyOf(render.StaticChunks) ^ LightKey(render), cam.CullingMask);
-        if (!backdrops.TryGetValue(texture.Id, out var backdrop))
+        if (!backdrops.TryGetValue(texture.Id, out var pair))
         {
             if (backdrops.Count >= MaxBackdrops) DropOldestBackdrop();
-            backdrops[texture.Id] = backdrop = new MapBackdrop();
+            backdrops[texture.Id] = pair = new MapBackdropPair();
         }
-        backdrop.LastUsed = now;
-        if (!backdrop.Loaded || !MapBackdrop.Serves(backdrop.State, needed, radius)) PaintBackdrop(backdrop, needed, cam, render);
-        pendingBackdrop = backdrop;
+        pair.LastUsed = now;
+        switch (MapBackdropPair.Plan(pair.Current.Loaded, pair.Current.State, needed, radius))
+        {
+            case MapBackdropStep.PaintNow:
+                pair.NextStrips = 0;
+                PaintBackdrop(pair.Current, needed, cam, render, 0, 1);
+                break;
+            case MapBackdropStep.PaintNextStrip:
+                if (!pair.NextStillFits(needed, radius))
+                {
+                    pair.NextStrips = 0;
+                    pair.Next.Prepare(needed);
+                }
+                PaintBackdrop(pair.Next, pair.Next.State, cam, render, pair.NextStrips, MapBackdropPair.Strips);
+                if (++pair.NextStrips == MapBackdropPair.Strips) pair.Swap();
+                break;
+        }
+        pendingBackdrop = pair.Current;
     }
 
     private static bool IsTopDown(Camera cam) =>
@@ -303,13 +318,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         backdrops.Remove(oldest.Key);
     }
 
-    /// <summary>The static city north up over the picture's square, seen from the map's height.</summary>
-    private void PaintBackdrop(MapBackdrop backdrop, in MapBackdropState state, Camera cam, RenderSystem render)
+    /// <summary>
+    /// The static city north up over the picture's square, seen from the map's height: strip <paramref name="strip"/>
+    /// of <paramref name="strips"/>, counted from the south edge (all of it when there is one strip).
+    /// </summary>
+    private void PaintBackdrop(MapBackdrop backdrop, in MapBackdropState state, Camera cam, RenderSystem render, int strip, int strips)
     {
-        backdrop.Prepare(state);
+        if (strip == 0) backdrop.Prepare(state);
         MapPictureRedraws++;
         staticTriangles = 0;
+        int size = backdrop.Target.Texture.Height;
+        int rowFrom = size * strip / strips, rowTo = size * (strip + 1) / strips;
         Raylib.BeginTextureMode(backdrop.Target);
+        Rlgl.EnableScissorTest();
+        // In the framebuffer's own rows, bottom up: the picture's south edge is its first row.
+        Rlgl.Scissor(0, rowFrom, size, rowTo - rowFrom);
         // Gaps stay see-through, so the map's own sky shows in them as it does without the picture.
         var horizon = MeshBuilder.ToColor(cam.ClearColor ?? render.Settings.SkyHorizonColor);
         Raylib.ClearBackground(new Color(horizon.R, horizon.G, horizon.B, (byte)0));
@@ -319,7 +342,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
         shader.SetScene(render.Settings, render.Sun, engineEye, -Vector3.UnitY, false, render.Display.DrawDistance);
         SetTint(Color4.White);
-        Vector2 min = state.Center - new Vector2(state.Half), max = state.Center + new Vector2(state.Half);
+        float south = state.Center.Y - state.Half, across = 2f * state.Half;
+        Vector2 min = new(state.Center.X - state.Half, south + across * rowFrom / size), max = new(state.Center.X + state.Half, south + across * rowTo / size);
         float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
         sorted.Clear();
         foreach (var chunk in render.StaticChunks)
@@ -340,8 +364,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (DistanceSquaredToBox(engineEye, b) < detailRange * detailRange) Draw(detail);
         }
         Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        backdrop.Smooth();
+        if (strip == strips - 1) backdrop.Smooth();
         TextureTriangles += staticTriangles;
     }
 
