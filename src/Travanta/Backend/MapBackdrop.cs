@@ -13,10 +13,10 @@ namespace Travanta.Desktop.Backend;
 internal sealed class MapBackdrop : IDisposable
 {
     /// <summary>
-    /// Texture pixels per map pixel. A picture at the map's own scale, turned, shows its stair-stepped edges as
-    /// dashes along every road; drawn finer and averaged down through its mipmaps, the edges stay smooth.
+    /// The picture is painted at this many texture pixels per map pixel and averaged down to one. A picture at the
+    /// map's own scale, turned, shows its stair-stepped edges as dashes along every road; averaged, the edges stay smooth.
     /// </summary>
-    public const float Oversample = 2f;
+    public const int Oversample = 2;
 
     /// <summary>How far the view may move before the picture is drawn again, as a share of the view's radius.</summary>
     public const float MarginShare = 0.6f;
@@ -77,11 +77,12 @@ internal sealed class MapBackdrop : IDisposable
     /// <summary>Makes the texture ready for a picture of <paramref name="state"/> and records it.</summary>
     public void Prepare(in MapBackdropState state)
     {
-        int size = Math.Clamp((int)MathF.Ceiling(2f * state.Half * state.PixelsPerMetre * Oversample), 16, MaxTextureSize);
+        int size = SizeFor(state);
         if (!loaded || texture.Texture.Width != size)
         {
             if (loaded) Raylib.UnloadRenderTexture(texture);
             texture = Raylib.LoadRenderTexture(size, size);
+            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
             loaded = true;
         }
         Record(state);
@@ -92,14 +93,9 @@ internal sealed class MapBackdrop : IDisposable
 
     public RenderTexture2D Target => texture;
 
-    /// <summary>Call once the picture is drawn: builds its mipmaps so the map samples an average, not single texels.</summary>
-    public void Smooth()
-    {
-        var t = texture.Texture;
-        Raylib.GenTextureMipmaps(ref t);
-        texture.Texture = t;
-        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Trilinear);
-    }
+    /// <summary>The shown picture's side in pixels: the map's own scale over the picture's square.</summary>
+    public static int SizeFor(in MapBackdropState state) =>
+        Math.Clamp((int)MathF.Ceiling(2f * state.Half * state.PixelsPerMetre), 16, MaxTextureSize / Oversample);
 
     /// <summary>A cheap fingerprint of the static city: which chunks there are and the version of each.</summary>
     public static long KeyOf(IReadOnlyList<StaticChunk> chunks)

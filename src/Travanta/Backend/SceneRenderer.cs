@@ -17,7 +17,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    private readonly ChunkMeshCache chunks = new();
+    // One cache per scene host: a program running several hosts in turn (the render bench) keeps each one's meshes
+    // instead of rebuilding the city at every switch, and chunk numbers of different hosts never meet.
+    private const int MaxChunkCaches = 12;
+    private readonly Dictionary<RenderSystem, (ChunkMeshCache Cache, long Used)> chunkCaches = new(ReferenceEqualityComparer.Instance);
+    private long cacheUses;
+    private int retiredRebuilds;
+
+    private ChunkMeshCache ChunksOf(RenderSystem render)
+    {
+        if (!chunkCaches.TryGetValue(render, out var entry))
+        {
+            if (chunkCaches.Count >= MaxChunkCaches)
+            {
+                var oldest = chunkCaches.MinBy(e => e.Value.Used);
+                retiredRebuilds += oldest.Value.Cache.Rebuilds;
+                oldest.Value.Cache.Dispose();
+                chunkCaches.Remove(oldest.Key);
+            }
+            entry = (new ChunkMeshCache(), 0);
+        }
+        chunkCaches[render] = (entry.Cache, ++cacheUses);
+        return entry.Cache;
+    }
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
     private readonly Dictionary<MeshKind, Mesh> coarseMeshes = new();
     private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
@@ -58,7 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int staticTriangles, dynamicTriangles, screenStatic, screenDynamic;
 
-    public int ChunkRebuilds => chunks.Rebuilds;
+    public int ChunkRebuilds => retiredRebuilds + chunkCaches.Values.Sum(e => e.Cache.Rebuilds);
 
     /// <summary>Beyond this distance (metres) from the eye, a chunk is drawn without its small props.</summary>
     public const float DetailDistance = 150f;
@@ -130,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         // PERF: small props are a large share of the vertices and are lost in the distance anyway.
         float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        var chunks = ChunksOf(render);
         foreach (var (_, chunk) in sorted)
         {
             var (meshes, detail) = chunks.MeshesFor(chunk, render);
@@ -258,6 +281,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int MaxBackdrops = 4;
     private readonly Dictionary<int, MapBackdropPair> backdrops = new();
     private MapBackdrop? pendingBackdrop;
+    private readonly List<StaticChunk> backdropOrder = new();
 
     /// <summary>
     /// Call before the render texture of a top-down map is bound: makes sure the map's fixed picture covers the view
@@ -285,16 +309,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case MapBackdropStep.PaintNow:
                 pair.NextStrips = 0;
-                PaintBackdrop(pair.Current, needed, cam, render, 0, 1);
+                pair.Current.Prepare(needed);
+                CollectBackdropChunks(pair.Current.State, cam, render, backdropOrder);
+                PaintBackdrop(pair, pair.Current, cam, render, backdropOrder, 0, backdropOrder.Count, first: true, last: true);
                 break;
             case MapBackdropStep.PaintNextStrip:
                 if (!pair.NextStillFits(needed, radius))
                 {
                     pair.NextStrips = 0;
                     pair.Next.Prepare(needed);
+                    CollectBackdropChunks(pair.Next.State, cam, render, pair.NextOrder);
                 }
-                PaintBackdrop(pair.Next, pair.Next.State, cam, render, pair.NextStrips, MapBackdropPair.Strips);
-                if (++pair.NextStrips == MapBackdropPair.Strips) pair.Swap();
+                // A share of the chunks each redraw, in the one near-first order, into the same depth picture.
+                int k = pair.NextStrips, n = pair.NextOrder.Count, steps = MapBackdropPair.Strips;
+                PaintBackdrop(pair, pair.Next, cam, render, pair.NextOrder, n * k / steps, n * (k + 1) / steps, first: k == 0, last: k == steps - 1);
+                if (++pair.NextStrips == steps) pair.Swap();
                 break;
         }
         pendingBackdrop = pair.Current;
@@ -318,33 +347,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         backdrops.Remove(oldest.Key);
     }
 
-    /// <summary>
-    /// The static city north up over the picture's square, seen from the map's height: strip <paramref name="strip"/>
-    /// of <paramref name="strips"/>, counted from the south edge (all of it when there is one strip).
-    /// </summary>
-    private void PaintBackdrop(MapBackdrop backdrop, in MapBackdropState state, Camera cam, RenderSystem render, int strip, int strips)
+    /// <summary>The static chunks over the picture's square that the map's camera sees, near the middle first.</summary>
+    private void CollectBackdropChunks(in MapBackdropState state, Camera cam, RenderSystem render, List<StaticChunk> into)
     {
-        if (strip == 0) backdrop.Prepare(state);
-        MapPictureRedraws++;
-        staticTriangles = 0;
-        int size = backdrop.Target.Texture.Height;
-        int rowFrom = size * strip / strips, rowTo = size * (strip + 1) / strips;
-        Raylib.BeginTextureMode(backdrop.Target);
-        Rlgl.EnableScissorTest();
-        // In the framebuffer's own rows, bottom up: the picture's south edge is its first row.
-        Rlgl.Scissor(0, rowFrom, size, rowTo - rowFrom);
-        // Gaps stay see-through, so the map's own sky shows in them as it does without the picture.
-        var horizon = MeshBuilder.ToColor(cam.ClearColor ?? render.Settings.SkyHorizonColor);
-        Raylib.ClearBackground(new Color(horizon.R, horizon.G, horizon.B, (byte)0));
-        var (eye, target, up) = BackdropEye(state);
-        double half = state.Half;
-        Begin3D(Raymath.MatrixOrtho(-half, half, -half, half, cam.EffectiveNearClip, cam.EffectiveFarClip), Raymath.MatrixLookAt(eye, target, up));
         var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
-        shader.SetScene(render.Settings, render.Sun, engineEye, -Vector3.UnitY, false, render.Display.DrawDistance);
-        SetTint(Color4.White);
-        float south = state.Center.Y - state.Half, across = 2f * state.Half;
-        Vector2 min = new(state.Center.X - state.Half, south + across * rowFrom / size), max = new(state.Center.X + state.Half, south + across * rowTo / size);
-        float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        Vector2 min = state.Center - new Vector2(state.Half), max = state.Center + new Vector2(state.Half);
         sorted.Clear();
         foreach (var chunk in render.StaticChunks)
         {
@@ -355,19 +362,79 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // In the order a map drawn in full uses, so surfaces that lie flush on one another overlap the same way.
         sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        foreach (var (_, chunk) in sorted)
+        into.Clear();
+        foreach (var (_, chunk) in sorted) into.Add(chunk);
+    }
+
+    /// <summary>
+    /// Chunks <paramref name="from"/> to <paramref name="to"/> of <paramref name="order"/> into the picture, north up,
+    /// seen from the map's height, into the pair's finer picture. The first share clears it; the last one averages
+    /// it down into <paramref name="backdrop"/>.
+    /// </summary>
+    private void PaintBackdrop(MapBackdropPair pair, MapBackdrop backdrop, Camera cam, RenderSystem render, List<StaticChunk> order, int from, int to, bool first, bool last)
+    {
+        var state = backdrop.State;
+        MapPictureRedraws++;
+        staticTriangles = 0;
+        var work = pair.WorkFor(backdrop.Target.Texture.Width);
+        Raylib.BeginTextureMode(work);
+        if (first)
         {
-            var b = chunk.Bounds;
+            // Gaps stay see-through, so the map's own sky shows in them as it does without the picture.
+            var horizon = MeshBuilder.ToColor(cam.ClearColor ?? render.Settings.SkyHorizonColor);
+            Raylib.ClearBackground(new Color(horizon.R, horizon.G, horizon.B, (byte)0));
+        }
+        var (eye, target, up) = BackdropEye(state);
+        double half = state.Half;
+        Begin3D(Raymath.MatrixOrtho(-half, half, -half, half, cam.EffectiveNearClip, cam.EffectiveFarClip), Raymath.MatrixLookAt(eye, target, up));
+        var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
+        shader.SetScene(render.Settings, render.Sun, engineEye, -Vector3.UnitY, false, render.Display.DrawDistance);
+        SetTint(Color4.White);
+        float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        var chunks = ChunksOf(render);
+        for (int i = from; i < to && i < order.Count; i++)
+        {
+            var chunk = order[i];
             var (meshes, detail) = chunks.MeshesFor(chunk, render);
             Draw(meshes);
             // The props by the same rule as a map drawn in full, from the picture's middle: the map keeps its look.
-            if (DistanceSquaredToBox(engineEye, b) < detailRange * detailRange) Draw(detail);
+            if (DistanceSquaredToBox(engineEye, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
         Raylib.EndMode3D();
-        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        if (strip == strips - 1) backdrop.Smooth();
+        if (last) AverageDown(work, backdrop.Target);
         TextureTriangles += staticTriangles;
+    }
+
+    /// <summary>
+    /// The finer picture onto the shown one, each shown pixel sampled where four fine ones meet: their average, with
+    /// see-through gaps kept (no blending), rows kept the same way up. Far cheaper than building mipmaps, which on a
+    /// software rasteriser cost a frame of their own.
+    /// </summary>
+    private static void AverageDown(RenderTexture2D fine, RenderTexture2D shown)
+    {
+        Raylib.BeginTextureMode(shown);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Matrix4x4 modelView = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetTexture(fine.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
     }
 
     private static bool SeesAny(Camera cam, StaticChunk chunk)
@@ -427,7 +494,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
-    public void EndFrame(RenderSystem render) => chunks.Trim(render.StaticChunks);
+    public void EndFrame(RenderSystem render) => ChunksOf(render).Trim(render.StaticChunks);
 
     private static void Begin3D(Camera cam, float aspect)
     {
@@ -542,7 +609,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in backdrops.Values) b.Dispose();
         backdrops.Clear();
-        chunks.Dispose();
+        foreach (var e in chunkCaches.Values) e.Cache.Dispose();
+        chunkCaches.Clear();
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var m in coarseMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
