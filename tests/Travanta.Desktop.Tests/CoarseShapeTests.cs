@@ -26,7 +26,7 @@ public class CoarseShapeTests
     [Theory]
     [MemberData(nameof(Cases))]
     public void TheCoarseShapeIsUsedOnlyWhereItsOutlineIsUnderHalfAPixelOff(string what, float radius, float distance, float pixelsPerMetre, bool coarse) =>
-        Assert.True(coarse == SceneRenderer.CoarseLooksAlike(radius, distance, pixelsPerMetre), what);
+        Assert.True(coarse == ViewDetail.CoarseLooksAlike(radius, distance, pixelsPerMetre), what);
 
     [Theory]
     [InlineData(MeshKind.Cylinder)]
@@ -56,5 +56,5 @@ public class CoarseShapeTests
     [InlineData(0.5f, false)] // a walker
     [InlineData(1.8f, false)] // a car
     public void OnTheMinimapPartsUnderHalfAPixelAcrossAreLeftOut(float across, bool speck) =>
-        Assert.Equal(speck, SceneRenderer.IsSpeckOnMap(across, 256f / 120f));
+        Assert.Equal(speck, ViewDetail.IsSpeckOnMap(across, 256f / 120f));
 }

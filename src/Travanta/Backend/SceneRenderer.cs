@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         chunkCaches[render] = (entry.Cache, ++cacheUses);
         return entry.Cache;
     }
+    private readonly ViewDetail viewDetail = new();
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
     private readonly Dictionary<MeshKind, Mesh> coarseMeshes = new();
     private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
@@ -129,15 +130,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
 
         SetTint(Color4.White);
-        SetDetailScale(cam, h);
-        var backdrop = pendingBackdrop;
-        pendingBackdrop = null;
-        if (backdrop != null && backdrop.Loaded)
+        viewDetail.Set(cam, h);
+        if (maps.TakePending() is { } backdrop)
         {
             // The city is in the picture already: the sky first where the picture has gaps, the picture over it,
             // then what moves.
             if (cam.ClearColor == null) DrawSky(settings);
-            DrawBackdrop(backdrop, cam);
+            staticTriangles += MapBackdropPainter.DrawBackdrop(backdrop, cam);
             DrawDynamic(view, render);
             shader.SetObject(default, false);
             Raylib.EndMode3D();
@@ -208,13 +207,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Destroyed at the end of the frame that culled it.
             if (!r.IsActiveAndEnabled) continue;
-            if (detailOrthographic && IsSpeck(r)) continue;
+            if (viewDetail.IsSpeck(r)) continue;
             if (InstanceGroup.Of(r) is not { } group)
             {
                 DrawSingle(r, render);
                 continue;
             }
-            var key = UnitShapes.HasCoarse(group.Kind) && IsCoarse(r) ? group with { Coarse = true } : group;
+            var key = viewDetail.IsCoarse(r) ? group with { Coarse = true } : group;
             if (!groups.TryGetValue(key, out var members)) groups[key] = members = new List<MeshRenderer>();
             members.Add(r);
         }
@@ -272,119 +271,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return m;
     }
 
+    private readonly MapBackdropPainter maps = new();
+
     /// <summary>Whether a top-down map's city comes from a picture drawn once (on) or is drawn at every redraw.</summary>
-    public bool MapPictures { get; set; } = true;
+    public bool MapPictures { get => maps.Enabled; set => maps.Enabled = value; }
 
-    /// <summary>Times a map's fixed picture was drawn again.</summary>
-    public int MapPictureRedraws { get; private set; }
-
-    private const int MaxBackdrops = 4;
-    private readonly Dictionary<int, MapBackdropPair> backdrops = new();
-    private MapBackdrop? pendingBackdrop;
-    private readonly List<StaticChunk> backdropOrder = new();
+    /// <summary>Times a share of a map's fixed picture was painted.</summary>
+    public int MapPictureRedraws => maps.Redraws;
 
     /// <summary>
-    /// Call before the render texture of a top-down map is bound: makes sure the map's fixed picture covers the view
-    /// (drawing it again when not), so the next <see cref="Draw"/> of the view lays the picture down instead of
-    /// drawing the city. <paramref name="rect"/> is the view's rectangle in the texture's pixels.
+    /// Call before the render texture of a top-down map is bound: makes sure the map's fixed picture covers the view,
+    /// so the view's next <see cref="Draw"/> lays the picture down instead of drawing the city.
     /// </summary>
-    public void PrepareMap(CameraView view, RenderSystem render, RectF rect, double now)
-    {
-        pendingBackdrop = null;
-        var cam = view.Camera;
-        if (!MapPictures || cam.TargetTexture is not { } texture || !IsTopDown(cam)) return;
-        float w = Math.Max(1f, rect.Width), h = Math.Max(1f, rect.Height);
-        float size = Math.Max(0.01f, cam.OrthographicSize);
-        float radius = MapBackdrop.ViewRadius(size, w / h);
-        var eye = cam.Transform.Position;
-        var needed = new MapBackdropState(render, new Vector2(eye.X, eye.Z), MapBackdrop.HalfFor(radius), eye.Y,
-            h / (2f * size), MapBackdrop.KeyOf(render.StaticChunks) ^ LightKey(render), cam.CullingMask);
-        if (!backdrops.TryGetValue(texture.Id, out var pair))
-        {
-            if (backdrops.Count >= MaxBackdrops) DropOldestBackdrop();
-            backdrops[texture.Id] = pair = new MapBackdropPair();
-        }
-        pair.LastUsed = now;
-        switch (MapBackdropPair.Plan(pair.Current.Loaded, pair.Current.State, needed, radius))
-        {
-            case MapBackdropStep.PaintNow:
-                pair.NextStrips = 0;
-                pair.Current.Prepare(needed);
-                CollectBackdropChunks(pair.Current.State, cam, render, backdropOrder);
-                PaintBackdrop(pair, pair.Current, cam, render, backdropOrder, 0, backdropOrder.Count, first: true, last: true);
-                break;
-            case MapBackdropStep.PaintNextStrip:
-                if (!pair.NextStillFits(needed, radius))
-                {
-                    pair.NextStrips = 0;
-                    pair.Next.Prepare(needed);
-                    CollectBackdropChunks(pair.Next.State, cam, render, pair.NextOrder);
-                }
-                // A share of the chunks each redraw, in the one near-first order, into the same depth picture.
-                int k = pair.NextStrips, n = pair.NextOrder.Count, steps = MapBackdropPair.Strips;
-                PaintBackdrop(pair, pair.Next, cam, render, pair.NextOrder, n * k / steps, n * (k + 1) / steps, first: k == 0, last: k == steps - 1);
-                if (++pair.NextStrips == steps) pair.Swap();
-                break;
-        }
-        pendingBackdrop = pair.Current;
-    }
-
-    private static bool IsTopDown(Camera cam) =>
-        cam.Orthographic && Vector3.Dot(cam.Transform.Forward, -Vector3.UnitY) > 0.9999f;
-
-    // The picture is lit once: a change of sun or ambient light must draw it again.
-    private static long LightKey(RenderSystem render)
-    {
-        var sun = render.Sun;
-        var a = render.Settings.AmbientColor;
-        return HashCode.Combine(sun?.Direction, sun?.Color, sun?.Intensity, a, render.Settings.DefaultLightDirection);
-    }
-
-    private void DropOldestBackdrop()
-    {
-        var oldest = backdrops.MinBy(e => e.Value.LastUsed);
-        oldest.Value.Dispose();
-        backdrops.Remove(oldest.Key);
-    }
-
-    /// <summary>The static chunks over the picture's square that the map's camera sees, near the middle first.</summary>
-    private void CollectBackdropChunks(in MapBackdropState state, Camera cam, RenderSystem render, List<StaticChunk> into)
-    {
-        var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
-        Vector2 min = state.Center - new Vector2(state.Half), max = state.Center + new Vector2(state.Half);
-        sorted.Clear();
-        foreach (var chunk in render.StaticChunks)
-        {
-            var b = chunk.Bounds;
-            if (b.Max.X < min.X || b.Min.X > max.X || b.Max.Z < min.Y || b.Min.Z > max.Y) continue;
-            if (!SeesAny(cam, chunk)) continue;
-            sorted.Add((Vector3.DistanceSquared(b.Center, engineEye), chunk));
-        }
-        // In the order a map drawn in full uses, so surfaces that lie flush on one another overlap the same way.
-        sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        into.Clear();
-        foreach (var (_, chunk) in sorted) into.Add(chunk);
-    }
+    public void PrepareMap(CameraView view, RenderSystem render, RectF rect, double now) =>
+        TextureTriangles += maps.Prepare(this, view, render, rect, now);
 
     /// <summary>
-    /// Chunks <paramref name="from"/> to <paramref name="to"/> of <paramref name="order"/> into the picture, north up,
-    /// seen from the map's height, into the pair's finer picture. The first share clears it; the last one averages
-    /// it down into <paramref name="backdrop"/>.
+    /// Chunks <paramref name="from"/> to <paramref name="to"/> of <paramref name="order"/> seen straight down, north
+    /// up, over a map picture's square, into the bound target; returns the triangles sent.
     /// </summary>
-    private void PaintBackdrop(MapBackdropPair pair, MapBackdrop backdrop, Camera cam, RenderSystem render, List<StaticChunk> order, int from, int to, bool first, bool last)
+    internal int DrawChunksFromAbove(in MapBackdropState state, Camera cam, RenderSystem render, List<StaticChunk> order, int from, int to)
     {
-        var state = backdrop.State;
-        MapPictureRedraws++;
         staticTriangles = 0;
-        var work = pair.WorkFor(backdrop.Target.Texture.Width);
-        Raylib.BeginTextureMode(work);
-        if (first)
-        {
-            // Gaps stay see-through, so the map's own sky shows in them as it does without the picture.
-            var horizon = MeshBuilder.ToColor(cam.ClearColor ?? render.Settings.SkyHorizonColor);
-            Raylib.ClearBackground(new Color(horizon.R, horizon.G, horizon.B, (byte)0));
-        }
-        var (eye, target, up) = BackdropEye(state);
+        var (eye, target, up) = MapBackdropPainter.EyeOf(state);
         double half = state.Half;
         Begin3D(Raymath.MatrixOrtho(-half, half, -half, half, cam.EffectiveNearClip, cam.EffectiveFarClip), Raymath.MatrixLookAt(eye, target, up));
         var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
@@ -401,97 +310,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (DistanceSquaredToBox(engineEye, chunk.Bounds) < detailRange * detailRange) Draw(detail);
         }
         Raylib.EndMode3D();
-        Raylib.EndTextureMode();
-        if (last) AverageDown(work, backdrop.Target);
-        TextureTriangles += staticTriangles;
+        return staticTriangles;
     }
 
-    /// <summary>
-    /// The finer picture onto the shown one, each shown pixel sampled where four fine ones meet: their average, with
-    /// see-through gaps kept (no blending), rows kept the same way up. Far cheaper than building mipmaps, which on a
-    /// software rasteriser cost a frame of their own.
-    /// </summary>
-    private static void AverageDown(RenderTexture2D fine, RenderTexture2D shown)
-    {
-        Raylib.BeginTextureMode(shown);
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Matrix4x4 modelView = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetTexture(fine.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.SetMatrixModelView(modelView);
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
-    }
-
-    private static bool SeesAny(Camera cam, StaticChunk chunk)
-    {
-        foreach (var piece in chunk.Pieces)
-        {
-            if (cam.SeesLayer(piece.Renderer.GameObject.Layer)) return true;
-        }
-        return false;
-    }
-
-    // Looking straight down with north up, in raylib's space.
-    private static (Vector3 Eye, Vector3 Target, Vector3 Up) BackdropEye(in MapBackdropState state)
-    {
-        var eye = Handedness.ToRaylib(new Vector3(state.Center.X, state.EyeHeight, state.Center.Y));
-        return (eye, eye - Vector3.UnitY, Handedness.ToRaylib(Vector3.UnitZ));
-    }
-
-    /// <summary>Lays the picture down as a ground square under the map's view, under everything drawn after it.</summary>
-    private void DrawBackdrop(MapBackdrop backdrop, Camera cam)
-    {
-        var state = backdrop.State;
-        var (eye, target, up) = BackdropEye(state);
-        // The same axes the picture was drawn with (raymath's look-at): texture s runs along right, t along up.
-        var back = Vector3.Normalize(eye - target);
-        var right = Vector3.Normalize(Vector3.Cross(up, back));
-        var north = Vector3.Cross(back, right);
-        // Halfway between the map camera's clip planes, so neither cuts the square away.
-        float depth = 0.5f * (cam.EffectiveNearClip + cam.EffectiveFarClip);
-        var middle = Handedness.ToRaylib(new Vector3(state.Center.X, cam.Transform.Position.Y - depth, state.Center.Y));
-        float half = state.Half;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(backdrop.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Corner(middle, right, north, half, 0f, 0f);
-        Corner(middle, right, north, half, 1f, 0f);
-        Corner(middle, right, north, half, 1f, 1f);
-        Corner(middle, right, north, half, 0f, 1f);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        staticTriangles += 2;
-    }
-
-    private static void Corner(Vector3 middle, Vector3 right, Vector3 north, float half, float s, float t)
-    {
-        var p = middle + right * ((2f * s - 1f) * half) + north * ((2f * t - 1f) * half);
-        Rlgl.TexCoord2f(s, t);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
+    public bool CoarseShapes { get => viewDetail.CoarseShapes; set => viewDetail.CoarseShapes = value; }
 
     /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
     public void EndFrame(RenderSystem render) => ChunksOf(render).Trim(render.StaticChunks);
@@ -530,69 +353,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetTint(Color4 c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = MeshBuilder.ToColor(c);
 
-    /// <summary>
-    /// How far the coarse round shapes may stray from the fine ones on screen, in pixels: under half a pixel the
-    /// multisampled edge lands on the same pixels.
-    /// </summary>
-    public const float CoarseMaxPixels = 0.5f;
-
-    private Vector3 detailEye;
-    private float pixelsPerMetre;
-    private bool detailOrthographic;
-
-    // Pixels per metre at unit distance (perspective) or everywhere (orthographic), for this view's rectangle.
-    private void SetDetailScale(Camera cam, int pixelHeight)
-    {
-        detailEye = cam.Transform.Position;
-        detailOrthographic = cam.Orthographic;
-        pixelsPerMetre = cam.Orthographic
-            ? 0.5f * pixelHeight / Math.Max(0.01f, cam.OrthographicSize)
-            : 0.5f * pixelHeight / MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
-    }
-
-    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
-    public bool CoarseShapes { get; set; } = true;
-
-    /// <summary>Whether a round shape is far enough off that its coarse mesh draws the same pixels.</summary>
-    private bool IsCoarse(MeshRenderer r)
-    {
-        if (!CoarseShapes) return false;
-        var b = r.WorldBounds;
-        var e = b.Extents;
-        float radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
-        return CoarseLooksAlike(radius, detailOrthographic ? 1f : Vector3.Distance(detailEye, b.Center) - radius, pixelsPerMetre);
-    }
-
-    /// <summary>On a map seen from above, a part this many pixels across or less is left out: it lands on no pixel's middle.</summary>
-    public const float SpeckPixels = 0.5f;
-
-    // A minimap pixel is about half a metre of the city: a hand, a lamp lens or a wing mirror is a speck.
-    private bool IsSpeck(MeshRenderer r)
-    {
-        var e = r.WorldBounds.Extents;
-        return IsSpeckOnMap(2f * MathF.Max(e.X, e.Z), pixelsPerMetre);
-    }
-
-    /// <summary>Whether a part <paramref name="across"/> metres wide, seen from straight above at
-    /// <paramref name="pixelsPerMetre"/>, is too small to show on the map.</summary>
-    public static bool IsSpeckOnMap(float across, float pixelsPerMetre) => across * pixelsPerMetre <= SpeckPixels;
-
-    /// <summary>
-    /// Whether a round shape of <paramref name="radius"/> metres, <paramref name="distance"/> metres off (1 for an
-    /// orthographic view), in a view of <paramref name="pixelsPerMetre"/> at unit distance, draws the same with half
-    /// its sides: the outlines part by under <see cref="CoarseMaxPixels"/>.
-    /// </summary>
-    public static bool CoarseLooksAlike(float radius, float distance, float pixelsPerMetre)
-    {
-        if (!(distance > 0.01f) || !float.IsFinite(radius) || !float.IsFinite(pixelsPerMetre)) return false;
-        return UnitShapes.CoarseDeviation * radius * pixelsPerMetre / distance < CoarseMaxPixels;
-    }
-
     private List<Mesh> MeshesFor(MeshRenderer r, RenderSystem render)
     {
         if (r.Mesh != MeshKind.Model)
         {
-            if (UnitShapes.HasCoarse(r.Mesh) && IsCoarse(r)) return coarseMeshLists[(int)r.Mesh] ??= new List<Mesh> { coarseMeshes[r.Mesh] };
+            if (viewDetail.IsCoarse(r)) return coarseMeshLists[(int)r.Mesh] ??= new List<Mesh> { coarseMeshes[r.Mesh] };
             return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
         }
         if (r.ModelName == null || !render.Models.TryGetValue(r.ModelName, out var def))
@@ -607,8 +372,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var b in backdrops.Values) b.Dispose();
-        backdrops.Clear();
+        maps.Dispose();
         foreach (var e in chunkCaches.Values) e.Cache.Dispose();
         chunkCaches.Clear();
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
