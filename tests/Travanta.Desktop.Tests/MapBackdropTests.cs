@@ -60,6 +60,8 @@ public class MapBackdropTests
         { "a third of the room used", true, 1f / 3f, nameof(MapBackdropStep.Keep) },
         { "two thirds of the room used", true, 2f / 3f, nameof(MapBackdropStep.PaintNextStrip) },
         { "past the room (a respawn)", true, 1.2f, nameof(MapBackdropStep.PaintNow) },
+        { "a stand came on", true, 0f, nameof(MapBackdropStep.PaintNextStrip) },
+        { "a stand came on and the view is past the room", true, 1.2f, nameof(MapBackdropStep.PaintNow) },
     };
 
     [Theory]
@@ -71,6 +73,7 @@ public class MapBackdropTests
         float half = MapBackdrop.HalfFor(Radius);
         var built = new MapBackdropState(host.Render, Vector2.Zero, half, 150f, 2.1f, 5L, -1);
         var now = built with { Center = new Vector2(0f, shareOfRoom * (half - Radius)) };
+        if (what.StartsWith("a stand came on")) now = now with { StaticKey = 6L };
         Assert.True(Enum.Parse<MapBackdropStep>(step) == MapBackdropPair.Plan(loaded, built, now, Radius), what);
     }
 
@@ -89,8 +92,11 @@ public class MapBackdropTests
         Assert.True(pair.NextStillFits(started with { Center = new Vector2(0f, 45f) }, Radius));
         // The bus turned back and is now far from where the next picture was centred.
         Assert.False(pair.NextStillFits(started with { Center = new Vector2(0f, 40f - 0.8f * room) }, Radius));
-        // The city switched while it was painted.
-        Assert.False(pair.NextStillFits(started with { StaticKey = 6L }, Radius));
+        // A stand came on while it was painted: it is finished all the same, and the next round shows the stand.
+        Assert.True(pair.NextStillFits(started with { StaticKey = 6L }, Radius));
+        Assert.Equal(MapBackdropStep.PaintNextStrip, MapBackdropPair.Plan(true, started, started with { StaticKey = 6L }, Radius));
+        // The map went full screen: another scale, so the picture under way is no use.
+        Assert.False(pair.NextStillFits(started with { PixelsPerMetre = 1.6f }, Radius));
 
         pair.Swap();
         Assert.Equal(started, pair.Current.State);

@@ -63,10 +63,17 @@ internal sealed class MapBackdrop : IDisposable
     /// Whether a picture drawn for <paramref name="built"/> still serves a view described by <paramref name="now"/>:
     /// same scene and layers, same static city, about the same scale and height, and the turning view wholly inside.
     /// </summary>
-    public static bool Serves(in MapBackdropState built, in MapBackdropState now, float viewRadius)
+    public static bool Serves(in MapBackdropState built, in MapBackdropState now, float viewRadius) =>
+        built.StaticKey == now.StaticKey && Covers(built, now, viewRadius);
+
+    /// <summary>
+    /// Whether a picture drawn for <paramref name="built"/> lies under the whole view <paramref name="now"/> needs, at
+    /// its scale and height, whatever has changed in the static city since.
+    /// </summary>
+    public static bool Covers(in MapBackdropState built, in MapBackdropState now, float viewRadius)
     {
         if (!ReferenceEquals(built.Render, now.Render) || built.Render == null) return false;
-        if (built.StaticKey != now.StaticKey || built.Mask != now.Mask) return false;
+        if (built.Mask != now.Mask) return false;
         if (!(built.PixelsPerMetre > 0f) || MathF.Abs(now.PixelsPerMetre / built.PixelsPerMetre - 1f) > 0.05f) return false;
         if (!(MathF.Abs(now.EyeHeight - built.EyeHeight) <= MaxHeightDrift)) return false;
         return Vector2.Distance(now.Center, built.Center) + viewRadius <= built.Half;

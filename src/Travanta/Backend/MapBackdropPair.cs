@@ -38,20 +38,27 @@ internal sealed class MapBackdropPair : IDisposable
     }
 
     /// <summary>
-    /// What to do for a view that needs <paramref name="needed"/>: keep the picture, paint the next one's next strip,
-    /// or paint a whole picture now (none yet, or the one there no longer serves).
+    /// What to do for a view that needs <paramref name="needed"/>: keep the picture; paint the next one's next share
+    /// (the view has used half the picture's room, or the static city changed: a stand came on, the environment
+    /// switched); or paint a whole picture now, when there is none or it no longer lies under the view.
     /// </summary>
     public static MapBackdropStep Plan(bool loaded, in MapBackdropState current, in MapBackdropState needed, float viewRadius)
     {
-        if (!loaded || !MapBackdrop.Serves(current, needed, viewRadius)) return MapBackdropStep.PaintNow;
-        float room = current.Half - viewRadius;
-        float used = System.Numerics.Vector2.Distance(current.Center, needed.Center);
-        return used > 0.5f * room ? MapBackdropStep.PaintNextStrip : MapBackdropStep.Keep;
+        if (!loaded || !MapBackdrop.Covers(current, needed, viewRadius)) return MapBackdropStep.PaintNow;
+        if (current.StaticKey != needed.StaticKey || UsedHalfTheRoom(current, needed, viewRadius)) return MapBackdropStep.PaintNextStrip;
+        return MapBackdropStep.Keep;
     }
 
-    /// <summary>Whether the next picture under way, once done, will serve the view with room to spare.</summary>
+    private static bool UsedHalfTheRoom(in MapBackdropState built, in MapBackdropState needed, float viewRadius) =>
+        System.Numerics.Vector2.Distance(built.Center, needed.Center) > 0.5f * (built.Half - viewRadius);
+
+    /// <summary>
+    /// Whether the next picture under way, once done, will lie under the view with room to spare. A change in the
+    /// static city meanwhile does not start it again (statics that keep changing would keep it from ever being
+    /// shown); the round after it catches up.
+    /// </summary>
     public bool NextStillFits(in MapBackdropState needed, float viewRadius) =>
-        NextStrips > 0 && Plan(true, Next.State, needed, viewRadius) == MapBackdropStep.Keep;
+        NextStrips > 0 && MapBackdrop.Covers(Next.State, needed, viewRadius) && !UsedHalfTheRoom(Next.State, needed, viewRadius);
 
     public void Swap()
     {
