@@ -7,8 +7,8 @@ namespace Travanta.Desktop.Backend;
 /// <summary>
 /// A top-down map's fixed picture: the static city drawn once, north up, into a texture that reaches well past what
 /// the map shows. Each redraw of the map lays this picture down turned to the map's heading and draws only what moves
-/// over it. It is drawn again when the map's view nears its edge, the map's scale or height changes, or the static
-/// city changes (an environment switch).
+/// over it. A new one is painted when the map's view nears its edge, the map's scale or height changes, or the static
+/// city changes (see <see cref="MapBackdropPair"/>).
 /// </summary>
 internal sealed class MapBackdrop : IDisposable
 {
@@ -46,8 +46,6 @@ internal sealed class MapBackdrop : IDisposable
     public long StaticKey { get; private set; }
 
     public int Mask { get; private set; }
-
-    public double LastUsed { get; set; }
 
     public Texture2D Texture => texture.Texture;
 
