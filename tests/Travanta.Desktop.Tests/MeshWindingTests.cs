@@ -7,26 +7,29 @@ namespace Travanta.Desktop.Tests;
 
 public class MeshWindingTests
 {
-    public static TheoryData<MeshKind, bool> Shapes()
+    public static TheoryData<MeshKind, bool, bool> Shapes()
     {
-        var data = new TheoryData<MeshKind, bool>();
+        var data = new TheoryData<MeshKind, bool, bool>();
         foreach (var kind in new[] { MeshKind.Cube, MeshKind.Cylinder, MeshKind.Sphere, MeshKind.Cone, MeshKind.Wedge })
         {
-            data.Add(kind, false);
-            data.Add(kind, true);
+            foreach (bool coarse in UnitShapes.HasCoarse(kind) ? new[] { false, true } : new[] { false })
+            {
+                data.Add(kind, false, coarse);
+                data.Add(kind, true, coarse);
+            }
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EveryTriangleFacesOutwardInRaylibSpace(MeshKind kind, bool mirroredScale)
+    public void EveryTriangleFacesOutwardInRaylibSpace(MeshKind kind, bool mirroredScale, bool coarse)
     {
         // Raylib culls clockwise triangles, so after mirroring into its space every face must wind counter-clockwise
         // seen from outside, also for an object with a negative scale baked into a merged chunk.
         var world = Matrix4x4.CreateScale(mirroredScale ? -2f : 2f, 3f, 1.5f) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(10, 2, 30);
         var b = new MeshBuilder();
-        UnitShapes.Add(b, kind, world, Color4.White, Color4.Clear, false);
+        UnitShapes.Add(b, kind, world, Color4.White, Color4.Clear, false, coarse);
         // Any point inside a convex shape will do; the box centre lies on the wedge's slope, so take one below it.
         var inside = Vector3.Transform(kind == MeshKind.Wedge ? new Vector3(0, -0.2f, 0.2f) : Vector3.Zero, world);
         var centreRaylib = new Vector3(-inside.X, inside.Y, inside.Z);

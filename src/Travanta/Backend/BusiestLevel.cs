@@ -32,7 +32,8 @@ internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? B
     // Race 10: both buses on the grid with the race's lorries; timed once the intro's countdown has let them go.
     public static readonly BusiestLevel Race = new("race 10", GameModes.Multiplayer, 10, null, SettleFrames: 900);
 
-    public void Start(GameHost host, DesktopRunner runner)
+    /// <param name="drive">Carries the bus up and down its street (<see cref="BenchShuttle"/>) instead of holding it.</param>
+    public void Start(GameHost host, DesktopRunner runner, bool drive = false)
     {
         GameScenes.Register(host);
         GameStart.EnsureProfileLoaded();
@@ -56,6 +57,7 @@ internal sealed record BusiestLevel(string Name, int Mode, int Level, Vector3? B
             body.Position = spot;
         }
         bus.Transform.SetPositionAndRotation(spot, turn);
+        if (drive) bus.AddComponent<BenchShuttle>(s => s.From = spot);
         // Let the chase camera settle behind the bus and the traffic spread out.
         runner.Loop(host, SettleFrames);
     }

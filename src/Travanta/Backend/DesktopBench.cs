@@ -11,11 +11,26 @@ namespace Travanta.Desktop.Backend;
 /// played (traffic, pedestrians, props, the HUD and the minimap). Prints median and 99th percentile in milliseconds, processor time per frame, and
 /// each case's ratio to the empty frame. For digging into costs, TRAVANTA_BENCH_W/_H change
 /// the window size, TRAVANTA_BENCH_NO_MSAA=1 turns multisampling off and TRAVANTA_BENCH_NO_OCCLUSION=1 draws the
-/// chunks hidden behind buildings too; TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
+/// chunks hidden behind buildings too, TRAVANTA_BENCH_NO_MAP_PICTURE=1 draws the minimap's city at every redraw
+/// instead of laying down its picture drawn once, TRAVANTA_BENCH_NO_COARSE=1 draws far round shapes that move with
+/// all their sides, TRAVANTA_BENCH_DRIVE=1 carries the Classic level's bus up and down its avenue at town speed;
+/// TRAVANTA_BENCH_STAGES=1 adds a pass per case that prints where its frame goes.
 /// </summary>
 public static class DesktopBench
 {
     public const int BoxCount = 5000;
+
+    // The same moment drawn with the far round shapes coarse and in full, for comparing the two pictures.
+    private static void SaveCoarseComparison(DesktopRunner runner, GameHost host, string folder, string name)
+    {
+        bool was = runner.CoarseShapes;
+        string stem = Path.Combine(folder, name.Replace(' ', '-'));
+        runner.CoarseShapes = true;
+        runner.Redraw(host, stem + "-coarse.png");
+        runner.CoarseShapes = false;
+        runner.Redraw(host, stem + "-full.png");
+        runner.CoarseShapes = was;
+    }
 
     public static int Run(int frames, TextWriter output, string? screenshotFolder = null)
     {
@@ -38,6 +53,8 @@ public static class DesktopBench
         };
         using var runner = DesktopRunner.Open(options);
         current = runner;
+        runner.MapPictures = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_MAP_PICTURE") != "1";
+        runner.CoarseShapes = Environment.GetEnvironmentVariable("TRAVANTA_BENCH_NO_COARSE") != "1";
         var scenes = new[]
         {
             ("empty", 0, false), ("5000 static boxes", BoxCount, true), ("5000 dynamic boxes", BoxCount, false),
@@ -70,7 +87,7 @@ public static class DesktopBench
                 var host = new GameHost(new HostOptions { DataFolder = folder, PersistentPreferences = false });
                 hosts.Add(host);
                 host.Render.OcclusionCulling = occlusion;
-                if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner);
+                if (boxes == ClassicLevel) BusiestLevel.Classic.Start(host, runner, drive: Environment.GetEnvironmentVariable("TRAVANTA_BENCH_DRIVE") == "1");
                 else if (boxes == HighwayLevel) BusiestLevel.Highway.Start(host, runner);
                 else if (boxes == SupDhuperCityLevel) BusiestLevel.SupDhuperCity.Start(host, runner);
                 else if (boxes == SupDhuperCountryLevel) BusiestLevel.SupDhuperCountry.Start(host, runner);
@@ -90,7 +107,7 @@ public static class DesktopBench
                     runner.Loop(hosts[i], 3);
                     times.Clear();
                     updates.Clear();
-                    int rebuildsBefore = runner.ChunkRebuilds;
+                    int rebuildsBefore = runner.ChunkRebuilds, picturesBefore = runner.MapPictureRedraws;
                     if (screenshotFolder != null && round == 0)
                         hosts[i].Render.RequestScreenshot(Path.Combine(screenshotFolder, scenes[i].Item1.Replace(' ', '-') + ".png"));
                     var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
@@ -99,6 +116,9 @@ public static class DesktopBench
                     cpuFrames[i] += ran;
                     if (runner.ChunkRebuilds != rebuildsBefore)
                         output.WriteLine($"  ({scenes[i].Item1}: {runner.ChunkRebuilds - rebuildsBefore} chunk meshes rebuilt while timed)");
+                    if (runner.MapPictureRedraws != picturesBefore)
+                        output.WriteLine($"  ({scenes[i].Item1}: the minimap's city picture drawn {runner.MapPictureRedraws - picturesBefore} times while timed)");
+                    if (screenshotFolder != null && round == 0) SaveCoarseComparison(runner, hosts[i], screenshotFolder, scenes[i].Item1);
                     samples[i].Times.AddRange(times);
                     samples[i].Updates.AddRange(updates);
                     drawCalls[i] = runner.LastDrawCalls;
@@ -126,7 +146,7 @@ public static class DesktopBench
         }
         var results = scenes.Select((s, i) => (Name: s.Item1, Median: Percentile(samples[i].Times, 0.5), P99: Percentile(samples[i].Times, 0.99),
             Update: Percentile(samples[i].Updates, 0.5), DrawCalls: drawCalls[i], Hidden: hidden[i], Triangles: triangles[i], Cpu: cpuFrames[i] > 0 ? cpu[i] / cpuFrames[i] : 0)).ToList();
-        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}:");
+        output.WriteLine($"Render benchmark, {frames} frames each, {options.Width}x{options.Height}, vsync off, MSAA {(options.Msaa ? "4x" : "off")}, occlusion {(occlusion ? "on" : "off")}, minimap picture {(runner.MapPictures ? "on" : "off")}, coarse far shapes {(runner.CoarseShapes ? "on" : "off")}:");
         foreach (var r in results)
             output.WriteLine($"  {r.Name,-18} median {r.Median * 1000:F2} ms   p99 {r.P99 * 1000:F2} ms   (host frame {r.Update * 1000:F2} ms, processor {r.Cpu * 1000:F1} ms)   3D draw calls {r.DrawCalls}, chunks hidden {r.Hidden}, triangles {r.Triangles.Static / 1000.0:F1}k static + {r.Triangles.Dynamic / 1000.0:F1}k other (render textures {r.Triangles.Texture / 1000.0:F1}k)");
         if (stages)

@@ -45,6 +45,14 @@ public sealed class DesktopRunner : IDisposable
     /// <summary>Static chunk meshes rebuilt since the window opened.</summary>
     public int ChunkRebuilds => scene.ChunkRebuilds;
 
+    /// <summary>Whether top-down maps lay down a picture of the city drawn once (on) or draw the city each redraw.</summary>
+    public bool MapPictures { get => scene.MapPictures; set => scene.MapPictures = value; }
+
+    public int MapPictureRedraws => scene.MapPictureRedraws;
+
+    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
+    public bool CoarseShapes { get => scene.CoarseShapes; set => scene.CoarseShapes = value; }
+
     /// <summary>Wall time of the last host frame (game logic, culling), without drawing.</summary>
     public double LastUpdateSeconds { get; private set; }
 
@@ -168,6 +176,9 @@ public sealed class DesktopRunner : IDisposable
         return frames;
     }
 
+    /// <summary>Draws the host's current state once more without advancing it, saving the frame to <paramref name="path"/>.</summary>
+    public void Redraw(GameHost host, string path) => DrawFrame(host, null, path);
+
     private void DrawFrame(GameHost host, string? hotkeyShot, string? autoShot)
     {
         var render = host.Render;
@@ -188,8 +199,10 @@ public sealed class DesktopRunner : IDisposable
             var rt = targets.Get(tex);
             float kx = (float)rt.Texture.Width / Math.Max(1, tex.Width), ky = (float)rt.Texture.Height / Math.Max(1, tex.Height);
             var pr = view.Camera.PixelRect;
+            var rect = new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky);
+            scene.PrepareMap(view, render, rect, now);
             Raylib.BeginTextureMode(rt);
-            scene.Draw(view, render, new RectF(pr.X * kx, pr.Y * ky, pr.Width * kx, pr.Height * ky), rt.Texture.Width, rt.Texture.Height);
+            scene.Draw(view, render, rect, rt.Texture.Width, rt.Texture.Height);
             Raylib.EndTextureMode();
         }
         Stages.End(1);

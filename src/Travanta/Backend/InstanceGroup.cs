@@ -5,9 +5,10 @@ namespace Travanta.Desktop.Backend;
 
 /// <summary>
 /// What dynamic renderers must share to go into one instanced draw: the shape, the glow and the unlit switch (set once
-/// per draw) and the winding (mirrored objects cull the other face).
+/// per draw), the winding (mirrored objects cull the other face) and, for round shapes, whether they are far enough
+/// off for the coarse mesh (set by the renderer, which knows the view).
 /// </summary>
-internal readonly record struct InstanceGroup(MeshKind Kind, Vector4 Emissive, bool Unlit, bool Mirrored)
+internal readonly record struct InstanceGroup(MeshKind Kind, Vector4 Emissive, bool Unlit, bool Mirrored, bool Coarse = false)
 {
     /// <summary>The group of <paramref name="r"/>, or null when it is drawn on its own (models carry their own parts).</summary>
     public static InstanceGroup? Of(MeshRenderer r)

@@ -17,9 +17,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly LitShader instancedShader = new(instanced: true);
-    private readonly ChunkMeshCache chunks = new();
+    // One cache per scene host: a program running several hosts in turn (the render bench) keeps each one's meshes
+    // instead of rebuilding the city at every switch, and chunk numbers of different hosts never meet.
+    private const int MaxChunkCaches = 12;
+    private readonly Dictionary<RenderSystem, (ChunkMeshCache Cache, long Used)> chunkCaches = new(ReferenceEqualityComparer.Instance);
+    private long cacheUses;
+    private int retiredRebuilds;
+
+    private ChunkMeshCache ChunksOf(RenderSystem render)
+    {
+        if (!chunkCaches.TryGetValue(render, out var entry))
+        {
+            if (chunkCaches.Count >= MaxChunkCaches)
+            {
+                var oldest = chunkCaches.MinBy(e => e.Value.Used);
+                retiredRebuilds += oldest.Value.Cache.Rebuilds;
+                oldest.Value.Cache.Dispose();
+                chunkCaches.Remove(oldest.Key);
+            }
+            entry = (new ChunkMeshCache(), 0);
+        }
+        chunkCaches[render] = (entry.Cache, ++cacheUses);
+        return entry.Cache;
+    }
+    private readonly ViewDetail viewDetail = new();
     private readonly Dictionary<MeshKind, Mesh> unitMeshes = new();
+    private readonly Dictionary<MeshKind, Mesh> coarseMeshes = new();
     private readonly List<Mesh>?[] unitMeshLists = new List<Mesh>?[KindCount];
+    private readonly List<Mesh>?[] coarseMeshLists = new List<Mesh>?[KindCount];
     private readonly Dictionary<string, (int Version, List<Mesh> Meshes)> modelMeshes = new();
     private readonly MeshBuilder builder = new();
     private readonly List<(float Distance, StaticChunk Chunk)> sorted = new();
@@ -40,6 +65,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (kind == MeshKind.Model) continue;
             UnitShapes.Add(builder, kind, Matrix4x4.Identity, Color4.White, Color4.Clear, false);
             unitMeshes[kind] = builder.Finish()[0];
+            if (!UnitShapes.HasCoarse(kind)) continue;
+            UnitShapes.Add(builder, kind, Matrix4x4.Identity, Color4.White, Color4.Clear, false, coarse: true);
+            coarseMeshes[kind] = builder.Finish()[0];
         }
     }
 
@@ -53,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int staticTriangles, dynamicTriangles, screenStatic, screenDynamic;
 
-    public int ChunkRebuilds => chunks.Rebuilds;
+    public int ChunkRebuilds => retiredRebuilds + chunkCaches.Values.Sum(e => e.Cache.Rebuilds);
 
     /// <summary>Beyond this distance (metres) from the eye, a chunk is drawn without its small props.</summary>
     public const float DetailDistance = 150f;
@@ -102,6 +130,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         instancedShader.SetScene(settings, render.Sun, cam.Transform.Position, cam.Transform.Forward, cam.Fog, render.Display.DrawDistance);
 
         SetTint(Color4.White);
+        viewDetail.Set(cam, h);
+        if (maps.TakePending() is { } backdrop)
+        {
+            // The city is in the picture already: the sky first where the picture has gaps, the picture over it,
+            // then what moves.
+            if (cam.ClearColor == null) DrawSky(settings);
+            staticTriangles += MapBackdropPainter.DrawBackdrop(backdrop, cam);
+            DrawDynamic(view, render);
+            shader.SetObject(default, false);
+            Raylib.EndMode3D();
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            TextureTriangles += staticTriangles + dynamicTriangles;
+            return;
+        }
         // Near chunks first, so the depth test rejects hidden pixels before they are shaded.
         var eyePos = cam.Transform.Position;
         sorted.Clear();
@@ -109,6 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sorted.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         // PERF: small props are a large share of the vertices and are lost in the distance anyway.
         float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        var chunks = ChunksOf(render);
         foreach (var (_, chunk) in sorted)
         {
             var (meshes, detail) = chunks.MeshesFor(chunk, render);
@@ -164,12 +207,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Destroyed at the end of the frame that culled it.
             if (!r.IsActiveAndEnabled) continue;
+            if (viewDetail.IsSpeck(r)) continue;
             if (InstanceGroup.Of(r) is not { } group)
             {
                 DrawSingle(r, render);
                 continue;
             }
-            if (!groups.TryGetValue(group, out var members)) groups[group] = members = new List<MeshRenderer>();
+            var key = viewDetail.IsCoarse(r) ? group with { Coarse = true } : group;
+            if (!groups.TryGetValue(key, out var members)) groups[key] = members = new List<MeshRenderer>();
             members.Add(r);
         }
         foreach (var (group, members) in groups)
@@ -185,10 +230,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < members.Count; i++) instanceBuffer[i] = InstanceMatrix(members[i]);
             instancedShader.SetObject(group.Emissive, group.Unlit);
             if (group.Mirrored) Rlgl.SetCullFace(0);
-            Raylib.DrawMeshInstanced(unitMeshes[group.Kind], instancedMaterial, instanceBuffer, members.Count);
+            var mesh = group.Coarse ? coarseMeshes[group.Kind] : unitMeshes[group.Kind];
+            Raylib.DrawMeshInstanced(mesh, instancedMaterial, instanceBuffer, members.Count);
             if (group.Mirrored) Rlgl.SetCullFace(1);
             DrawCalls++;
-            dynamicTriangles += unitMeshes[group.Kind].TriangleCount * members.Count;
+            dynamicTriangles += mesh.TriangleCount * members.Count;
         }
         instancedShader.SetObject(default, false);
         // Groups seen once (a passing glow colour) must not pile up.
@@ -225,8 +271,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return m;
     }
 
+    private readonly MapBackdropPainter maps = new();
+
+    /// <summary>Whether a top-down map's city comes from a picture drawn once (on) or is drawn at every redraw.</summary>
+    public bool MapPictures { get => maps.Enabled; set => maps.Enabled = value; }
+
+    /// <summary>Times a share of a map's fixed picture was painted.</summary>
+    public int MapPictureRedraws => maps.Redraws;
+
+    /// <summary>
+    /// Call before the render texture of a top-down map is bound: makes sure the map's fixed picture covers the view,
+    /// so the view's next <see cref="Draw"/> lays the picture down instead of drawing the city.
+    /// </summary>
+    public void PrepareMap(CameraView view, RenderSystem render, RectF rect, double now) =>
+        TextureTriangles += maps.Prepare(this, view, render, rect, now);
+
+    /// <summary>
+    /// Chunks <paramref name="from"/> to <paramref name="to"/> of <paramref name="order"/> seen straight down, north
+    /// up, over a map picture's square, into the bound target; returns the triangles sent.
+    /// </summary>
+    internal int DrawChunksFromAbove(in MapBackdropState state, Camera cam, RenderSystem render, List<StaticChunk> order, int from, int to)
+    {
+        staticTriangles = 0;
+        var (eye, target, up) = MapBackdropPainter.EyeOf(state);
+        double half = state.Half;
+        Begin3D(Raymath.MatrixOrtho(-half, half, -half, half, cam.EffectiveNearClip, cam.EffectiveFarClip), Raymath.MatrixLookAt(eye, target, up));
+        var engineEye = new Vector3(state.Center.X, state.EyeHeight, state.Center.Y);
+        shader.SetScene(render.Settings, render.Sun, engineEye, -Vector3.UnitY, false, render.Display.DrawDistance);
+        SetTint(Color4.White);
+        float detailRange = MathF.Min(DetailDistance, cam.EffectiveFarClip);
+        var chunks = ChunksOf(render);
+        for (int i = from; i < to && i < order.Count; i++)
+        {
+            var chunk = order[i];
+            var (meshes, detail) = chunks.MeshesFor(chunk, render);
+            Draw(meshes);
+            // The props by the same rule as a map drawn in full, from the picture's middle: the map keeps its look.
+            if (DistanceSquaredToBox(engineEye, chunk.Bounds) < detailRange * detailRange) Draw(detail);
+        }
+        Raylib.EndMode3D();
+        return staticTriangles;
+    }
+
+    /// <summary>Whether far round shapes that move are drawn with half the sides (on) or always in full.</summary>
+    public bool CoarseShapes { get => viewDetail.CoarseShapes; set => viewDetail.CoarseShapes = value; }
+
     /// <summary>Call once per frame after drawing, so chunks that vanished free their meshes.</summary>
-    public void EndFrame(RenderSystem render) => chunks.Trim(render.StaticChunks);
+    public void EndFrame(RenderSystem render) => ChunksOf(render).Trim(render.StaticChunks);
 
     private static void Begin3D(Camera cam, float aspect)
     {
@@ -245,13 +336,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             projection = Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * Math.PI / 180.0, aspect, near, far);
         }
+        Begin3D(projection, Raymath.MatrixLookAt(eye, target, up));
+    }
+
+    private static void Begin3D(Matrix4x4 projection, Matrix4x4 lookAt)
+    {
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
+        Rlgl.MultMatrixf(lookAt);
         Rlgl.EnableDepthTest();
     }
 
@@ -259,7 +355,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private List<Mesh> MeshesFor(MeshRenderer r, RenderSystem render)
     {
-        if (r.Mesh != MeshKind.Model) return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        if (r.Mesh != MeshKind.Model)
+        {
+            if (viewDetail.IsCoarse(r)) return coarseMeshLists[(int)r.Mesh] ??= new List<Mesh> { coarseMeshes[r.Mesh] };
+            return unitMeshLists[(int)r.Mesh] ??= new List<Mesh> { unitMeshes[r.Mesh] };
+        }
         if (r.ModelName == null || !render.Models.TryGetValue(r.ModelName, out var def))
             return unitMeshLists[(int)MeshKind.Cube] ??= new List<Mesh> { unitMeshes[MeshKind.Cube] };
         if (modelMeshes.TryGetValue(def.Name, out var e) && e.Version == def.Version) return e.Meshes;
@@ -272,8 +372,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        chunks.Dispose();
+        maps.Dispose();
+        foreach (var e in chunkCaches.Values) e.Cache.Dispose();
+        chunkCaches.Clear();
         foreach (var m in unitMeshes.Values) Raylib.UnloadMesh(m);
+        foreach (var m in coarseMeshes.Values) Raylib.UnloadMesh(m);
         foreach (var e in modelMeshes.Values) foreach (var m in e.Meshes) Raylib.UnloadMesh(m);
         shader.Dispose();
         instancedShader.Dispose();

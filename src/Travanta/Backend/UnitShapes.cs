@@ -7,28 +7,42 @@ namespace Travanta.Desktop.Backend;
 /// <summary>The built-in shapes, each inside the unit box around the origin, written in engine space.</summary>
 internal static class UnitShapes
 {
-    private const int Segments = 16;
-    private const int SphereRings = 8;
+    public const int Segments = 16;
+    public const int SphereRings = 8;
 
-    public static int VertexBudget(MeshKind kind) => kind switch
-    {
-        MeshKind.Plane => 4,
-        MeshKind.Cylinder => 2 * (Segments + 1) + 2 * (Segments + 2),
-        MeshKind.Sphere => (SphereRings + 1) * (Segments + 1),
-        MeshKind.Cone => 2 * Segments + (Segments + 2),
-        MeshKind.Wedge => 18,
-        _ => 24,
-    };
+    /// <summary>
+    /// The coarse shapes have half the sides and rings. Their outline strays from the round one by at most this share
+    /// of the radius more than the fine one does (1 - cos of a coarse half-step): what decides how far off they pass.
+    /// </summary>
+    public static readonly float CoarseDeviation = MathF.Cos(MathF.PI / Segments) - MathF.Cos(MathF.PI / (Segments / 2));
 
-    public static void Add(MeshBuilder b, MeshKind kind, Matrix4x4 matrix, Color4 color, Color4 emissive, bool unlit)
+    /// <summary>Shapes with a coarse form: the round ones.</summary>
+    public static bool HasCoarse(MeshKind kind) => kind is MeshKind.Cylinder or MeshKind.Sphere or MeshKind.Cone;
+
+    public static int VertexBudget(MeshKind kind, bool coarse = false)
     {
-        b.BeginShape(matrix, color, emissive, unlit, VertexBudget(kind));
+        int segments = coarse ? Segments / 2 : Segments, rings = coarse ? SphereRings / 2 : SphereRings;
+        return kind switch
+        {
+            MeshKind.Plane => 4,
+            MeshKind.Cylinder => 2 * (segments + 1) + 2 * (segments + 2),
+            MeshKind.Sphere => (rings + 1) * (segments + 1),
+            MeshKind.Cone => 2 * segments + (segments + 2),
+            MeshKind.Wedge => 18,
+            _ => 24,
+        };
+    }
+
+    public static void Add(MeshBuilder b, MeshKind kind, Matrix4x4 matrix, Color4 color, Color4 emissive, bool unlit, bool coarse = false)
+    {
+        b.BeginShape(matrix, color, emissive, unlit, VertexBudget(kind, coarse));
+        int segments = coarse ? Segments / 2 : Segments, rings = coarse ? SphereRings / 2 : SphereRings;
         switch (kind)
         {
             case MeshKind.Plane: Plane(b); break;
-            case MeshKind.Cylinder: Cylinder(b); break;
-            case MeshKind.Sphere: Sphere(b); break;
-            case MeshKind.Cone: Cone(b); break;
+            case MeshKind.Cylinder: Cylinder(b, segments); break;
+            case MeshKind.Sphere: Sphere(b, segments, rings); break;
+            case MeshKind.Cone: Cone(b, segments); break;
             case MeshKind.Wedge: Wedge(b); break;
             default: Cube(b); break;
         }
@@ -60,79 +74,79 @@ internal static class UnitShapes
         b.Quad(i0, i1, i2, i3);
     }
 
-    private static Vector3 Ring(int i, float radius, float y)
+    private static Vector3 Ring(int i, int segments, float radius, float y)
     {
-        float a = i * MathF.Tau / Segments;
+        float a = i * MathF.Tau / segments;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
-    private static void Cap(MeshBuilder b, float y, Vector3 n)
+    private static void Cap(MeshBuilder b, int segments, float y, Vector3 n)
     {
         int centre = b.Vertex(new Vector3(0, y, 0), n);
         int first = -1, prev = -1;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            int cur = b.Vertex(Ring(i, 0.5f, y), n);
+            int cur = b.Vertex(Ring(i, segments, 0.5f, y), n);
             if (first < 0) first = cur;
             if (prev >= 0) b.Triangle(centre, prev, cur);
             prev = cur;
         }
     }
 
-    private static void Cylinder(MeshBuilder b)
+    private static void Cylinder(MeshBuilder b, int segments)
     {
         int prevBottom = -1, prevTop = -1;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= segments; i++)
         {
-            Vector3 side = Vector3.Normalize(Ring(i, 1f, 0f));
-            int bottom = b.Vertex(Ring(i, 0.5f, -0.5f), side), top = b.Vertex(Ring(i, 0.5f, 0.5f), side);
+            Vector3 side = Vector3.Normalize(Ring(i, segments, 1f, 0f));
+            int bottom = b.Vertex(Ring(i, segments, 0.5f, -0.5f), side), top = b.Vertex(Ring(i, segments, 0.5f, 0.5f), side);
             if (prevBottom >= 0) b.Quad(prevBottom, bottom, top, prevTop);
             prevBottom = bottom;
             prevTop = top;
         }
-        Cap(b, 0.5f, Vector3.UnitY);
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, 0.5f, Vector3.UnitY);
+        Cap(b, segments, -0.5f, -Vector3.UnitY);
     }
 
-    private static void Sphere(MeshBuilder b)
+    private static void Sphere(MeshBuilder b, int segments, int rings)
     {
-        var rows = new int[SphereRings + 1, Segments + 1];
-        for (int r = 0; r <= SphereRings; r++)
+        var rows = new int[rings + 1, segments + 1];
+        for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / SphereRings;
-            for (int s = 0; s <= Segments; s++)
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
             {
-                float theta = MathF.Tau * s / Segments;
+                float theta = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 rows[r, s] = b.Vertex(n * 0.5f, n);
             }
         }
-        for (int r = 0; r < SphereRings; r++)
+        for (int r = 0; r < rings; r++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = rows[r, s], c = rows[r, s + 1], d = rows[r + 1, s + 1], e = rows[r + 1, s];
                 if (r > 0) b.Triangle(a, c, d);
-                if (r < SphereRings - 1) b.Triangle(a, d, e);
+                if (r < rings - 1) b.Triangle(a, d, e);
             }
         }
     }
 
-    private static void Cone(MeshBuilder b)
+    private static void Cone(MeshBuilder b, int segments)
     {
         // Slant normal of a cone with radius 0.5 and height 1.
         float ny = 0.5f / MathF.Sqrt(1.25f), nr = 1f / MathF.Sqrt(1.25f);
-        for (int i = 0; i < Segments; i++)
+        for (int i = 0; i < segments; i++)
         {
-            float mid = (i + 0.5f) * MathF.Tau / Segments;
+            float mid = (i + 0.5f) * MathF.Tau / segments;
             var apexNormal = new Vector3(MathF.Cos(mid) * nr, ny, MathF.Sin(mid) * nr);
-            var n0 = Vector3.Normalize(Ring(i, nr, ny));
-            var n1 = Vector3.Normalize(Ring(i + 1, nr, ny));
-            int p0 = b.Vertex(Ring(i, 0.5f, -0.5f), n0), p1 = b.Vertex(Ring(i + 1, 0.5f, -0.5f), n1);
+            var n0 = Vector3.Normalize(Ring(i, segments, nr, ny));
+            var n1 = Vector3.Normalize(Ring(i + 1, segments, nr, ny));
+            int p0 = b.Vertex(Ring(i, segments, 0.5f, -0.5f), n0), p1 = b.Vertex(Ring(i + 1, segments, 0.5f, -0.5f), n1);
             int apex = b.Vertex(new Vector3(0, 0.5f, 0), apexNormal);
             b.Triangle(p0, p1, apex);
         }
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, segments, -0.5f, -Vector3.UnitY);
     }
 
     private static void Wedge(MeshBuilder b)
