@@ -14,6 +14,8 @@ public sealed class AudioMixer
 
     private readonly Dictionary<string, AudioMixerGroup> groups = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, AudioMixerGroup> parameters = new(StringComparer.Ordinal);
+    private string? lastResolvedName;
+    private AudioMixerGroup lastResolved = null!;
 
     public AudioMixer()
     {
@@ -45,6 +47,7 @@ public sealed class AudioMixer
         }
         var group = new AudioMixerGroup(name, parentGroup);
         groups.Add(name, group);
+        lastResolvedName = null;
         return group;
     }
 
@@ -52,7 +55,16 @@ public sealed class AudioMixer
         name != null && groups.TryGetValue(name, out var g) ? g : null;
 
     /// <summary>The group a source routed to <paramref name="name"/> plays through: unknown or empty names go to Master.</summary>
-    public AudioMixerGroup Resolve(string? name) => FindGroup(name) ?? Master;
+    public AudioMixerGroup Resolve(string? name)
+    {
+        // Nearly every source names the same group with the same string, every frame: remember the last answer
+        // for that very string (a string never changes, and the answer only once a group is added).
+        if (name != null && ReferenceEquals(name, lastResolvedName)) return lastResolved;
+        var group = FindGroup(name) ?? Master;
+        lastResolvedName = name;
+        lastResolved = group;
+        return group;
+    }
 
     /// <summary>Binds a parameter name to a group's level. Returns false when the group does not exist.</summary>
     public bool ExposeParameter(string parameter, string group)

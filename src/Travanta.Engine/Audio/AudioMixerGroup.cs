@@ -4,6 +4,8 @@ namespace Travanta.Engine.Audio;
 public sealed class AudioMixerGroup
 {
     private float volumeDb;
+    // Worked out when the level changes rather than on every read: every source reads it every frame.
+    private float volume = Decibels.ToLinear(0f);
 
     internal AudioMixerGroup(string name, AudioMixerGroup? parent)
     {
@@ -19,11 +21,15 @@ public sealed class AudioMixerGroup
     public float VolumeDb
     {
         get => volumeDb;
-        set => volumeDb = float.IsNaN(value) ? 0f : Math.Clamp(value, Decibels.Silence, Decibels.Max);
+        set
+        {
+            volumeDb = float.IsNaN(value) ? 0f : Math.Clamp(value, Decibels.Silence, Decibels.Max);
+            volume = Decibels.ToLinear(volumeDb);
+        }
     }
 
     /// <summary>Linear gain of this group alone.</summary>
-    public float Volume => Decibels.ToLinear(volumeDb);
+    public float Volume => volume;
 
     /// <summary>Linear gain after every parent group, which is what a source routed here hears.</summary>
     public float EffectiveVolume

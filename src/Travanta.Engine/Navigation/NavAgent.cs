@@ -14,6 +14,7 @@ public sealed class NavAgent : Component
     private const float ArriveEpsilon = 0.02f;
     private const float ObstacleMargin = 0.05f;
     private const float FrozenDelta = 1e-6f;
+    private const float FarOutside = 1.001f;
 
     private NavRoute? route;
     private int corner;
@@ -376,10 +377,14 @@ public sealed class NavAgent : Component
         Vector2 push = Vector2.Zero;
         foreach (var other in Host.Navigation.AgentList)
         {
-            if (other == this || !other.IsActiveAndEnabled) continue;
+            if (other == this) continue;
             Vector2 q = NavObstacle.Flat(other.Transform.Position);
             float range = (Radius + other.Radius) * 2f;
             Vector2 away = p - q;
+            // Most agents are far apart: a squared distance clearly beyond the range passes one over without the
+            // root or the active check, and the margin keeps rounding from passing over one the exact test keeps.
+            if (away.LengthSquared() > range * range * FarOutside) continue;
+            if (!other.IsActiveAndEnabled) continue;
             float d = away.Length();
             if (d >= range) continue;
             Vector2 dir = d > 1e-5f ? away / d : new Vector2(1f, 0f);

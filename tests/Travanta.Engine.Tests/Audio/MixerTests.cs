@@ -92,4 +92,22 @@ public class MixerTests
         Assert.Same(mixer.Master, mixer.Resolve(null));
         Assert.Same(mixer.Master, mixer.AddGroup("Orphan", "Missing").Parent);
     }
+
+    [Fact]
+    public void A_name_asked_for_again_follows_groups_added_and_levels_changed_since()
+    {
+        var mixer = new AudioMixer();
+        const string radioName = "Radio";
+        Assert.Same(mixer.Master, mixer.Resolve(radioName));
+
+        var radio = mixer.AddGroup(radioName, AudioMixer.MusicGroup);
+        Assert.Same(radio, mixer.Resolve(radioName));
+        Assert.Same(mixer.Resolve(AudioMixer.SoundsGroup), mixer.Resolve("sounds"));
+        Assert.Same(radio, mixer.Resolve(radioName));
+
+        mixer.SetFloat("MusicVol", -6.0206f);
+        Assert.Equal(0.5f, mixer.Resolve(radioName).EffectiveVolume, 3);
+        mixer.SetFloat("MusicVol", -80f);
+        Assert.Equal(0f, mixer.Resolve(radioName).EffectiveVolume);
+    }
 }

@@ -153,4 +153,19 @@ public class SpatialAudioTests
         Assert.True(source!.GameObject.IsDestroyed);
         Assert.Empty(f.Backend.Live);
     }
+
+    [Fact]
+    public void A_clip_played_at_a_point_and_stopped_early_still_cleans_up_after_itself()
+    {
+        using var f = new AudioFixture();
+        var source = f.Host.Audio.PlayClipAtPoint(AudioFixture.Tone(5f), new Vector3(3f, 0f, 0f));
+        f.Test.Frames(1);
+        source!.Stop();
+        Assert.False(source.GameObject.IsDestroyed);
+
+        f.Test.Frames(2);
+
+        Assert.True(source.GameObject.IsDestroyed);
+        Assert.Empty(f.Backend.Live);
+    }
 }

@@ -350,4 +350,27 @@ public class NavAgentTests
         Assert.True(t.Host.Navigation.Unregister(kept));
         Assert.Empty(t.Host.Navigation.Graphs);
     }
+
+    // Two agents of radius 0.4 push apart inside 1.6 m; the walker starts level with a bystander at these sideways gaps.
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(1.598f, true)]
+    [InlineData(1.5999999f, true)]
+    [InlineData(1.6f, false)]
+    [InlineData(1.601f, false)]
+    [InlineData(1.7f, false)]
+    [InlineData(40f, false)]
+    public void A_walker_is_pushed_aside_by_a_bystander_only_inside_their_range(float gap, bool pushed)
+    {
+        using var t = new TestHost();
+        Agent(t.Host, new Vector3(0, 0, gap));
+        var walker = Agent(t.Host, Vector3.Zero);
+        walker.SetDestination(new Vector3(10, 0, 0));
+
+        t.Frames(1);
+
+        Assert.True(walker.Transform.Position.X > 0f, "the walker set off");
+        if (pushed) Assert.True(walker.Transform.Position.Z < 0f, $"pushed away from the bystander at {gap} m");
+        else Assert.Equal(0f, walker.Transform.Position.Z);
+    }
 }

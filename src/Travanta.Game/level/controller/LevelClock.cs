@@ -33,6 +33,7 @@ internal sealed class LevelClock
     public const int CoinsTaskCoins = 50;
 
     private readonly GameManagerU level;
+    private readonly ShownClockText shownText = new();
     private Coroutine? reviveCountdown;
     private bool briefStopFroze;
 
@@ -85,7 +86,7 @@ internal sealed class LevelClock
     {
         var clock = level.crntTime;
         if (clock == null) return;
-        string shown = ClockText.Format(level.LevelTime);
+        string shown = shownText.For(level.LevelTime);
         if (clock.Content != shown) clock.Content = shown;
         // The task HUD's timer row mirrors the clock.
         var row = PassengerTrigger.ActiveIn(level.Host)?.TimerBG?.Transform.Find("Value")?.GameObject.GetComponent<Text>();
