@@ -13,7 +13,7 @@ public class RenderSmokeTests
         string png = Path.Combine(Path.GetTempPath(), $"travanta-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), "--render-smoke", png);
+            var (exit, output) = SmokeProcess.Run(program!, Game.ScriptedWindow.WindowTimeout, "--render-smoke", png);
             Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
             Skip.If(exit == SmokeProcess.ExitUnknownOption || (exit == 0 && !File.Exists(png)),
                 "The program does not hand '--render-smoke' to DesktopCommands.TryRun yet.");

@@ -40,7 +40,7 @@ public class PlayerJourneyWindowTests
             {
                 string path = Path.Combine(folder, name);
                 File.WriteAllText(path, script);
-                var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(90), "--script", path, "--data-dir", folder);
+                var (exit, output) = SmokeProcess.Run(program!, ScriptedWindow.WindowTimeout, "--script", path, "--data-dir", folder);
                 Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
                 Assert.True(exit == 0, $"{name} failed with exit code {exit}:\n{output}");
             }

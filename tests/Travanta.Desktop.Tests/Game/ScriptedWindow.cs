@@ -6,6 +6,8 @@ namespace Travanta.Desktop.Tests.Game;
 /// </summary>
 public static class ScriptedWindow
 {
+    public static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(300);
+
     /// <summary><paramref name="script"/> writes its screenshot to the path it gets.</summary>
     /// <param name="dataDir">The game's data folder; by default the run's own fresh folder.</param>
     /// <param name="extraArgs">More options for the program, after the script and data folder.</param>
@@ -28,7 +30,9 @@ public static class ScriptedWindow
             string[] args = fixedStep
                 ? ["--script", scriptPath, "--data-dir", dataDir ?? folder, "--fixed-step"]
                 : ["--script", scriptPath, "--data-dir", dataDir ?? folder];
-            var (exit, printed) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), [.. args, .. extraArgs ?? []]);
+            // The scripts' own waits catch a game that never gets there; this only stops a program that hangs. The
+            // window runs share the machine with the headless drives, so a loaded run can take minutes.
+            var (exit, printed) = SmokeProcess.Run(program!, WindowTimeout, [.. args, .. extraArgs ?? []]);
             output?.Invoke(printed);
             Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + printed);
             Assert.True(exit == 0, $"The scripted window run failed with exit code {exit}:\n{printed}");

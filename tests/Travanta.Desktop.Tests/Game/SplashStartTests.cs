@@ -35,7 +35,7 @@ public class SplashStartTests
                 expect scene == Classic
                 expect exists adsManager == true
                 """);
-            var (exit, output) = SmokeProcess.Run(program!, TimeSpan.FromSeconds(120), "--level", "classic:2", "--script", script, "--data-dir", folder);
+            var (exit, output) = SmokeProcess.Run(program!, ScriptedWindow.WindowTimeout, "--level", "classic:2", "--script", script, "--data-dir", folder);
             Skip.If(exit == SmokeProcess.ExitNoDisplay, "The program found no display: " + output);
             Assert.True(exit == 0, $"The --level window run failed with exit code {exit}:\n{output}");
         }
