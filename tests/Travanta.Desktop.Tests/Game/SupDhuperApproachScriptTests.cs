@@ -11,13 +11,9 @@ public class SupDhuperApproachScriptTests
         level supdhuper 8
         wait-until active OkBtn == true 30
         wait-frames 3
-        press OkBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialContinueBtn
-        press TutorialMapContinueBtn
-        press EngineStartButton
+
+        """ + ClassicStart.PastTheTutorial + """
+
         wait 1
         """;
 
