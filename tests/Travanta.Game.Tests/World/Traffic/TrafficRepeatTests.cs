@@ -1,6 +1,4 @@
 using System.Numerics;
-using Travanta.Game.Level;
-using Travanta.Game.Menus;
 using Travanta.Game.Persistence;
 using Travanta.Game.World.Traffic;
 
@@ -28,16 +26,9 @@ public class TrafficRepeatTests
     private static List<Vector3> TrafficAfter(int mode, int level, float seconds)
     {
         using var test = new GameTestHost(memoryMb: 6144);
-        var host = test.Host;
-        GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
-        Assert.Null(DirectLevelStart.Start(host, mode, level));
-        int guard = 0;
-        do test.Frames(1);
-        while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-        GameManagerU.instance!.OnClickOK();
+        TrafficLevelStart.Play(test, mode, level);
         test.Frames((int)(seconds * 60f));
-        return host.FindObjectsOfType<TrafficBody>(includeInactive: true)
+        return test.Host.FindObjectsOfType<TrafficBody>(includeInactive: true)
             .Where(b => b.Kind == TrafficBodyKind.Car)
             .Select(b => b.Transform.Position)
             .ToList();

@@ -32,14 +32,7 @@ public class TrafficSoakTests(ITestOutputHelper output)
     {
         using var test = new GameTestHost(memoryMb: 6144);
         var host = test.Host;
-        GameScenes.Register(host);
-        GameStart.EnsureProfileLoaded();
-        Assert.Null(DirectLevelStart.Start(host, GameModes.Classic, Level));
-        int guard = 0;
-        do test.Frames(1);
-        while (!(GameManagerU.instance is { } c && c.Host == host && (c.isLevelDescription || c.isGamePlay)) && ++guard < 600);
-        var controller = GameManagerU.instance!;
-        controller.OnClickOK();
+        var controller = TrafficLevelStart.Play(test, GameModes.Classic, Level);
         var bus = controller.PlayerBus!;
         var (spot, yaw) = Spot(host, where);
         var body = bus.GetComponent<Rigidbody>();
