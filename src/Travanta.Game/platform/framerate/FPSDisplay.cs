@@ -24,14 +24,24 @@ public class FPSDisplay : Component
         deltaTime += (frame - deltaTime) * Smoothing;
     }
 
+    private string? shown;
+    private float shownFor = float.NaN;
+
     protected override void LateUpdate()
     {
-        if (fpsText != null) fpsText.Content = Reading(deltaTime);
+        if (fpsText == null) return;
+        // The text changes only when the whole number does; a new string every frame would be garbage every frame.
+        if (shown == null || WholeFrames(deltaTime) != WholeFrames(shownFor))
+        {
+            shown = Reading(deltaTime);
+            shownFor = deltaTime;
+        }
+        fpsText.Content = shown;
     }
 
+    private static int WholeFrames(float frameSeconds) =>
+        frameSeconds > 0f && float.IsFinite(frameSeconds) ? (int)MathF.Min(1f / frameSeconds, int.MaxValue) : 0;
+
     /// <summary>Frames per second for a frame time, whole frames only; 0 before any frame has been timed.</summary>
-    public static string Reading(float frameSeconds) =>
-        frameSeconds > 0f && float.IsFinite(frameSeconds)
-            ? ((int)MathF.Min(1f / frameSeconds, int.MaxValue)).ToString(CultureInfo.InvariantCulture)
-            : "0";
+    public static string Reading(float frameSeconds) => WholeFrames(frameSeconds).ToString(CultureInfo.InvariantCulture);
 }

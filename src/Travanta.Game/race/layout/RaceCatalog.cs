@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Travanta.Game.World;
 using Travanta.Engine.Content;
 using Travanta.Engine.Diagnostics;
 using Travanta.Game.World.Highway;
@@ -69,22 +70,9 @@ public sealed class RaceCatalog
                 catalog.Fail(new ContentException(file, "$.races", "a \"races\" list is needed"));
                 return catalog;
             }
-            int i = 0;
-            foreach (var element in list.EnumerateArray())
-            {
-                string at = $"$.races[{i++}]";
-                try
-                {
-                    var race = element.Deserialize<RaceEntry>(Options);
-                    if (race == null || race.Direction == null || race.Character == null)
-                        catalog.Fail(new ContentException(file, at, "a race needs \"level\", \"direction\", \"start\", \"finish\", \"character\" and \"pace\""));
-                    else catalog.entries.Add((race, at));
-                }
-                catch (JsonException ex)
-                {
-                    catalog.Fail(new ContentException(file, at + (ex.Path?.TrimStart('$') ?? ""), "not a race: " + ex.Message, ex));
-                }
-            }
+            RouteFileEntries.Read<RaceEntry>(list, file, Options, r => r.Direction != null && r.Character != null,
+                "\"level\", \"direction\", \"start\", \"finish\", \"character\" and \"pace\"",
+                (race, at) => catalog.entries.Add((race, at)), catalog.Fail, listName: "races", noun: "race");
         }
         catch (JsonException ex)
         {

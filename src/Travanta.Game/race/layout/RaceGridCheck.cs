@@ -1,4 +1,5 @@
 using System.Numerics;
+using Travanta.Engine.Mathx;
 
 namespace Travanta.Game.Race.Layout;
 
@@ -17,7 +18,7 @@ public static class RaceGridCheck
     {
         float apart = Vector2.Distance(new Vector2(start.X, start.Z), new Vector2(plan.PlayerGrid.X, plan.PlayerGrid.Z));
         float gridYaw = YawOf(plan.GridRotation);
-        float turned = MathF.Abs(Wrap(startYaw - gridYaw));
+        float turned = MathF.Abs(MathUtil.WrapAngle(startYaw - gridYaw));
         if (apart <= MetresSlack && turned <= DegreesSlack) return null;
         return $"race {race}: the level file starts the bus at ({start.X:0.##}, {start.Z:0.##}) facing {startYaw:0.#}°, " +
             $"{apart:0.#} m and {turned:0.#}° from its grid at ({plan.PlayerGrid.X:0.##}, {plan.PlayerGrid.Z:0.##}) facing {gridYaw:0.#}°";
@@ -27,13 +28,5 @@ public static class RaceGridCheck
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
     }
 }

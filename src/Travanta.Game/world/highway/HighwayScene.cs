@@ -39,7 +39,7 @@ public static class HighwayScene
         Build = (scene, data) => Build(scene, data is Content or Unusable ? data : Load(catalog, mapPath)),
     };
 
-    private sealed record Content(LevelCatalog Levels, HighwayMap Map, BusCatalog Buses, HighwayRouteCatalog Routes);
+    private sealed record Content(LevelCatalog Levels, HighwayMap Map, BusCatalog Buses, HighwayRouteCatalog Routes, RaceCatalog Races);
 
     private sealed record Unusable(string Problem);
 
@@ -48,7 +48,7 @@ public static class HighwayScene
         var notices = new PlayerNotices();
         var map = HighwayMapLoader.LoadOrReport(notices, mapPath ?? HighwayMapLoader.ShippedPath());
         if (map == null) return new Unusable(notices.All[0].Message);
-        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), HighwayRouteCatalog.Load());
+        return new Content(catalog ?? LevelCatalog.Load(), map, BusCatalog.LoadOrFallback(), HighwayRouteCatalog.Load(), RaceCatalog.Load());
     }
 
     /// <summary>The highway with its sun and sky on its own; the gameplay scene adds the rest.</summary>
@@ -89,7 +89,7 @@ public static class HighwayScene
 
         Placeholder(scene, "StartingCamera");
         Placeholder(scene, "PositionDisplay");
-        var races = RaceLayouts.Build(scene, highway, content.Buses, content.Levels.Multiplayer.LevelCount);
+        var races = RaceLayouts.Build(scene, highway, content.Buses, content.Levels.Multiplayer.LevelCount, content.Races);
 
         var highwayLevels = content.Levels.Highway;
         var routes = content.Routes.Check(highway, n => highwayLevels.Get(n)?.StartPosition);
