@@ -49,7 +49,7 @@ public sealed class GameObject
         {
             if (layer == value) return;
             layer = value;
-            Host.Physics.NoteLayerInUse(value);
+            Host.Physics.NoteLayerInUse(this, value);
         }
     }
 

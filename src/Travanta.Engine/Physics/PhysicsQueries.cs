@@ -7,7 +7,6 @@ namespace Travanta.Engine.Physics;
 internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> statics, List<Collider> bodyColliders, QueryStamp stamps)
 {
     private const float MaxRayLength = 100_000f;
-    private const float RayBoxMargin = 0.01f;
 
     private readonly List<Collider> scratch = new();
 
@@ -29,12 +28,6 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> stat
 
     /// <summary>A static was filed on this layer.</summary>
     internal void AddStaticLayer(int layer) => staticLayers |= 1u << (layer & 31);
-
-    /// <summary>An object took this layer; if statics were not known on it, they are counted again.</summary>
-    internal void LayerTaken(int layer)
-    {
-        if ((staticLayers & (1u << (layer & 31))) == 0) staticLayersStale = true;
-    }
 
     /// <summary>A static left; its layer may now be free of statics.</summary>
     internal void StaticRemoved() => staticLayersStale = true;
@@ -71,18 +64,7 @@ internal sealed class PhysicsQueries(SpatialGrid staticGrid, List<Collider> stat
             staticGrid.Query(new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)), scratch, stamp);
             foreach (var c in scratch) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
         }
-        // A body whose box misses the ray's box cannot be hit; the margin keeps a hit on a box's very face.
-        Vector3 end = origin + dir * length;
-        Vector3 pad = new(RayBoxMargin + length * 1e-5f);
-        var reach = new Bounds(Vector3.Min(origin, end) - pad, Vector3.Max(origin, end) + pad);
-        foreach (var c in bodyColliders)
-        {
-            if (c.IsTrigger && !hitTriggers) continue;
-            if (((layerMask >> (c.Layer & 31)) & 1) == 0) continue;
-            c.EnsureShape();
-            if (!c.WorldBounds.Intersects(reach)) continue;
-            TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
-        }
+        foreach (var c in bodyColliders) TryRay(c, origin, dir, layerMask, hitTriggers, ignoreBody, ref best, ref found, ref hit);
         return found;
     }
 

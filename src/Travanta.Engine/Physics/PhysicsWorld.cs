@@ -122,8 +122,19 @@ public sealed class PhysicsWorld
         Attach(c, c.FindBody());
     }
 
-    /// <summary>An object was put on this layer; a static collider may be on it from now on.</summary>
-    internal void NoteLayerInUse(int layer) => queries.LayerTaken(layer);
+    /// <summary>An object was put on this layer: its own filed static colliders are on it from now on.</summary>
+    internal void NoteLayerInUse(GameObject go, int layer)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsBodyCollider: false, ListIndex: >= 0 })
+            {
+                queries.AddStaticLayer(layer);
+                return;
+            }
+        }
+    }
 
     internal void Unregister(Collider c)
     {

@@ -17,9 +17,7 @@ internal sealed class ShownClockText
     {
         // Time up (or not a number) has one constant text; nothing to keep.
         if (!(remaining > 0f)) return ClockText.Format(remaining);
-        // The parts the text is made of, worked out as the text works them out.
-        int m = (int)MathF.Floor(remaining / 60f);
-        int s = (int)MathF.Floor(remaining - 60f * m);
+        var (m, s) = ClockText.Parts(remaining);
         if (!known || m != minutes || s != seconds)
         {
             text = ClockText.Format(remaining);

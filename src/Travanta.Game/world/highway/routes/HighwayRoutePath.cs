@@ -27,11 +27,12 @@ public static class HighwayRoutePath
         var keys = new List<(float D, float Lat)> { (0f, startLat), (MathF.Min(t.StartSettle, Along(road.Locate(stops[0].Position).Chainage) / 4f), slow) };
         var stopAlong = new List<float>();
         // The pumps of the carriageway's service area, on a level that takes fuel there on its way.
-        float fuelAlong = float.NaN;
+        float fuelAlong = float.NaN, pumpLane = 0f;
         if (route.Refuel && highway.SpotsOf(HighwaySpotKind.Fuel).FirstOrDefault(f => f.Direction == route.Carriageway) is { Name: not null } pumps)
         {
-            float d = Along(road.Locate(pumps.Position).Chainage);
-            if (d > 0f && d < Along(road.Locate(stops[^1].Position).Chainage)) fuelAlong = d;
+            var (chainage, lateral) = road.Locate(pumps.Position);
+            float d = Along(chainage);
+            if (d > 0f && d < Along(road.Locate(stops[^1].Position).Chainage)) (fuelAlong, pumpLane) = (d, lateral);
         }
         float shoulder = sign * (x.ShoulderEdge - t.ShoulderInset);
         for (int i = 0; i < stops.Count; i++)
@@ -41,15 +42,14 @@ public static class HighwayRoutePath
             if (float.IsFinite(fuelAlong) && fuelAlong < d && !stopAlong.Contains(fuelAlong))
             {
                 // Off onto the shoulder, in at the lot's open end, past the island into the pump lane; out the same way.
-                var pumpsAt = road.Locate(highway.SpotsOf(HighwaySpotKind.Fuel).First(f => f.Direction == route.Carriageway).Position);
                 float middle = fuelAlong + HighwaySiteBuilder.FuelAhead;
                 LaneKeys.Add(keys, middle - t.ServiceLeadIn, slow);
                 LaneKeys.Add(keys, middle - t.ServiceShoulder, shoulder);
-                LaneKeys.Add(keys, middle - t.ServicePumpLane, pumpsAt.Lateral);
-                LaneKeys.Add(keys, fuelAlong - t.PumpStraight, pumpsAt.Lateral);
-                LaneKeys.Add(keys, fuelAlong, pumpsAt.Lateral);
+                LaneKeys.Add(keys, middle - t.ServicePumpLane, pumpLane);
+                LaneKeys.Add(keys, fuelAlong - t.PumpStraight, pumpLane);
+                LaneKeys.Add(keys, fuelAlong, pumpLane);
                 stopAlong.Add(fuelAlong);
-                LaneKeys.Add(keys, middle + t.ServicePumpLane, pumpsAt.Lateral);
+                LaneKeys.Add(keys, middle + t.ServicePumpLane, pumpLane);
                 LaneKeys.Add(keys, middle + t.ServiceShoulder, shoulder);
                 LaneKeys.Add(keys, middle + t.ServiceLeadIn, slow);
             }
