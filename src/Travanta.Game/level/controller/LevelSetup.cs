@@ -206,6 +206,8 @@ internal sealed class LevelSetup
                 break;
             case GameModes.SupDhuper:
                 level.Driving.SetTopSpeed(SupDhuperTopSpeed);
+                // The low-fuel notice points at this level's own cans.
+                level.FuelPoints = level.LevelLayout?.Transform.Find(World.SupDhuper.Routes.SupDhuperRouteLayout.FuelPointsName)?.GameObject;
                 break;
         }
     }

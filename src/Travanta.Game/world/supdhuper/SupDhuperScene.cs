@@ -115,7 +115,6 @@ public static class SupDhuperScene
         });
         var controller = built.Controller;
         PlaceStarts(controller, world, routes);
-        controller.GameObject.AddComponent<SupDhuperFuelPointsLink>(l => l.Controller = controller);
         var switcher = controller.GameObject.AddComponent<SwithCamras>(s => s.current_car = buses[selected]);
         controller.SelectFirstCameraView = () => rigs[Math.Clamp(Prefs.GetInt(PrefKeys.SelectedPlayer), 0, rigs.Length - 1)].Manager.EnableCame1();
         controller.CameraSwitchRequested = switcher.switch_Camera;

@@ -109,6 +109,17 @@ public class SupDhuperSceneTests
         Assert.True(Vector3.Dot(l.Bus.Transform.Up, Vector3.UnitY) > 0.98f, "the bus is not upright");
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_low_fuel_notice_points_at_the_markers_of_the_level_being_played(int level)
+    {
+        using var l = new Level(level);
+        var controller = Travanta.Game.Level.GameManagerU.instance!;
+        Assert.NotNull(controller.FuelPoints);
+        Assert.Same(controller.LevelLayout!.Transform, controller.FuelPoints!.Transform.Parent);
+    }
+
     [Fact]
     public void A_broken_map_starts_no_level_and_tells_the_player_which_field_is_wrong()
     {
