@@ -153,8 +153,11 @@ public sealed class AudioSystem : IDisposable
         {
             if (!source.IsActiveAndEnabled) continue;
             // A quiet source (a horn between honks) has no voice to set: its gain and pan would go nowhere.
-            bool silent = source.Main == null && source.OneShots.Count == 0;
-            if (silent && !source.DestroyWhenDone) continue;
+            if (source.Main == null && source.OneShots.Count == 0)
+            {
+                if (source.DestroyWhenDone) Host.Destroy(source.GameObject);
+                continue;
+            }
             bool held = Paused && !source.IgnoreListenerPause;
             float gain = source.Mute || held ? 0f : source.Volume * Mixer.Resolve(source.OutputGroup).EffectiveVolume * listenerVolume;
             float pan = source.StereoPan;

@@ -131,8 +131,7 @@ internal sealed class Polyline
                 int c = s + sign * offset;
                 if (IsLoop) c = ((c % segments) + segments) % segments;
                 if (c < 0 || c >= segments) continue;
-                Vector3 d = points[(c + 1) % points.Length] - points[c];
-                if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+                if (directions[c] != Vector3.Zero) return directions[c];
             }
         }
         return Vector3.UnitZ;

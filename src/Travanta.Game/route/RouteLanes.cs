@@ -15,7 +15,7 @@ public static class RouteLanes
     /// <summary>The headings (0, 90, 180, 270) of every lane whose centre passes through the point, inside the grid.</summary>
     public static IEnumerable<float> HeadingsAt(CityGrid g, float x, float z)
     {
-        if (!InsideGrid(g, x, z)) yield break;
+        if (!g.Contains(x, z)) yield break;
         if (NearLine(g.OriginX, g.Pitch, x - g.LaneOffset)) yield return 0f;
         if (NearLine(g.OriginX, g.Pitch, x + g.LaneOffset)) yield return 180f;
         if (NearLine(g.OriginZ, g.Pitch, z + g.LaneOffset)) yield return 90f;
@@ -66,12 +66,6 @@ public static class RouteLanes
     {
         float r = yaw * MathF.PI / 180f;
         return new Vector2(MathF.Sin(r), MathF.Cos(r));
-    }
-
-    private static bool InsideGrid(CityGrid g, float x, float z)
-    {
-        float half = g.RoadWidth / 2f;
-        return x >= g.OriginX - half && x <= g.MaxX + half && z >= g.OriginZ - half && z <= g.MaxZ + half;
     }
 
     private static bool NearLine(float origin, float pitch, float value) => OffLine(origin, pitch, value) <= Tolerance;

@@ -31,6 +31,7 @@ public sealed class RouteDrive
 
     private readonly List<string> log = new();
     private int fuelIndex = -1;
+    private HighwayLevelRoute? highwayRoute;
     private readonly List<string> trace = new();
 
     /// <summary>The level's own traffic is out unless TRAVANTA_ROUTE_TRAFFIC=0 keeps it at home (to tell a route fault from a traffic one).</summary>
@@ -387,10 +388,12 @@ public sealed class RouteDrive
     /// <summary>The highway level's path as its layout laid it, and the speed cameras it passes.</summary>
     private (IReadOnlyList<Vector3> Path, IReadOnlyList<int> StopsAt, List<string> Stands, List<Vector3> Cameras) HighwayRoute(GameHost host)
     {
-        var data = LevelCatalog.Load().Highway.Get(Level)!;
+        var levels = LevelCatalog.Load().Highway;
+        var data = levels.Get(Level)!;
         var highway = HighwayWorld.In(host) ?? throw new InvalidOperationException("the Highway scene has no highway");
-        var route = HighwayRouteCatalog.Load().Check(highway, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level)
+        var route = HighwayRouteCatalog.Load().Check(highway, n => levels.Get(n)?.StartPosition).For(Level)
             ?? throw new InvalidOperationException($"highway level {Level} has no route");
+        highwayRoute = route;
         var plan = HighwayRoutePath.Plan(highway, route, data.StartPosition);
         fuelIndex = plan.FuelIndex;
         CoinsLaid = route.Coins;
@@ -403,7 +406,7 @@ public sealed class RouteDrive
     {
         var highway = HighwayWorld.In(host);
         var traffic = host.FindObjectsOfType<Travanta.Game.World.Highway.Traffic.HighwayTraffic>().FirstOrDefault();
-        var route = HighwayRouteCatalog.Load().Check(highway!, n => LevelCatalog.Load().Highway.Get(n)?.StartPosition).For(Level);
+        var route = highwayRoute;
         if (highway == null || traffic == null || route == null) return null;
         return new HighwayOvertaking(highway, traffic, route.Carriageway, Cruise, route.Path);
     }

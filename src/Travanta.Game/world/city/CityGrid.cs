@@ -28,4 +28,11 @@ public sealed record CityGrid
     public float MaxX => LineX(Roads - 1);
 
     public float MaxZ => LineZ(Roads - 1);
+
+    /// <summary>True inside the grid's outer roads, their whole width included.</summary>
+    public bool Contains(float x, float z)
+    {
+        float half = RoadWidth / 2f;
+        return x >= OriginX - half && x <= MaxX + half && z >= OriginZ - half && z <= MaxZ + half;
+    }
 }

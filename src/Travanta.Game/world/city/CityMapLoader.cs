@@ -136,10 +136,8 @@ public static class CityMapLoader
     /// <summary>True when the point lies on a road's surface (within half a road width of a centre line, inside the grid).</summary>
     public static bool IsOnRoad(CityGrid g, float x, float z)
     {
+        if (!g.Contains(x, z)) return false;
         float half = g.RoadWidth / 2f;
-        bool insideX = x >= g.OriginX - half && x <= g.MaxX + half;
-        bool insideZ = z >= g.OriginZ - half && z <= g.MaxZ + half;
-        if (!insideX || !insideZ) return false;
         return NearLine(g.OriginX, g.Pitch, x, half) || NearLine(g.OriginZ, g.Pitch, z, half);
     }
 

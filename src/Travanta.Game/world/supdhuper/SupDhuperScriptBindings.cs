@@ -43,12 +43,7 @@ public static class SupDhuperScriptBindings
     }
 
     // Far enough back, the way to a country stand starts in the city: the grid's edge road is the last of the city.
-    internal static bool InCityGrid(SupDhuperMap map, Vector3 at)
-    {
-        var g = map.City.Grid;
-        float margin = g.RoadWidth / 2f;
-        return at.X >= g.OriginX - margin && at.X <= g.MaxX + margin && at.Z >= g.OriginZ - margin && at.Z <= g.MaxZ + margin;
-    }
+    internal static bool InCityGrid(SupDhuperMap map, Vector3 at) => map.City.Grid.Contains(at.X, at.Z);
 
     private static SupDhuperSpot FindSpot(ScriptEnvironment env, string name, string command)
     {

@@ -13,8 +13,6 @@ public sealed record SupDhuperRoutePlan(IReadOnlyList<Vector3> Path, IReadOnlyLi
     public float YawAt(int index)
     {
         int a = Math.Clamp(index, 0, Path.Count - 2);
-        var d = Path[a + 1] - Path[a];
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        return yaw < 0f ? yaw + 360f : yaw;
+        return SupDhuperTrack.YawOf(Path[a + 1] - Path[a]);
     }
 }
