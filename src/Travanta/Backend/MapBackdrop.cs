@@ -30,22 +30,8 @@ internal sealed class MapBackdrop : IDisposable
     private RenderTexture2D texture;
     private bool loaded;
 
-    public RenderSystem? Render { get; private set; }
-
-    /// <summary>The picture's middle, engine X and Z.</summary>
-    public Vector2 Center { get; private set; }
-
-    /// <summary>Half the side of the square the picture covers, in metres.</summary>
-    public float Half { get; private set; }
-
-    public float EyeHeight { get; private set; }
-
-    /// <summary>Map pixels per metre the picture was drawn for.</summary>
-    public float PixelsPerMetre { get; private set; }
-
-    public long StaticKey { get; private set; }
-
-    public int Mask { get; private set; }
+    /// <summary>What the picture was drawn of: scene, middle, reach, height, scale, static city and layers.</summary>
+    public MapBackdropState State { get; private set; }
 
     public Texture2D Texture => texture.Texture;
 
@@ -77,8 +63,6 @@ internal sealed class MapBackdrop : IDisposable
         return Vector2.Distance(now.Center, built.Center) + viewRadius <= built.Half;
     }
 
-    public MapBackdropState State => new(Render, Center, Half, EyeHeight, PixelsPerMetre, StaticKey, Mask);
-
     /// <summary>Makes the texture ready for a picture of <paramref name="state"/> and records it.</summary>
     public void Prepare(in MapBackdropState state)
     {
@@ -94,7 +78,7 @@ internal sealed class MapBackdrop : IDisposable
     }
 
     /// <summary>Notes what the picture is of, without touching its texture.</summary>
-    public void Record(in MapBackdropState state) => (Render, Center, Half, EyeHeight, PixelsPerMetre, StaticKey, Mask) = state;
+    public void Record(in MapBackdropState state) => State = state;
 
     public RenderTexture2D Target => texture;
 
@@ -114,6 +98,6 @@ internal sealed class MapBackdrop : IDisposable
     {
         if (loaded) Raylib.UnloadRenderTexture(texture);
         loaded = false;
-        Render = null;
+        State = default;
     }
 }
