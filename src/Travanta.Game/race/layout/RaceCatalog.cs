@@ -23,13 +23,6 @@ public sealed class RaceCatalog
 
     public const int MaxLorries = 6;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly List<(RaceEntry Race, string At)> entries = new();
     private readonly Dictionary<int, RaceEntry> races = new();
     private readonly List<ContentException> errors = new();
@@ -46,38 +39,17 @@ public sealed class RaceCatalog
     public static RaceCatalog Load(string? path = null)
     {
         path ??= ShippedPath();
-        string file = Path.GetFileName(path);
-        try
-        {
-            return Parse(File.ReadAllText(path), file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            var catalog = new RaceCatalog();
-            catalog.Fail(new ContentException(file, "(file)", "cannot be read: " + ex.Message, ex));
-            return catalog;
-        }
+        var unread = new RaceCatalog();
+        string? json = RouteFileEntries.ReadFile(path, unread.Fail);
+        return json == null ? unread : Parse(json, Path.GetFileName(path));
     }
 
     public static RaceCatalog Parse(string json, string file = FileName)
     {
         var catalog = new RaceCatalog();
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("races", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                catalog.Fail(new ContentException(file, "$.races", "a \"races\" list is needed"));
-                return catalog;
-            }
-            RouteFileEntries.Read<RaceEntry>(list, file, Options, r => r.Direction != null && r.Character != null,
-                "\"level\", \"direction\", \"start\", \"finish\", \"character\" and \"pace\"",
-                (race, at) => catalog.entries.Add((race, at)), catalog.Fail, listName: "races", noun: "race");
-        }
-        catch (JsonException ex)
-        {
-            catalog.Fail(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
-        }
+        RouteFileEntries.Parse<RaceEntry>(json, file, r => r.Direction != null && r.Character != null,
+            "\"level\", \"direction\", \"start\", \"finish\", \"character\" and \"pace\"",
+            (race, at) => catalog.entries.Add((race, at)), catalog.Fail, listName: "races", noun: "race");
         return catalog;
     }
 

@@ -18,13 +18,6 @@ public sealed class HighwayRouteCatalog
 
     public const int MaxPickups = 200;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly List<(HighwayLevelRoute Route, string At)> entries = new();
     private readonly Dictionary<int, HighwayLevelRoute> routes = new();
     private readonly List<ContentException> errors = new();
@@ -45,39 +38,18 @@ public sealed class HighwayRouteCatalog
     public static HighwayRouteCatalog Load(string? path = null)
     {
         path ??= ShippedPath();
-        string file = Path.GetFileName(path);
-        try
-        {
-            return Parse(File.ReadAllText(path), file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            var catalog = new HighwayRouteCatalog();
-            catalog.Fail(new ContentException(file, "(file)", "cannot be read: " + ex.Message, ex));
-            return catalog;
-        }
+        var unread = new HighwayRouteCatalog();
+        string? json = RouteFileEntries.ReadFile(path, unread.Fail);
+        return json == null ? unread : Parse(json, Path.GetFileName(path));
     }
 
     public static HighwayRouteCatalog Parse(string json, string file)
     {
         var catalog = new HighwayRouteCatalog();
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("routes", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                catalog.Fail(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
-                return catalog;
-            }
-            if (doc.RootElement.TryGetProperty("path", out var path)) catalog.ReadPath(path, file);
-            RouteFileEntries.Read<HighwayLevelRoute>(list, file, Options, r => r.Stands != null && r.Terminal != null && r.Direction != null,
-                "\"level\", \"direction\", \"stands\" and \"terminal\"",
-                (route, at) => catalog.entries.Add((route, at)), catalog.Fail);
-        }
-        catch (JsonException ex)
-        {
-            catalog.Fail(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
-        }
+        RouteFileEntries.Parse<HighwayLevelRoute>(json, file, r => r.Stands != null && r.Terminal != null && r.Direction != null,
+            "\"level\", \"direction\", \"stands\" and \"terminal\"",
+            (route, at) => catalog.entries.Add((route, at)), catalog.Fail,
+            readRoot: root => { if (root.TryGetProperty("path", out var section)) catalog.ReadPath(section, file); });
         return catalog;
     }
 
@@ -99,7 +71,7 @@ public sealed class HighwayRouteCatalog
     {
         try
         {
-            var tuning = element.Deserialize<HighwayRoutePathTuning>(Options);
+            var tuning = element.Deserialize<HighwayRoutePathTuning>(RouteFileEntries.Options);
             if (tuning == null) Fail(new ContentException(file, "$.path", "must be an object of distances"));
             else if (PathProblem(tuning) is { } p) Fail(new ContentException(file, "$.path." + p.Field, p.Problem));
             else PathTuning = tuning;

@@ -21,13 +21,6 @@ public sealed class SupDhuperRouteCatalog
 
     public const int MaxProps = 40;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly List<(SupDhuperLevelRoute Route, string At)> entries = new();
     private readonly Dictionary<int, (SupDhuperLevelRoute Route, SupDhuperRoutePlan Plan)> routes = new();
     private readonly List<ContentException> errors = new();
@@ -49,37 +42,17 @@ public sealed class SupDhuperRouteCatalog
     {
         path ??= ShippedPath();
         string name = Path.GetFileName(path);
-        try
-        {
-            return Parse(File.ReadAllText(path), name);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            var catalog = new SupDhuperRouteCatalog { file = name };
-            catalog.Fail(new ContentException(name, "(file)", "cannot be read: " + ex.Message, ex));
-            return catalog;
-        }
+        var unread = new SupDhuperRouteCatalog { file = name };
+        string? json = RouteFileEntries.ReadFile(path, unread.Fail);
+        return json == null ? unread : Parse(json, name);
     }
 
     public static SupDhuperRouteCatalog Parse(string json, string file)
     {
         var catalog = new SupDhuperRouteCatalog { file = file };
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("routes", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                catalog.Fail(new ContentException(file, "$.routes", "a \"routes\" list is needed"));
-                return catalog;
-            }
-            RouteFileEntries.Read<SupDhuperLevelRoute>(list, file, Options, r => r.Start != null && r.Stands != null && r.Terminal != null,
-                "\"level\", \"start\", \"stands\" and \"terminal\"",
-                (route, at) => catalog.entries.Add((route, at)), catalog.Fail);
-        }
-        catch (JsonException ex)
-        {
-            catalog.Fail(new ContentException(file, ex.Path ?? "(file)", "not valid JSON: " + ex.Message, ex));
-        }
+        RouteFileEntries.Parse<SupDhuperLevelRoute>(json, file, r => r.Start != null && r.Stands != null && r.Terminal != null,
+            "\"level\", \"start\", \"stands\" and \"terminal\"",
+            (route, at) => catalog.entries.Add((route, at)), catalog.Fail);
         return catalog;
     }
 
