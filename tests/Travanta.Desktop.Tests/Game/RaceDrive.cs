@@ -84,6 +84,28 @@ public sealed class RaceDrive(int level)
         return this;
     }
 
+    /// <summary>
+    /// The computer driver a race is driven by: on the racing line at a little over the bus's top speed, braking for
+    /// the race's cars and lorries, its commands handed to the player's controls by <paramref name="command"/>.
+    /// </summary>
+    public static VehicleAIDriver AddRacer(GameHost host, GameObject bus, VehicleController vehicle, IReadOnlyList<Vector3> racingLine,
+        Action<DriverCommand> command)
+    {
+        var line = host.CreateObject("Racing line").AddComponent<WaypointPath>();
+        line.SetPoints(racingLine);
+        return bus.AddComponent<VehicleAIDriver>(d =>
+        {
+            d.Vehicle = vehicle;
+            d.Path = line;
+            d.TargetSpeedKmh = vehicle.TopSpeedKmh + 5f;
+            d.ArriveDistance = 2f;
+            d.AutoStartEngine = false;
+            d.Command = command;
+            d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName, Travanta.Game.Race.Layout.RaceTrafficSetBuilder.LorryLayerName);
+            d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f;
+        });
+    }
+
     private void Drive(LevelSession session)
     {
         var host = session.Host;
@@ -93,23 +115,11 @@ public sealed class RaceDrive(int level)
         Length = info.Race!.Length;
         var pad = new PlayerPad(host.Input, session.Input.Settings);
         using var keys = AtTheKeyboard ? new KeyboardHands(host, session.Input) : null;
-        var line = host.CreateObject("Racing line").AddComponent<WaypointPath>();
-        line.SetPoints(plan.PlayerLine);
         var bus = session.Bus;
-        var driver = bus.AddComponent<VehicleAIDriver>(d =>
+        var driver = AddRacer(host, bus, session.Vehicle, plan.PlayerLine, c =>
         {
-            d.Vehicle = session.Vehicle;
-            d.Path = line;
-            d.TargetSpeedKmh = session.Vehicle.TopSpeedKmh + 5f;
-            d.ArriveDistance = 2f;
-            d.AutoStartEngine = false;
-            d.Command = c =>
-            {
-                if (keys != null) keys.Apply(c);
-                else pad.Apply(c, host.Clock.Time);
-            };
-            d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName, Travanta.Game.Race.Layout.RaceTrafficSetBuilder.LorryLayerName);
-            d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f;
+            if (keys != null) keys.Apply(c);
+            else pad.Apply(c, host.Clock.Time);
         });
         double start = host.Clock.Time;
         float stopAt = StopAtShare is { } share ? plan.FinishAlong * share : float.PositiveInfinity;

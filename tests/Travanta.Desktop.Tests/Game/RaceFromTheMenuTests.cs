@@ -106,26 +106,15 @@ public class RaceFromTheMenuTests
         Assert.True(code == 0, output);
     }
 
-    private static (int Code, string Output) Run(string script, string name)
+    private static (int Code, string Output) Run(string script, string name) =>
+        HeadlessGame.Run(script, name, prepareDataFolder: AfterFiveClassicLevels, setup: WithRaceTools);
+
+    // What five Classic levels played leave behind.
+    private static void AfterFiveClassicLevels(string folder)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "travanta-race-journey-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            // What five Classic levels played leave behind.
-            using (var prefs = PreferenceStore.Open(DataFolder.Resolve(folder)))
-            {
-                for (int n = 2; n <= 6; n++) prefs.SetInt("ClassicLevel_" + n, 1);
-                prefs.Flush();
-            }
-            var output = new StringWriter();
-            var options = CommandLineOptions.Parse(new[] { "--headless", "--data-dir", folder }).Options!;
-            int code = HeadlessRunner.Run(options, script, name, output, WithRaceTools);
-            return (code, output.ToString());
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        using var prefs = PreferenceStore.Open(DataFolder.Resolve(folder));
+        for (int n = 2; n <= 6; n++) prefs.SetInt("ClassicLevel_" + n, 1);
+        prefs.Flush();
     }
 
     /// <summary>The game's own set-up, with the test-only race words below.</summary>
@@ -151,18 +140,6 @@ public class RaceFromTheMenuTests
         var bus = host.FindWithTag(GameTags.Player) ?? throw new ScriptFailureException("keyboard-racer: no bus");
         var vehicle = bus.GetComponent<VehicleController>()!;
         var hands = new KeyboardHands(host, bus.GetComponent<VehicleInput>()!);
-        var line = host.CreateObject("Keyboard racer's line").AddComponent<WaypointPath>();
-        line.SetPoints(plan.PlayerLine);
-        bus.AddComponent<VehicleAIDriver>(d =>
-        {
-            d.Vehicle = vehicle;
-            d.Path = line;
-            d.TargetSpeedKmh = vehicle.TopSpeedKmh + 5f;
-            d.ArriveDistance = 2f;
-            d.AutoStartEngine = false;
-            d.Command = hands.Apply;
-            d.ObstacleLayerMask = host.Physics.Layers.GetMask(TrafficCarFactory.LayerName, Travanta.Game.Race.Layout.RaceTrafficSetBuilder.LorryLayerName);
-            d.NoseOffset = (bus.GetComponent<BusInfo>()?.Spec.Length ?? 12f) / 2f;
-        });
+        RaceDrive.AddRacer(host, bus, vehicle, plan.PlayerLine, hands.Apply);
     }
 }
