@@ -21,7 +21,8 @@ public sealed class NavRoute : IWaypointPath
         Cost = cost;
         legs = new float[Math.Max(0, corners.Length - 1)];
         for (int i = 0; i < legs.Length; i++) legs[i] = Vector3.Distance(corners[i], corners[i + 1]);
-        line = new Polyline(corners.ToArray(), loop: false);
+        // Neither the route nor the line ever writes to the corners, so they share the one copy.
+        line = new Polyline(corners, loop: false);
     }
 
     public IReadOnlyList<Vector3> Points { get; }
